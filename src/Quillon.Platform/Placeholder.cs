@@ -1,0 +1,1 @@
+namespace Quillon.Platform; internal static class Placeholder { }
