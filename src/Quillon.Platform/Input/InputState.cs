@@ -1,0 +1,63 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace Quillon.Platform.Input;
+
+/// <summary>Where this frame's raw input comes from: the real mouse and keyboard, or a script in tests.</summary>
+public interface IInputProvider
+{
+    /// <summary>Fills the current pointer state (screen pixels, y down) and the held keys.</summary>
+    void Poll(ref PointerSample pointer, bool[] keysHeld);
+}
+
+/// <summary>The primary pointer at one poll.</summary>
+public struct PointerSample
+{
+    public bool Held;
+    public Vector2 Position;
+    public float ScrollDelta;
+}
+
+/// <summary>
+/// The input of the current frame, polled once at the start of the frame.
+/// Pointer positions are screen pixels with y down; <see cref="Display"/> converts them to canvas points.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = 256;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] previous = new bool[KeyCount];
+    private PointerSample pointer;
+    private PointerSample previousPointer;
+
+    public IInputProvider? Provider { get; set; }
+
+    public bool PointerHeld => pointer.Held;
+    public bool PointerPressed => pointer.Held && !previousPointer.Held;
+    public bool PointerReleased => !pointer.Held && previousPointer.Held;
+    public Vector2 PointerPosition => pointer.Position;
+    public Vector2 PointerDelta => pointer.Position - previousPointer.Position;
+    public float ScrollDelta => pointer.ScrollDelta;
+
+    public bool GetKey(Keys key) => (int)key < KeyCount && held[(int)key];
+    public bool GetKeyDown(Keys key) => (int)key < KeyCount && held[(int)key] && !previous[(int)key];
+    public bool GetKeyUp(Keys key) => (int)key < KeyCount && !held[(int)key] && previous[(int)key];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++)
+                if (held[i] && !previous[i]) return true;
+            return false;
+        }
+    }
+
+    internal void Poll()
+    {
+        previousPointer = pointer;
+        Array.Copy(held, previous, KeyCount);
+        pointer.ScrollDelta = 0f;
+        Provider?.Poll(ref pointer, held);
+    }
+}

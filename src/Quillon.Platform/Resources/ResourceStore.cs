@@ -1,0 +1,80 @@
+namespace Quillon.Platform;
+
+/// <summary>
+/// Packaged resources by path without extension ("Popup/SelectPopup", "StageDatas/English/StageList"),
+/// read from the resource folder beside the executable, plus templates registered by code.
+/// A missing resource loads as null; a file that exists but cannot be decoded throws <see cref="ResourceException"/>.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Loader> loaders = new();
+    private readonly Dictionary<(string, Type), object> cache = new();
+
+    private sealed record Loader(string[] Extensions, Func<string, string, object> Load, bool Cached);
+
+    public ResourceStore(string root)
+    {
+        Root = root;
+        RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".bytes", ".csv", ".xml" },
+            static (file, path) => new TextAsset(path, File.ReadAllBytes(file)), cached: false);
+    }
+
+    public string Root { get; }
+
+    /// <summary>Registers how files of type T are found (their extensions, in order of preference) and decoded.</summary>
+    public void RegisterLoader<T>(string[] extensions, Func<string, string, T> load, bool cached = true) where T : class =>
+        loaders[typeof(T)] = new Loader(extensions, (f, p) => load(f, p), cached);
+
+    public void RegisterTemplate(string path, Func<SceneObject> build) => templates[path] = new Template(path, build);
+
+    public bool HasTemplate(string path) => templates.ContainsKey(path);
+
+    /// <summary>The resource at <paramref name="path"/> as T, or null when there is none.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(Template)) return templates.GetValueOrDefault(path) as T;
+        if (!loaders.TryGetValue(typeof(T), out var loader))
+            throw new InvalidOperationException($"No loader is registered for resources of type {typeof(T).Name}.");
+        if (loader.Cached && cache.TryGetValue((path, typeof(T)), out var hit)) return (T)hit;
+        string? file = Resolve(path, loader.Extensions);
+        if (file == null) return null;
+        object asset;
+        try
+        {
+            asset = loader.Load(file, path);
+        }
+        catch (Exception e) when (e is not ResourceException)
+        {
+            throw new ResourceException(file, e.Message, e);
+        }
+        if (loader.Cached) cache[(path, typeof(T))] = asset;
+        return (T)asset;
+    }
+
+    /// <summary>Starts an asynchronous load; the request is done on the next frame.</summary>
+    public ResourceRequest LoadAsync<T>(string path) where T : class =>
+        new(Engine.Current, () => Load<T>(path));
+
+    /// <summary>The file behind a resource path with one of the extensions, or null.</summary>
+    public string? Resolve(string path, string[] extensions)
+    {
+        if (!IsSafePath(path)) return null;
+        string baseName = Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ext in extensions)
+        {
+            string f = baseName + ext;
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Resource paths are relative, '/'-separated and never climb out of the resource folder.</summary>
+    public static bool IsSafePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\\') || path.Contains('\0')) return false;
+        foreach (var part in path.Split('/'))
+            if (part.Length == 0 || part == "." || part == "..") return false;
+        return true;
+    }
+}
