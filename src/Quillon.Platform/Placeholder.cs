@@ -1,1 +1,0 @@
-namespace Quillon.Platform; internal static class Placeholder { }
