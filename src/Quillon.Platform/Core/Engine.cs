@@ -121,7 +121,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.EffectiveEnabled) Guard(c, static x => x.OnUpdate());
+            if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnUpdate());
         }
         Routines.StepFrame();
         Invokes.StepFrame();
@@ -130,7 +130,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.EffectiveEnabled) Guard(c, static x => x.OnLateUpdate());
+            if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnLateUpdate());
         }
     }
 
@@ -153,7 +153,7 @@ public sealed class Engine : IDisposable
             for (int i = 0; i < count; i++)
             {
                 var c = components[i];
-                if (c.Started && c.EffectiveEnabled) Guard(c, static x => x.OnFixedUpdate());
+                if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnFixedUpdate());
             }
         }
         if (steps == Options.MaxFixedStepsPerFrame) Time.FixedAccumulator = 0;

@@ -228,6 +228,8 @@ public sealed class SceneObject
     private void MarkDestroyed()
     {
         IsAlive = false;
+        Engine.Routines.StopAllOf(this);
+        Engine.Invokes.CancelAllOf(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDestroyed();
     }
 
