@@ -1,9 +1,34 @@
+using Quillon.Platform;
+using Quillon.Platform.Headless;
+using Quillon.Platform.Hosting;
+
 namespace Quillon;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"quillon: {e.Message}");
+            return 2;
+        }
+
+        if (options.Headless)
+        {
+            using var driver = new HeadlessDriver(new EngineOptions(), options.Width ?? 1080, options.Height ?? 1920);
+            GameSetup.Configure(driver.Engine, options);
+            driver.Step(options.Frames ?? 60);
+            Console.WriteLine($"headless: {driver.Statistics}");
+            return driver.Engine.Errors.Count == 0 ? 0 : 1;
+        }
+
+        Console.Error.WriteLine("quillon: the window is not available in this build yet; run with --headless --frames N.");
+        return 2;
     }
 }
