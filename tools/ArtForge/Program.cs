@@ -1,0 +1,51 @@
+using ArtForge;
+
+// Draws every picture of the game into the resources' Textures folder, with manifest.json.
+// Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]
+// --contact writes every sprite on one sheet (and mock.png, scenes put together from them); --peek writes the named ones at full size to peek.png
+// beside the contact sheet (or the working folder). Both are for looking, not for the game.
+string? outDir = null, contact = null, peek = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
+        case "--contact" when i + 1 < args.Length: contact = args[++i]; break;
+        case "--peek" when i + 1 < args.Length: peek = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]");
+            return 2;
+    }
+}
+
+outDir ??= Path.Combine(RepoRoot.Find(), "src", "Quillon", "Resources", "Textures");
+foreach (var stale in Directory.Exists(outDir) ? Directory.GetFiles(outDir, "*.png") : [])
+    File.Delete(stale);
+
+var forge = new SpriteForge(outDir);
+Backgrounds.Draw(forge);
+Board.Draw(forge);
+Panels.Draw(forge);
+Icons.Draw(forge);
+Mascot.Draw(forge);
+MapArt.Draw(forge);
+MapScenery.Draw(forge);
+Effects.Draw(forge);
+Logo.Draw(forge);
+Manifest.Write(forge.Entries, Path.Combine(outDir, "manifest.json"));
+Console.WriteLine($"{forge.Entries.Count} sprites written to {outDir}");
+
+if (contact is not null)
+{
+    ContactSheet.Write(forge, contact);
+    string mock = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(contact)) ?? ".", "mock.png");
+    MockScreens.Write(forge, mock);
+    Console.WriteLine($"contact sheet: {contact}, mock screens: {mock}");
+}
+if (peek is not null)
+{
+    string file = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(contact ?? "x")) ?? ".", "peek.png");
+    ContactSheet.Peek(forge, peek.Split(','), file);
+    Console.WriteLine($"peek: {file}");
+}
+return 0;
