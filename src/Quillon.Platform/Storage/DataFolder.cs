@@ -1,0 +1,77 @@
+namespace Quillon.Platform.Storage;
+
+/// <summary>The user's data folder, where the preference store and the save files live.</summary>
+/// <remarks>
+/// Chosen, in this order, by the command-line option <c>--data-dir DIR</c>, the environment variable
+/// <c>QUILLON_DATA_DIR</c>, and the platform's place for application data: <c>$XDG_DATA_HOME/Quillon</c>
+/// or <c>~/.local/share/Quillon</c> on Linux, the roaming application-data folder on Windows and
+/// <c>~/Library/Application Support/Quillon</c> on macOS. The folder is created on first use.
+/// </remarks>
+public sealed class DataFolder
+{
+    public const string ApplicationName = "Quillon";
+    public const string CommandLineOption = "--data-dir";
+    public const string EnvironmentVariable = "QUILLON_DATA_DIR";
+
+    /// <summary>Uses <paramref name="path"/> (made absolute) as the data folder.</summary>
+    public DataFolder(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The folder's absolute path; the folder may not exist yet.</summary>
+    public string Path { get; }
+
+    /// <summary>Picks the data folder from the command line, the environment and the platform.</summary>
+    public static DataFolder Resolve(IReadOnlyList<string> args, Func<string, string?> environment) =>
+        new(ResolvePath(args, environment, CurrentPlatform(), Environment.GetFolderPath));
+
+    /// <summary>Creates the folder if it does not exist yet and returns its path.</summary>
+    public string EnsureExists()
+    {
+        Directory.CreateDirectory(Path);
+        return Path;
+    }
+
+    internal static string ResolvePath(
+        IReadOnlyList<string> args,
+        Func<string, string?> environment,
+        RuntimePlatformKind platform,
+        Func<Environment.SpecialFolder, string> specialFolder)
+    {
+        string? chosen = CommandLineOptions.FindWithEnvironment(args, CommandLineOption, environment, EnvironmentVariable);
+        if (chosen != null)
+            return System.IO.Path.GetFullPath(chosen);
+
+        string? baseFolder = platform switch
+        {
+            RuntimePlatformKind.Windows => specialFolder(Environment.SpecialFolder.ApplicationData),
+            RuntimePlatformKind.MacOS => specialFolder(Environment.SpecialFolder.LocalApplicationData),
+            _ => XdgDataHome(environment, specialFolder),
+        };
+        if (string.IsNullOrEmpty(baseFolder))
+            throw new InvalidOperationException(
+                $"No folder for the game's data could be found; give one with {CommandLineOption} DIR or {EnvironmentVariable}.");
+        return System.IO.Path.Combine(baseFolder, ApplicationName);
+    }
+
+    // XDG base directories: a relative XDG_DATA_HOME is invalid and ignored.
+    private static string? XdgDataHome(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
+    {
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return xdg;
+        string? home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home))
+            home = specialFolder(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".local", "share");
+    }
+
+    private static RuntimePlatformKind CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatformKind.Windows :
+        OperatingSystem.IsMacOS() ? RuntimePlatformKind.MacOS :
+        OperatingSystem.IsLinux() ? RuntimePlatformKind.Linux : RuntimePlatformKind.Other;
+
+    public override string ToString() => Path;
+}
