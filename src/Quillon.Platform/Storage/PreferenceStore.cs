@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quillon.Platform.Storage;
+
+/// <summary>The application's private key-value store of strings, kept in one JSON file.</summary>
+/// <remarks>
+/// Changes live in memory until <see cref="Save"/> writes the whole store atomically; the engine saves on quit.
+/// A store file that cannot be read is never overwritten: it is moved aside under a timestamped name, the
+/// store starts empty and <see cref="Recovery"/> tells the game what happened.
+/// </remarks>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+
+    private readonly Dictionary<string, string> entries;
+    private readonly AtomicFile atomicFile;
+
+    private PreferenceStore(string filePath, Dictionary<string, string> entries, PreferenceStoreRecovery? recovery, AtomicFile atomicFile)
+    {
+        FilePath = filePath;
+        this.entries = entries;
+        Recovery = recovery;
+        this.atomicFile = atomicFile;
+    }
+
+    /// <summary>The store file's path.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Set when the store file was damaged at opening and moved aside; null otherwise.</summary>
+    public PreferenceStoreRecovery? Recovery { get; }
+
+    /// <summary>Opens the store kept in <see cref="FileName"/> inside <paramref name="folder"/>.</summary>
+    public static PreferenceStore Open(DataFolder folder) => Open(Path.Combine(folder.Path, FileName));
+
+    /// <summary>Opens the store kept in the file at <paramref name="filePath"/> (missing: an empty store).</summary>
+    public static PreferenceStore Open(string filePath) => Open(filePath, AtomicFile.Default, TimeProvider.System);
+
+    internal static PreferenceStore Open(string filePath, AtomicFile atomicFile, TimeProvider clock)
+    {
+        filePath = Path.GetFullPath(filePath);
+        byte[]? bytes = ReadIfExists(filePath);
+        if (bytes == null)
+            return new PreferenceStore(filePath, [], null, atomicFile);
+
+        string? problem = TryParse(bytes, out Dictionary<string, string> entries);
+        if (problem == null)
+            return new PreferenceStore(filePath, entries, null, atomicFile);
+
+        string movedTo = MoveAside(filePath, clock.GetLocalNow());
+        return new PreferenceStore(filePath, [], new PreferenceStoreRecovery(filePath, movedTo, problem), atomicFile);
+    }
+
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public string Get(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.GetValueOrDefault(key, defaultValue);
+    }
+
+    /// <summary>Whether a value is stored under <paramref name="key"/> (an empty value counts).</summary>
+    public bool Has(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.ContainsKey(key);
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any earlier value.</summary>
+    public void Set(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        entries[key] = value;
+    }
+
+    /// <summary>Removes the value under <paramref name="key"/>; answers whether there was one.</summary>
+    public bool Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.Remove(key);
+    }
+
+    /// <summary>Removes every value.</summary>
+    public void DeleteAll() => entries.Clear();
+
+    /// <summary>Writes the whole store to its file atomically.</summary>
+    public void Save()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            writer.WriteStartObject();
+            foreach ((string key, string value) in entries)
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            atomicFile.WriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(FilePath, "could not be written: " + e.Message, e);
+        }
+    }
+
+    private static byte[]? ReadIfExists(string filePath)
+    {
+        try
+        {
+            return File.Exists(filePath) ? File.ReadAllBytes(filePath) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(filePath, "could not be read: " + e.Message, e);
+        }
+    }
+
+    // Null when the bytes are a JSON object of strings; otherwise what is wrong with them.
+    private static string? TryParse(byte[] bytes, out Dictionary<string, string> entries)
+    {
+        entries = [];
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(Utf8Text.WithoutBom(bytes), ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            return "it is not valid JSON (" + e.Message + ")";
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return $"it holds a JSON {document.RootElement.ValueKind} instead of an object of entries";
+            foreach (JsonProperty entry in document.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.String)
+                    return $"the entry \"{entry.Name}\" holds a JSON {entry.Value.ValueKind} instead of text";
+                entries[entry.Name] = entry.Value.GetString()!;
+            }
+        }
+        return null;
+    }
+
+    private static string MoveAside(string filePath, DateTimeOffset now)
+    {
+        string stem = filePath + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; File.Exists(target); n++)
+            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(filePath, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(filePath, "is damaged and could not be moved aside: " + e.Message, e);
+        }
+        return target;
+    }
+}
+
+/// <summary>What <see cref="PreferenceStore.Open(string)"/> did with a store file it could not read.</summary>
+/// <param name="DamagedFile">The store file that could not be read.</param>
+/// <param name="MovedTo">Where that file now is, untouched.</param>
+/// <param name="Problem">What is wrong with it.</param>
+public sealed record PreferenceStoreRecovery(string DamagedFile, string MovedTo, string Problem)
+{
+    /// <summary>A sentence for the player or the log.</summary>
+    public string Message =>
+        $"The preference file '{DamagedFile}' could not be read: {Problem}. It was moved to '{MovedTo}' and the preferences start empty.";
+}
+
+/// <summary>The preference store's file could not be read, written or moved aside.</summary>
+public sealed class PreferenceStoreException(string filePath, string problem, Exception? inner = null)
+    : IOException($"The preference file '{filePath}' {problem}", inner)
+{
+    /// <summary>The store file concerned.</summary>
+    public string FilePath { get; } = filePath;
+}
