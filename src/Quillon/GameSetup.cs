@@ -6,11 +6,11 @@ namespace Quillon;
 /// <summary>Registers the game's scenes and templates on an engine and loads the first scene.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Title";
+    public const string FirstScene = Scenes.ShowcaseScene.Name;
 
     public static void Configure(Engine engine, LaunchOptions options)
     {
-        engine.Scenes.Register(FirstScene, _ => new SceneObject("Game"));
+        engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         engine.Scenes.LoadScene(FirstScene);
     }
 }

@@ -22,13 +22,15 @@ public static class Program
         if (options.Headless)
         {
             using var driver = new HeadlessDriver(new EngineOptions(), options.Width ?? 1080, options.Height ?? 1920);
+            Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             GameSetup.Configure(driver.Engine, options);
             driver.Step(options.Frames ?? 60);
             Console.WriteLine($"headless: {driver.Statistics}");
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }
 
-        Console.Error.WriteLine("quillon: the window is not available in this build yet; run with --headless --frames N.");
-        return 2;
+        using var host = new WindowHost(options, engine => GameSetup.Configure(engine, options));
+        host.Run();
+        return host.Engine.Errors.Count == 0 ? 0 : 1;
     }
 }

@@ -11,7 +11,17 @@ public sealed class Canvas : Component
 {
     private static long nextSerial;
 
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            if (Engine.HasCurrent) CanvasRegistry.Of(Engine.Current).Invalidate();
+        }
+    }
 
     /// <summary>Reference resolution of this canvas.</summary>
     public Vector2 ReferenceResolution { get; set; } = CanvasScaling.DefaultReference;
@@ -27,6 +37,7 @@ public sealed class Canvas : Component
     protected internal override void OnCreated()
     {
         Serial = Interlocked.Increment(ref nextSerial);
+        UIEventSystem.Of(Engine);
         Layout();
     }
 

@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Quillon.Platform.Graphics;
+
+/// <summary>
+/// Registers the loaders of pictures and fonts on an engine. With a graphics device, pictures become
+/// GPU textures with premultiplied alpha; without one (headless) only their size is read.
+/// 9-slice borders come from "Textures/manifest": sprites listed with { name, border: { left, right, top, bottom } }.
+/// </summary>
+public static class GraphicsResources
+{
+    public static void Install(Engine engine, GraphicsDevice? device)
+    {
+        var res = engine.Resources;
+        Dictionary<string, SpriteBorder>? borders = null;
+        res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path));
+        res.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) =>
+        {
+            borders ??= LoadBorders(res);
+            var tex = res.Load<TextureAsset>(path)!;
+            string name = path.StartsWith("Textures/", StringComparison.Ordinal) ? path["Textures/".Length..] : path;
+            return new Sprite(tex, null, borders.GetValueOrDefault(name), name);
+        });
+        res.RegisterLoader<FontAsset>(new[] { ".ttf", ".otf" }, static (file, path) => new FontAsset(path, File.ReadAllBytes(file)));
+    }
+
+    private static TextureAsset LoadTexture(GraphicsDevice? device, string file, string path)
+    {
+        if (device == null)
+        {
+            var (w, h) = ReadPngSize(file);
+            return new TextureAsset(path, w, h);
+        }
+        using var stream = File.OpenRead(file);
+        var tex = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        tex.Name = path;
+        return new TextureAsset(path, tex.Width, tex.Height, tex);
+    }
+
+    /// <summary>Width and height from a PNG's header.</summary>
+    public static (int Width, int Height) ReadPngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var s = File.OpenRead(file))
+        {
+            if (s.Read(head) != 24) throw new ResourceException(file, "too short to be a PNG picture");
+        }
+        ReadOnlySpan<byte> signature = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+        if (!head[..8].SequenceEqual(signature) || head[12] != (byte)'I' || head[13] != (byte)'H')
+            throw new ResourceException(file, "not a PNG picture");
+        int w = BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
+        int h = BinaryPrimitives.ReadInt32BigEndian(head[20..24]);
+        if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new ResourceException(file, $"picture size {w}x{h} is out of range");
+        return (w, h);
+    }
+
+    private static Dictionary<string, SpriteBorder> LoadBorders(ResourceStore res)
+    {
+        var result = new Dictionary<string, SpriteBorder>(StringComparer.Ordinal);
+        var manifest = res.Load<TextAsset>("Textures/manifest");
+        if (manifest == null) return result;
+        try
+        {
+            using var doc = JsonDocument.Parse(manifest.Text);
+            var list = doc.RootElement.ValueKind == JsonValueKind.Array ? doc.RootElement
+                : doc.RootElement.TryGetProperty("sprites", out var sp) ? sp : default;
+            if (list.ValueKind != JsonValueKind.Array) return result;
+            foreach (var e in list.EnumerateArray())
+            {
+                if (!e.TryGetProperty("name", out var n) || !e.TryGetProperty("border", out var b)) continue;
+                if (b.ValueKind == JsonValueKind.Object)
+                    result[n.GetString()!] = new SpriteBorder(
+                        b.GetProperty("left").GetSingle(), b.GetProperty("right").GetSingle(),
+                        b.GetProperty("top").GetSingle(), b.GetProperty("bottom").GetSingle());
+                else if (b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
+                {
+                    var v = b.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+                    result[n.GetString()!] = new SpriteBorder(v[0], v[1], v[2], v[3]);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            throw new ResourceException("Textures/manifest.json", "the sprite list cannot be read: " + e.Message, e);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,46 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Quillon.Platform.Input;
+
+/// <summary>The real mouse (left button = the finger), the first touch where the backend reports touches, and the keyboard.</summary>
+public sealed class MonoGameInput : IInputProvider
+{
+    private readonly Game game;
+    private readonly Keys[] pressed = new Keys[32];
+    private int lastWheel;
+    private bool wheelInitialised;
+
+    public MonoGameInput(Game game) => this.game = game;
+
+    public void Poll(ref PointerSample pointer, bool[] keysHeld)
+    {
+        var mouse = Mouse.GetState(game.Window);
+        bool active = game.IsActive;
+        pointer.Held = active && mouse.LeftButton == ButtonState.Pressed;
+        pointer.Position = new Vector2(mouse.X, mouse.Y);
+        if (!wheelInitialised) { lastWheel = mouse.ScrollWheelValue; wheelInitialised = true; }
+        pointer.ScrollDelta = active ? (mouse.ScrollWheelValue - lastWheel) / 120f : 0f;
+        lastWheel = mouse.ScrollWheelValue;
+
+        if (TouchPanel.GetCapabilities().IsConnected)
+        {
+            var touches = TouchPanel.GetState();
+            if (touches.Count > 0)
+            {
+                var t = touches[0];
+                pointer.Held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+                pointer.Position = t.Position;
+            }
+        }
+
+        Array.Clear(keysHeld);
+        if (!active) return;
+        var kb = Keyboard.GetState();
+        int n = Math.Min(kb.GetPressedKeyCount(), pressed.Length);
+        kb.GetPressedKeys(pressed);
+        for (int i = 0; i < n; i++)
+            if ((int)pressed[i] < keysHeld.Length) keysHeld[(int)pressed[i]] = true;
+    }
+}

@@ -1,0 +1,98 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform.Graphics;
+
+namespace Quillon.Platform.UI;
+
+/// <summary>
+/// Text in the object's rectangle: a font and size (canvas units), alignment, line breaks, wrapping
+/// and optional best-fit shrinking between <see cref="MinSize"/> and <see cref="FontSize"/>.
+/// Lines are laid out again only when the text, size or rectangle change.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string text = "";
+    private (string Text, FontAsset? Font, float Size, float Width, float Height, float Scale, bool Wrap, bool Fit, float Spacing) key;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public FontAsset? Font { get; set; }
+    public float FontSize { get; set; } = 48f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+    public bool BestFit { get; set; }
+    public float MinSize { get; set; } = 10f;
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A soft drop shadow under the glyphs (alpha 0 = none).</summary>
+    public Color ShadowColor { get; set; } = Color.Transparent;
+    public Vector2 ShadowOffset { get; set; } = new(0, -4);
+
+    /// <summary>The size the text was laid out at (after best fit), in canvas units.</summary>
+    public float RenderedSize { get; private set; }
+
+    /// <summary>Width of the widest line at <see cref="FontSize"/>, in canvas units (no wrapping).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (Font == null || text.Length == 0) return 0;
+            var f = Font.At(FontSize);
+            float w = 0;
+            foreach (var line in text.Split('\n')) w = MathF.Max(w, f.MeasureString(line).X);
+            return w;
+        }
+    }
+
+    /// <summary>Lays the text out for a canvas scale; returns the layout used to draw.</summary>
+    internal TextLayout Layout(float canvasScale)
+    {
+        Rect r = LocalRect;
+        var k = (text, Font, FontSize, r.Width, r.Height, canvasScale, Wrap, BestFit, LineSpacing);
+        if (k == key) return layout;
+        key = k;
+        if (Font == null) { layout.Lines.Clear(); layout.Widths.Clear(); return layout; }
+        float size = FontSize;
+        while (true)
+        {
+            var font = Font.At(size * canvasScale);
+            layout.Build(font, text, Wrap ? r.Width * canvasScale : 0, LineSpacing);
+            bool fits = layout.Height <= r.Height * canvasScale + 0.5f && layout.MaxWidth <= r.Width * canvasScale + 0.5f;
+            if (!BestFit || fits || size <= MinSize) break;
+            size = MathF.Max(MinSize, size - MathF.Max(1f, size * 0.06f));
+        }
+        RenderedSize = size;
+        return layout;
+    }
+
+    public override void Draw(IDrawContext context, in Affine world, float groupAlpha)
+    {
+        if (Font == null || text.Length == 0) return;
+        Color c = Tinted(groupAlpha);
+        if (c.A == 0) return;
+        float s = context.CanvasScale;
+        var l = Layout(s);
+        var font = Font.At(RenderedSize * s);
+        Rect r = LocalRect;
+        Vector2 a = TextLayout.AnchorFactors(Alignment);
+        float blockHeight = l.Height / s;
+        float top = r.YMax - (r.Height - blockHeight) * (1f - a.Y);
+        float lineHeight = l.LineHeight / s;
+        bool shadow = ShadowColor.A > 0;
+        Color sc = ShadowColor * (c.A / 255f);
+        for (int i = 0; i < l.Lines.Count; i++)
+        {
+            if (l.Lines[i].Length == 0) continue;
+            float x = r.X + (r.Width - l.Widths[i] / s) * a.X;
+            float y = top - i * lineHeight;
+            if (shadow) context.DrawText(font, l.Lines[i], world, new Vector2(x, y) + ShadowOffset, 1f / s, sc);
+            context.DrawText(font, l.Lines[i], world, new Vector2(x, y), 1f / s, c);
+        }
+    }
+}

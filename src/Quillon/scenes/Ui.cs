@@ -1,0 +1,51 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+
+namespace Quillon.Scenes;
+
+/// <summary>Small builders for common UI objects.</summary>
+public static class Ui
+{
+    public static Image Image(SceneObject parent, string name, Sprite? sprite, Color? color = null)
+    {
+        var obj = new SceneObject(name, parent, ui: true);
+        var img = obj.AddComponent<Image>();
+        img.Sprite = sprite;
+        if (color is Color c) img.Color = c;
+        if (sprite != null) img.SetNativeSize();
+        return img;
+    }
+
+    public static Label Label(SceneObject parent, string name, string text, FontAsset? font, float size, Color color, Vector2 position, Vector2 box)
+    {
+        var obj = new SceneObject(name, parent, ui: true);
+        obj.RectTransform!.SizeDelta = box;
+        obj.RectTransform.AnchoredPosition = position;
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.Font = font;
+        label.FontSize = size;
+        label.Color = color;
+        label.BestFit = true;
+        return label;
+    }
+
+    public static Slider Slider(SceneObject parent, ResourceStore res, Vector2 position, float width)
+    {
+        var track = Image(parent, "Slider", res.Load<Sprite>("Textures/slider_track"));
+        track.Type = ImageType.Sliced;
+        track.RectTransform!.SizeDelta = new Vector2(width, 56);
+        track.RectTransform.AnchoredPosition = position;
+        var fill = Image(track.Object, "Fill", res.Load<Sprite>("Textures/slider_fill"));
+        fill.Type = ImageType.Sliced;
+        fill.RaycastTarget = false;
+        var handle = Image(track.Object, "Handle", res.Load<Sprite>("Textures/slider_handle"));
+        handle.RaycastTarget = false;
+        var slider = track.Object.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        return slider;
+    }
+}
