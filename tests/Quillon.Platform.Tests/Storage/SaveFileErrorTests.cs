@@ -1,0 +1,166 @@
+using Quillon.Platform.Storage;
+
+namespace Quillon.Platform.Tests.Storage;
+
+public class SaveFileErrorTests : IDisposable
+{
+    public sealed class Wallet
+    {
+        public int money;
+        public string userName = "player";
+    }
+
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private SaveFileLibrary Library(string password = "right", AtomicFile? atomicFile = null) =>
+        new(new DataFolder(temp.Path), new SaveFileSettings(password, SaveFileSettings.MinKeyIterations), atomicFile ?? AtomicFile.Default);
+
+    private string PathOf(string name) => temp.File(name);
+
+    private void Corrupt(string name, Func<byte[], byte[]> change) => File.WriteAllBytes(PathOf(name), change(File.ReadAllBytes(PathOf(name))));
+
+    // Each case prepares "w.txt" and loads the key "identy" with the given encryption; the message must say what is wrong.
+    public static TheoryData<string, SaveFileEncryption, string> Cases => new()
+    {
+        { "missing file", SaveFileEncryption.None, "does not exist" },
+        { "missing key", SaveFileEncryption.None, "no record under the key 'identy'" },
+        { "not JSON", SaveFileEncryption.None, "is not valid JSON" },
+        { "JSON array", SaveFileEncryption.None, "not an object" },
+        { "duplicate key", SaveFileEncryption.None, "is not valid JSON" },
+        { "wrong type", SaveFileEncryption.None, "is not a Wallet" },
+        { "null record", SaveFileEncryption.None, "holds null under the key 'identy'" },
+        { "encrypted read as plain", SaveFileEncryption.None, "is AES-encrypted" },
+        { "plain read as encrypted", SaveFileEncryption.Aes, "is not encrypted" },
+        { "wrong password", SaveFileEncryption.Aes, "password is wrong" },
+        { "one byte changed", SaveFileEncryption.Aes, "damaged or changed" },
+        { "header changed", SaveFileEncryption.Aes, "damaged or changed" },
+        { "cut off", SaveFileEncryption.Aes, "cut off" },
+        { "cut short", SaveFileEncryption.Aes, "damaged or changed" },
+        { "unknown format", SaveFileEncryption.Aes, "encryption format 9" },
+    };
+
+    private void Prepare(string what)
+    {
+        var library = Library();
+        var wallet = new Wallet { money = 30 };
+        switch (what)
+        {
+            case "missing file":
+                break;
+            case "missing key":
+                library.Save("data", wallet, "w.txt", SaveFileOptions.Plain);
+                break;
+            case "not JSON":
+                File.WriteAllText(PathOf("w.txt"), "money=30");
+                break;
+            case "JSON array":
+                File.WriteAllText(PathOf("w.txt"), "[1, 2]");
+                break;
+            case "duplicate key":
+                File.WriteAllText(PathOf("w.txt"), "{\"identy\": {}, \"identy\": {}}");
+                break;
+            case "wrong type":
+                File.WriteAllText(PathOf("w.txt"), "{\"identy\": {\"money\": \"lots\"}}");
+                break;
+            case "null record":
+                File.WriteAllText(PathOf("w.txt"), "{\"identy\": null}");
+                break;
+            case "encrypted read as plain":
+                library.Save("identy", wallet, "w.txt", SaveFileOptions.Encrypted);
+                break;
+            case "plain read as encrypted":
+                library.Save("identy", wallet, "w.txt", SaveFileOptions.Plain);
+                break;
+            case "wrong password":
+                Library("wrong").Save("identy", wallet, "w.txt", SaveFileOptions.Encrypted);
+                break;
+            default:
+                library.Save("identy", wallet, "w.txt", SaveFileOptions.Encrypted);
+                Corrupt("w.txt", bytes => what switch
+                {
+                    "one byte changed" => [.. bytes[..^1], (byte)(bytes[^1] ^ 1)],
+                    "header changed" => [.. bytes[..10], (byte)(bytes[10] ^ 0x80), .. bytes[11..]],
+                    "cut off" => bytes[..40],
+                    "cut short" => bytes[..^5],
+                    "unknown format" => [.. bytes[..4], 9, .. bytes[5..]],
+                    _ => throw new ArgumentException(what),
+                });
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AFailedLoadNamesTheFileAndTheProblem(string what, SaveFileEncryption encryption, string problem)
+    {
+        Prepare(what);
+
+        var error = Assert.Throws<SaveFileException>(() =>
+            Library().Load<Wallet>("identy", "w.txt", new SaveFileOptions(encryption)));
+
+        Assert.Contains(problem, error.Message);
+        Assert.Contains(PathOf("w.txt"), error.Message);
+        Assert.Equal(PathOf("w.txt"), error.FileName);
+    }
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("slots/../../outside.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("slots\\one.txt")]
+    [InlineData("C:evil.txt")]
+    [InlineData("./playData.txt")]
+    [InlineData("slots//one.txt")]
+    [InlineData("slots/")]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("bad\0name")]
+    public void NamesThatCouldReachOutsideTheDataFolderAreRefused(string name)
+    {
+        var library = Library();
+        library.Save("data", new Wallet(), "inside.txt", SaveFileOptions.Plain);
+
+        Assert.Throws<SaveFileException>(() => library.Exists(name));
+        Assert.Throws<SaveFileException>(() => library.Save("data", new Wallet(), name, SaveFileOptions.Plain));
+        Assert.Throws<SaveFileException>(() => library.Load<Wallet>("data", name, SaveFileOptions.Plain));
+        Assert.Throws<SaveFileException>(() => library.Copy("inside.txt", name));
+        Assert.Throws<SaveFileException>(() => library.Copy(name, "inside-copy.txt"));
+        Assert.Equal(["inside.txt"], temp.FileNames());
+    }
+
+    [Fact]
+    public void SavingIntoADamagedFileFailsAndLeavesItAsItWas()
+    {
+        File.WriteAllText(PathOf("w.txt"), "{\"identy\": ");
+
+        var error = Assert.Throws<SaveFileException>(() =>
+            Library().Save("data", new Wallet(), "w.txt", SaveFileOptions.Plain));
+
+        Assert.Contains("is not valid JSON", error.Message);
+        Assert.Equal("{\"identy\": ", File.ReadAllText(PathOf("w.txt")));
+    }
+
+    [Theory]
+    [InlineData(nameof(AtomicWriteStep.TempCreated))]
+    [InlineData(nameof(AtomicWriteStep.Written))]
+    [InlineData(nameof(AtomicWriteStep.Flushed))]
+    public void AWriteThatFailsMidwayKeepsTheLastSave(string stepName)
+    {
+        var step = Enum.Parse<AtomicWriteStep>(stepName);
+        Library().Save("identy", new Wallet { money = 10 }, "w.txt", SaveFileOptions.Encrypted);
+        var failing = Library(atomicFile: AtomicFile.WithHook((s, _) =>
+        {
+            if (s == step)
+                throw new IOException("the disk went away");
+        }));
+
+        var error = Assert.Throws<SaveFileException>(() =>
+            failing.Save("identy", new Wallet { money = 99 }, "w.txt", SaveFileOptions.Encrypted));
+
+        Assert.Contains("the disk went away", error.Message);
+        Assert.Equal(10, Library().Load<Wallet>("identy", "w.txt", SaveFileOptions.Encrypted).money);
+        Assert.Equal(["w.txt"], temp.FileNames());
+    }
+}
