@@ -6,13 +6,6 @@ public class AtomicFileTests
 {
     private sealed class SimulatedCrash : Exception;
 
-    private static AtomicFile FailingAt(AtomicWriteStep failing) =>
-        AtomicFile.WithHook((step, _) =>
-        {
-            if (step == failing)
-                throw new SimulatedCrash();
-        });
-
     [Fact]
     public void WritesANewFileAndReplacesAnOldOne()
     {
@@ -27,17 +20,14 @@ public class AtomicFileTests
     }
 
     [Theory]
-    [InlineData(nameof(AtomicWriteStep.TempCreated))]
-    [InlineData(nameof(AtomicWriteStep.Written))]
-    [InlineData(nameof(AtomicWriteStep.Flushed))]
-    public void AFailureBeforeTheRenameKeepsTheOldContentAndLeavesNoTemporaryFile(string stepName)
+    [MemberData(nameof(FailingWrites.StepsBeforeRename), MemberType = typeof(FailingWrites))]
+    public void AFailureBeforeTheRenameKeepsTheOldContentAndLeavesNoTemporaryFile(string step)
     {
-        var step = Enum.Parse<AtomicWriteStep>(stepName);
         using var folder = new TempFolder();
         string path = folder.File("playData.txt");
         AtomicFile.Default.WriteAllText(path, "saved before");
 
-        Assert.Throws<SimulatedCrash>(() => FailingAt(step).WriteAllText(path, "never complete"));
+        Assert.Throws<SimulatedCrash>(() => FailingWrites.At(step, new SimulatedCrash()).WriteAllText(path, "never complete"));
 
         Assert.Equal("saved before", File.ReadAllText(path));
         Assert.Equal(["playData.txt"], folder.FileNames());
@@ -50,7 +40,7 @@ public class AtomicFileTests
         string path = folder.File("playData.txt");
         AtomicFile.Default.WriteAllText(path, "saved before");
 
-        Assert.Throws<SimulatedCrash>(() => FailingAt(AtomicWriteStep.Replaced).WriteAllText(path, "new"));
+        Assert.Throws<SimulatedCrash>(() => FailingWrites.At(nameof(AtomicWriteStep.Replaced), new SimulatedCrash()).WriteAllText(path, "new"));
 
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal(["playData.txt"], folder.FileNames());

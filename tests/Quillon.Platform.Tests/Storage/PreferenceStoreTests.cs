@@ -109,11 +109,7 @@ public class PreferenceStoreTests
         var store = Open(path);
         store.Set("kept", "yes");
         store.Save();
-        var failing = PreferenceStore.Open(path, AtomicFile.WithHook((step, _) =>
-        {
-            if (step == AtomicWriteStep.Flushed)
-                throw new IOException("disk full");
-        }), Clock);
+        var failing = PreferenceStore.Open(path, FailingWrites.At(nameof(AtomicWriteStep.Flushed), new IOException("disk full")), Clock);
         failing.Set("kept", "overwritten");
 
         var error = Assert.Throws<PreferenceStoreException>(failing.Save);

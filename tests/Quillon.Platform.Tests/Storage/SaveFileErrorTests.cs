@@ -143,18 +143,11 @@ public class SaveFileErrorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(AtomicWriteStep.TempCreated))]
-    [InlineData(nameof(AtomicWriteStep.Written))]
-    [InlineData(nameof(AtomicWriteStep.Flushed))]
-    public void AWriteThatFailsMidwayKeepsTheLastSave(string stepName)
+    [MemberData(nameof(FailingWrites.StepsBeforeRename), MemberType = typeof(FailingWrites))]
+    public void AWriteThatFailsMidwayKeepsTheLastSave(string step)
     {
-        var step = Enum.Parse<AtomicWriteStep>(stepName);
         Library().Save("identy", new Wallet { money = 10 }, "w.txt", SaveFileOptions.Encrypted);
-        var failing = Library(atomicFile: AtomicFile.WithHook((s, _) =>
-        {
-            if (s == step)
-                throw new IOException("the disk went away");
-        }));
+        var failing = Library(atomicFile: FailingWrites.At(step, new IOException("the disk went away")));
 
         var error = Assert.Throws<SaveFileException>(() =>
             failing.Save("identy", new Wallet { money = 99 }, "w.txt", SaveFileOptions.Encrypted));
