@@ -1,3 +1,4 @@
+using Forge;
 using SkiaSharp;
 
 namespace ArtForge;

@@ -1,4 +1,5 @@
 using ArtForge;
+using Forge;
 
 // Draws every picture of the game into the resources' Textures folder, with manifest.json.
 // Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]

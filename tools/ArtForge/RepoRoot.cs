@@ -1,4 +1,4 @@
-namespace ArtForge;
+namespace Forge;
 
 /// <summary>Finds the repository root (the folder holding Quillon.sln) from the working directory up.</summary>
 public static class RepoRoot

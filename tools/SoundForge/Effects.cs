@@ -1,0 +1,119 @@
+using static SoundForge.Voices;
+
+namespace SoundForge;
+
+/// <summary>A sound to make: its file name, length, purpose and how to play it into a track.</summary>
+public sealed record SoundSpec(string Name, double Seconds, string Purpose, Action<Track> Render,
+    bool Music = false, double TrimDb = 0);
+
+/// <summary>The game's short effects, 44.1 kHz. MIDI note numbers: 60 = C4, 72 = C5, 84 = C6.</summary>
+public static class Effects
+{
+    public const int Rate = 44100;
+
+    public static IEnumerable<SoundSpec> All()
+    {
+        yield return new("ButtonClick", 0.12, "button press: a soft short pop", t =>
+            Sweep(t, 0, 1250, 720, 0.012, 0.12, 0.9, 38, 0.002, 0.15));
+        yield return new("PopupOpen", 0.30, "a popup opens: a soft rising swoop with a light tap on top", t =>
+        {
+            Sweep(t, 0, 420, 1150, 0.06, 0.22, 0.7, 9, 0.01);
+            Note(t, 0.10, 88, 0.1, 0.25, Glock with { Ring = 0.15 });
+        });
+        yield return new("PopupClose", 0.26, "a popup closes: a soft falling swoop", t =>
+            Sweep(t, 0, 980, 430, 0.07, 0.26, 0.75, 11, 0.008));
+        yield return new("TokenSelect", 0.24, "a letter tile is selected (the game raises the pitch step by step)", t =>
+        {
+            Note(t, 0, 79, 0.1, 0.8, Marimba with { Ring = 0.18 });
+            Note(t, 0, 91, 0.1, 0.12, Glock with { Ring = 0.18 });
+        });
+        yield return new("WordSelect", 0.24, "a tile joins the path or the path is cut back (pitch raised at run time)", t =>
+        {
+            Note(t, 0, 81, 0.1, 0.8, Marimba with { Ring = 0.18 });
+            Note(t, 0, 93, 0.1, 0.12, Glock with { Ring = 0.18 });
+        });
+        yield return new("PlayHit", 0.75, "a right word: a bright three-note chime", t => Chime(t, [84, 88, 91, 96]));
+        yield return new("Correct", 0.75, "a right answer: a bright chime", t => Chime(t, [79, 83, 86, 91]));
+        yield return new("PlayWrong", 0.42, "a wrong word: a soft low thud", Thud, TrimDb: 1.5);
+        yield return new("Wrong", 0.50, "a wrong answer: two soft low thuds", t =>
+        {
+            Thud(t);
+            Sweep(t, 0.13, 150, 70, 0.05, 0.32, 0.6, 11, 0.006, 0.25);
+        }, TrimDb: 1.5);
+        yield return new("StageClear", 1.70, "the stage is cleared: a short fanfare", t => Fanfare(t, [67, 72, 76], [72, 76, 79, 84]));
+        yield return new("GameWin", 1.70, "stage won: a short fanfare", t => Fanfare(t, [72, 76, 79], [72, 76, 79, 84]));
+        yield return new("ItemUsing", 0.55, "a candy or choco hint is used; each star landing in the clear popup: a quick sparkle", t =>
+        {
+            int[] up = [84, 88, 91, 96];
+            for (int i = 0; i < up.Length; i++)
+                Note(t, i * 0.045, up[i], 0.1, 0.45 - i * 0.05, Glock with { Ring = 0.38 });
+            Noise(t, 0, 0.45, 0.08, 6000, 7, 21, airy: true, attack: 0.02);
+        });
+        yield return new("UseHint", 0.60, "a hint is used: a magic whoosh with two bell notes", t =>
+        {
+            Noise(t, 0, 0.32, 0.25, 500, 4, 33, attack: 0.08, cutoffEnd: 4000);
+            Note(t, 0.16, 88, 0.1, 0.4, Glock with { Ring = 0.35 });
+            Note(t, 0.24, 95, 0.1, 0.35, Glock with { Ring = 0.3 });
+        });
+        yield return new("ItemBuy", 0.62, "an item is bought: a bright coin ka-ching", t =>
+        {
+            Note(t, 0, 95, 0.1, 0.45, Glock with { Ring = 0.2 });
+            Note(t, 0.075, 100, 0.1, 0.5, Glock with { Ring = 0.45 });
+            Noise(t, 0.07, 0.35, 0.05, 7000, 9, 44, airy: true);
+        });
+        yield return new("DailySweet", 1.05, "a daily bonus is handed out: a happy gift jingle", t =>
+        {
+            int[] up = [72, 76, 79, 84, 88];
+            for (int i = 0; i < up.Length; i++)
+            {
+                Note(t, i * 0.075, up[i], 0.1, 0.55, Marimba with { Ring = 0.4 });
+                Note(t, i * 0.075, up[i] + 12, 0.1, 0.16, Glock with { Ring = 0.4 });
+            }
+            Note(t, 0.38, 96, 0.1, 0.32, Glock with { Ring = 0.6 });
+            Noise(t, 0.35, 0.6, 0.05, 7000, 5, 55, airy: true, attack: 0.05);
+        });
+        yield return new("GetCoinTree", 1.00, "coin-tree gold collected: a little shower of coins", t =>
+        {
+            var rng = new Rng(77);
+            int[] pitches = [95, 100, 98, 103, 96, 101, 99];
+            for (int i = 0; i < pitches.Length; i++)
+            {
+                double when = i * 0.075 + rng.Next() * 0.03;
+                Note(t, when, pitches[i], 0.1, 0.38, Glock with { Ring = 0.32 });
+            }
+        });
+        yield return new("OpenStage", 0.62, "a stage's tiles pop in: a quick rising pluck run", t =>
+        {
+            int[] up = [72, 76, 79, 84];
+            for (int i = 0; i < up.Length; i++)
+                Note(t, i * 0.05, up[i], 0.1, 0.5, Pluck with { Ring = 0.4 });
+            Noise(t, 0, 0.25, 0.12, 900, 6, 66, attack: 0.06, cutoffEnd: 3000);
+        });
+    }
+
+    private static void Chime(Track t, int[] notes)
+    {
+        for (int i = 0; i < notes.Length; i++)
+            Note(t, i * 0.06, notes[i], 0.1, i == notes.Length - 1 ? 0.3 : 0.5, Glock with { Ring = 0.6 });
+        Note(t, 0, notes[0] - 12, 0.1, 0.35, Marimba with { Ring = 0.5 });
+    }
+
+    private static void Thud(Track t)
+    {
+        Sweep(t, 0, 190, 78, 0.05, 0.40, 0.9, 10, 0.006, 0.25);
+        Noise(t, 0, 0.12, 0.35, 350, 25, 99);
+    }
+
+    private static void Fanfare(Track t, int[] pickup, int[] chord)
+    {
+        var horn = Voices.Brass with { Release = 0.1 };
+        for (int i = 0; i < pickup.Length; i++)
+            Note(t, i * 0.12, pickup[i], 0.09, 0.3, horn);
+        double hit = pickup.Length * 0.12;
+        foreach (int n in chord)
+            Note(t, hit, n, 0.9, 0.2, horn with { Release = 0.35 });
+        Sweep(t, hit, 120, 70, 0.08, 0.5, 0.5, 6, 0.005);
+        for (int i = 0; i < 4; i++)
+            Note(t, hit + 0.05 + i * 0.07, chord[^1] + 12 + new[] { 0, 4, 7, 12 }[i], 0.1, 0.12, Glock with { Ring = 0.6 });
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Forge;
+using SoundForge;
+
+// Synthesises every sound of the game into the resources' Sounds folder, with manifest.json,
+// then checks each file (loudness, peak, DC, clean ends, seamless loops).
+// Usage: SoundForge [--out DIR]
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+string? outDir = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+    else
+    {
+        Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: SoundForge [--out DIR]");
+        return 2;
+    }
+}
+outDir ??= Path.Combine(RepoRoot.Find(), "src", "Quillon", "Resources", "Sounds");
+Directory.CreateDirectory(outDir);
+foreach (var stale in Directory.GetFiles(outDir, "*.wav"))
+    File.Delete(stale);
+
+var listed = new List<object>();
+int failures = 0;
+foreach (var spec in Effects.All().Concat(Music.All()))
+{
+    int rate = spec.Music ? Music.Rate : Effects.Rate;
+    var track = new Track(rate, spec.Seconds, loop: spec.Music);
+    spec.Render(track);
+    Mastering.Finish(track.Samples, rate, spec.Music, spec.TrimDb);
+    // measure what will be in the file: the 16-bit values
+    var stored = track.Samples.Select(x => Wav.ToPcm(x) / 32767f).ToArray();
+    var lv = Mastering.Measure(stored, rate);
+    Wav.Write(Path.Combine(outDir, spec.Name + ".wav"), track.Samples, rate);
+    var problems = Mastering.Problems(spec, lv, track.Seconds).ToList();
+    failures += problems.Count;
+    Console.WriteLine($"{spec.Name,-14} {track.Seconds,6:F2} s  peak {lv.PeakDb,6:F1} dBFS  rms {lv.RmsDb,6:F1}  loudest50ms {lv.LoudestDb,6:F1}"
+        + (problems.Count == 0 ? "" : "  PROBLEM: " + string.Join("; ", problems)));
+    listed.Add(new
+    {
+        name = spec.Name,
+        file = spec.Name + ".wav",
+        seconds = Math.Round(track.Seconds, 3),
+        sampleRate = rate,
+        kind = spec.Music ? "music" : "effect",
+        loop = spec.Music,
+        purpose = spec.Purpose,
+    });
+}
+
+var manifest = new
+{
+    note = "Mono 16-bit PCM WAV, loaded by name \"Sounds/<name>\". Effects are levelled to one loudness "
+         + $"(loudest 50 ms at {Mastering.EffectLoudnessDb} dBFS); music loops sit lower (RMS {Mastering.MusicRmsDb} dBFS) "
+         + "and loop end-to-start without a seam.",
+    sounds = listed,
+};
+File.WriteAllText(Path.Combine(outDir, "manifest.json"), JsonSerializer.Serialize(manifest,
+    new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n");
+
+if (failures > 0)
+{
+    Console.Error.WriteLine($"{failures} problem(s) found; the files were written but need fixing");
+    return 1;
+}
+Console.WriteLine($"{listed.Count} sounds written to {outDir}");
+return 0;
