@@ -73,7 +73,7 @@ public static class Backgrounds
     {
         Gradient(c, new SKColor(0x58, 0xB4, 0xEE), new SKColor(0xFF, 0xEC, 0xC8));
         var sun = new SKPoint(W / 2f, 330);
-        using (var rays = new SKPaint { IsAntialias = true, Color = Palette.Alpha(SKColors.White, 0.10f) })
+        using (var rays = new SKPaint { IsAntialias = true, Color = Palette.Alpha(SKColors.White, 0.08f) })
         {
             for (int i = 0; i < 16; i++)
             {

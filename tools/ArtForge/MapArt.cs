@@ -70,9 +70,9 @@ public static class MapArt
         var (w, h) = CloudSize(shape);
         (float, float, float)[] puffs = shape switch
         {
-            0 => [(0.28f, 0.52f, 0.28f), (0.52f, 0.38f, 0.36f), (0.74f, 0.55f, 0.26f)],
-            1 => [(0.30f, 0.50f, 0.30f), (0.62f, 0.44f, 0.34f)],
-            _ => [(0.20f, 0.58f, 0.24f), (0.40f, 0.40f, 0.32f), (0.62f, 0.36f, 0.34f), (0.82f, 0.58f, 0.22f)],
+            0 => [(0.24f, 0.58f, 0.34f), (0.50f, 0.44f, 0.46f), (0.76f, 0.60f, 0.32f)],
+            1 => [(0.30f, 0.56f, 0.38f), (0.64f, 0.48f, 0.44f)],
+            _ => [(0.18f, 0.62f, 0.30f), (0.38f, 0.46f, 0.40f), (0.62f, 0.42f, 0.42f), (0.84f, 0.62f, 0.28f)],
         };
         using var p = Shapes.Cloud(new SKRect(10, 10, w - 10, h - 14), puffs);
         using var body = new SKPaint

@@ -72,7 +72,8 @@ public static class MapScenery
     {
         using var trunk = Shapes.RoundRect(68, 130, 92, 228, 10);
         Look.Raised(c, trunk, Palette.Bark, 6, gloss: 0.2f);
-        using var canopy = Shapes.Union(Shapes.Circle(80, 84, 62), Shapes.Circle(46, 116, 36), Shapes.Circle(114, 116, 36));
+        using var canopy = Shapes.Union(Shapes.Circle(80, 62, 40), Shapes.Circle(50, 92, 36), Shapes.Circle(110, 92, 36),
+            Shapes.Circle(62, 126, 32), Shapes.Circle(100, 126, 32), Shapes.Circle(80, 100, 40));
         Look.Raised(c, canopy, s.Canopy, 10, gloss: 0.4f);
     }
 

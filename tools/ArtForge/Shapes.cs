@@ -89,7 +89,7 @@ public static class Shapes
     {
         var parts = new List<SKPath>
         {
-            RoundRect(box.Left, box.Bottom - box.Height * 0.42f, box.Right, box.Bottom, box.Height * 0.21f),
+            RoundRect(box.Left + box.Width * 0.06f, box.Bottom - box.Height * 0.42f, box.Right - box.Width * 0.06f, box.Bottom, box.Height * 0.21f),
         };
         foreach (var (x, y, r) in puffs)
             parts.Add(Circle(box.Left + x * box.Width, box.Top + y * box.Height, r * box.Height));
