@@ -24,15 +24,7 @@ foreach (var stale in Directory.Exists(outDir) ? Directory.GetFiles(outDir, "*.p
     File.Delete(stale);
 
 var forge = new SpriteForge(outDir);
-Backgrounds.Draw(forge);
-Board.Draw(forge);
-Panels.Draw(forge);
-Icons.Draw(forge);
-Mascot.Draw(forge);
-MapArt.Draw(forge);
-MapScenery.Draw(forge);
-Effects.Draw(forge);
-Logo.Draw(forge);
+Sprites.DrawAll(forge);
 Manifest.Write(forge.Entries, Path.Combine(outDir, "manifest.json"));
 Console.WriteLine($"{forge.Entries.Count} sprites written to {outDir}");
 

@@ -26,26 +26,19 @@ foreach (var stale in Directory.GetFiles(outDir, "*.wav"))
 
 var listed = new List<object>();
 int failures = 0;
-foreach (var spec in Effects.All().Concat(Music.All()))
+foreach (var made in Maker.AllSpecs().Select(Maker.Make))
 {
-    int rate = spec.Music ? Music.Rate : Effects.Rate;
-    var track = new Track(rate, spec.Seconds, loop: spec.Music);
-    spec.Render(track);
-    Mastering.Finish(track.Samples, rate, spec.Music, spec.TrimDb);
-    // measure what will be in the file: the 16-bit values
-    var stored = track.Samples.Select(x => Wav.ToPcm(x) / 32767f).ToArray();
-    var lv = Mastering.Measure(stored, rate);
-    Wav.Write(Path.Combine(outDir, spec.Name + ".wav"), track.Samples, rate);
-    var problems = Mastering.Problems(spec, lv, track.Seconds).ToList();
+    var (spec, lv, problems) = (made.Spec, made.Levels, made.Problems);
+    Wav.Write(Path.Combine(outDir, spec.Name + ".wav"), made.Samples, made.Rate);
     failures += problems.Count;
-    Console.WriteLine($"{spec.Name,-14} {track.Seconds,6:F2} s  peak {lv.PeakDb,6:F1} dBFS  rms {lv.RmsDb,6:F1}  loudest50ms {lv.LoudestDb,6:F1}"
+    Console.WriteLine($"{spec.Name,-14} {made.Seconds,6:F2} s  peak {lv.PeakDb,6:F1} dBFS  rms {lv.RmsDb,6:F1}  loudest50ms {lv.LoudestDb,6:F1}"
         + (problems.Count == 0 ? "" : "  PROBLEM: " + string.Join("; ", problems)));
     listed.Add(new
     {
         name = spec.Name,
         file = spec.Name + ".wav",
-        seconds = Math.Round(track.Seconds, 3),
-        sampleRate = rate,
+        seconds = Math.Round(made.Seconds, 3),
+        sampleRate = made.Rate,
         kind = spec.Music ? "music" : "effect",
         loop = spec.Music,
         purpose = spec.Purpose,
