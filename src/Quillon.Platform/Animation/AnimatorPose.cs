@@ -60,8 +60,8 @@ internal sealed class AnimatorPose
             tint = new Vector3(s.X, s.Y, s.Z);
         }
         float a = alphaOnGroup || clip.Alpha == null ? 1f : clip.Alpha.Sample(time).X;
-        // Colours are premultiplied: fading scales the colour channels with the alpha.
-        return new Vector4(tint * a, a);
+        // Graphic colours carry straight alpha: the tint scales the channels, the alpha only the alpha.
+        return new Vector4(tint, a);
     }
 
     private void Drive(Kind kind, bool driven, Vector4 sample)

@@ -13,7 +13,7 @@ namespace Quillon.Platform.Particles;
 /// <see cref="Spread"/> degrees around <see cref="Direction"/> (0 is +x, 90 is up), falls with
 /// <see cref="Gravity"/>, and changes size and colour from start to end values over its life.
 /// <para>
-/// Colours are premultiplied like every graphic's (fade with <c>color * alpha</c>) and are tinted by
+/// Colours carry straight alpha like every graphic's (premultiplied only when drawn) and are tinted by
 /// <see cref="Graphic.Color"/>. In <see cref="ParticleSpace.Local"/> every length is in the emitter's
 /// local units and particles follow the emitter; in <see cref="ParticleSpace.World"/> lengths are world
 /// units and live particles stay where they were emitted when the emitter moves.
@@ -239,12 +239,13 @@ public sealed class ParticleSystem : Graphic
         var sprite = Sprite;
         Rectangle source = sprite?.Region ?? new Rectangle(0, 0, 1, 1);
         float aspect = sprite != null && source.Width > 0 ? (float)source.Height / source.Width : 1f;
-        Vector4 tint = Tinted(groupAlpha).ToVector4();
+        Vector4 tint = Color.ToVector4();
+        tint.W *= Math.Clamp(groupAlpha, 0f, 1f);
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly Particle p = ref live[i];
             float t = p.NormalizedAge;
-            Color color = new(Color.Lerp(StartColor, EndColor, t).ToVector4() * tint);
+            Color color = Premultiply(new Color(Color.Lerp(StartColor, EndColor, t).ToVector4() * tint));
             if (color.PackedValue == 0) continue;
             float size = MathHelper.Lerp(StartSize, EndSize, t);
             if (size <= 0f) continue;

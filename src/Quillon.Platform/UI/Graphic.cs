@@ -4,7 +4,8 @@ using Quillon.Platform.Graphics;
 namespace Quillon.Platform.UI;
 
 /// <summary>
-/// Base of everything drawn on a canvas: a colour (tint with alpha) and whether the UI hit test sees it.
+/// Base of everything drawn on a canvas: a colour (tint with straight alpha; premultiplied only when
+/// drawn) and whether the UI hit test sees it.
 /// Drawn in hierarchy order by the canvas renderer.
 /// </summary>
 public abstract class Graphic : Component
@@ -30,5 +31,13 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic; <paramref name="world"/> maps its local space to canvas space; <paramref name="tint"/> multiplies its colour (group alpha).</summary>
     public abstract void Draw(IDrawContext context, in Affine world, float groupAlpha);
 
-    protected Color Tinted(float groupAlpha) => groupAlpha >= 1f ? Color : Color * groupAlpha;
+    /// <summary>The colour to draw with: <see cref="Color"/> (straight alpha) times the group alpha, premultiplied.</summary>
+    protected Color Tinted(float groupAlpha) => Premultiply(Color, groupAlpha);
+
+    /// <summary>A straight-alpha colour, its alpha scaled, in the premultiplied form the renderer blends.</summary>
+    public static Color Premultiply(Color straight, float alphaScale = 1f)
+    {
+        float a = straight.A / 255f * Math.Clamp(alphaScale, 0f, 1f);
+        return new Color((byte)MathF.Round(straight.R * a), (byte)MathF.Round(straight.G * a), (byte)MathF.Round(straight.B * a), (byte)MathF.Round(a * 255f));
+    }
 }

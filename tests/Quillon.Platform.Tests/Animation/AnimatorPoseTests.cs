@@ -78,10 +78,10 @@ public class AnimatorPoseTests
         d.Step(8);
         Color mid = image.Color;
         Assert.InRange(mid.A, 1, 254);
-        Assert.Equal(200 * mid.A / 255f, mid.R, 0);
+        Assert.Equal(200, mid.R); // straight alpha: fading leaves the colour channels alone
         d.Step(10);
         Assert.Equal(new Vector3(0f, 0f, 1f), popup.Transform.LocalScale);
-        Assert.Equal(Color.Transparent, image.Color);
+        Assert.Equal(0, image.Color.A);
 
         a.Play("Idle");
         Assert.Equal(new Color(200, 100, 50, 255), image.Color);

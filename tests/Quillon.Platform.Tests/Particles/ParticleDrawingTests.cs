@@ -68,7 +68,8 @@ public class ParticleDrawingTests
         Assert.Equal(20f, q.Local.Width, 3);
         Assert.Equal(20f, q.Local.Height, 3);
         Assert.Equal(0f, q.Local.Center.X, 3);
-        Assert.InRange(q.Color.R, 62, 66);
+        // Half-way from white to transparent, red tint, half group alpha: straight (127, 0, 0, 63), drawn premultiplied.
+        Assert.InRange(q.Color.R, 29, 33);
         Assert.Equal(0, q.Color.G);
         Assert.InRange(q.Color.A, 62, 66);
     }
