@@ -6,11 +6,12 @@ namespace Quillon;
 /// <summary>Registers the game's scenes and templates on an engine and loads the first scene.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = Scenes.ShowcaseScene.Name;
+    public const string FirstScene = Scenes.GameScenes.Title;
 
     public static void Configure(Engine engine, LaunchOptions options)
     {
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
-        engine.Scenes.LoadScene(FirstScene);
+        Scenes.GameScenes.Register(engine);
+        engine.Scenes.LoadScene(options.Arguments.Contains("--showcase") ? Scenes.ShowcaseScene.Name : FirstScene);
     }
 }

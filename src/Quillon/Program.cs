@@ -23,13 +23,18 @@ public static class Program
         {
             using var driver = new HeadlessDriver(new EngineOptions(), options.Width ?? 1080, options.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
+            Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
             GameSetup.Configure(driver.Engine, options);
             driver.Step(options.Frames ?? 60);
             Console.WriteLine($"headless: {driver.Statistics}");
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }
 
-        using var host = new WindowHost(options, engine => GameSetup.Configure(engine, options));
+        using var host = new WindowHost(options, engine =>
+        {
+            Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
+            GameSetup.Configure(engine, options);
+        });
         host.Run();
         return host.Engine.Errors.Count == 0 ? 0 : 1;
     }

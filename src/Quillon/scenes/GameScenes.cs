@@ -1,0 +1,87 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Animation;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Scenes;
+
+/// <summary>Builders of the game's scenes: each makes a canvas and the root "Game" carrying the scene's controller.</summary>
+public static class GameScenes
+{
+    public const string Title = "Title";
+    public const string Ready = ReadyScene.SceneNameReady;
+    public const string Stage = "Stage";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(Title, BuildTitle);
+        engine.Scenes.Register(Ready, BuildReady);
+        engine.Scenes.Register(Stage, BuildStagePlaceholder);
+        PopupLayouts.Register(engine);
+    }
+
+    /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>
+    public static (SceneObject Game, T Controller, Canvas Canvas) Root<T>(string canvasName = "Canvas") where T : GameScene, new()
+    {
+        var canvas = Canvas.Create(canvasName);
+        var game = new SceneObject("Game");
+        GameSounds.AddContainer(game);
+        var controller = game.AddComponent<T>();
+        controller.canvas = canvas.Object;
+        return (game, controller, canvas);
+    }
+
+    private static void BuildTitle(Scene scene)
+    {
+        var (game, _, canvas) = Root<TitleScene>();
+        var transitions = game.AddComponent<SceneTransition>();
+        transitions.transitions.Add(new SceneInfo { scene = Stage, duration = 0.6f, color = Color.Black });
+        var res = Engine.Current.Resources;
+
+        Ui.Image(canvas.Object, "Background", res.Load<Sprite>("Textures/bg_title")).RectTransform!.StretchToParent();
+        var logo = Ui.Image(canvas.Object, "Logo", res.Load<Sprite>("Textures/logo"));
+        logo.RectTransform!.AnchorMin = logo.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        logo.RectTransform.AnchoredPosition = new Vector2(0, -420);
+        logo.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Pulse(0.03f, 2.4f));
+
+        var mascot = Ui.Image(canvas.Object, "Mascot", res.Load<Sprite>("Textures/mascot_idle"));
+        mascot.RectTransform!.AnchoredPosition = new Vector2(0, 40);
+        mascot.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Bob(14f, 1.8f));
+
+        var (button, _) = PopupLayouts.Button(res, canvas.Object, "StartButton", "button_primary", "Start", new Vector2(0, -520), new Vector2(560, 180));
+        button.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Pulse(0.04f, 1.4f));
+        button.OnClick.AddListener(() => transitions.PerformTransition(0));
+    }
+
+    private static void BuildReady(Scene scene)
+    {
+        var (_, _, canvas) = Root<ReadyScene>();
+        var bg = Ui.Image(canvas.Object, "Background", null, new Color(0x2B, 0x23, 0x3A));
+        bg.RectTransform!.StretchToParent();
+    }
+
+    private static void BuildStagePlaceholder(Scene scene)
+    {
+        var (_, _, canvas) = Root<PlaceholderScene>();
+        var res = Engine.Current.Resources;
+        Ui.Image(canvas.Object, "Background", res.Load<Sprite>("Textures/bg_map")).RectTransform!.StretchToParent();
+        var plate = Ui.Image(canvas.Object, "Plate", res.Load<Sprite>("Textures/popup_panel"));
+        plate.Type = ImageType.Sliced;
+        plate.RectTransform!.SizeDelta = new Vector2(860, 420);
+        Ui.Label(plate.Object, "Message", "The stage map is on its way!", res.Load<FontAsset>(PopupLayouts.Font), 60,
+            PopupLayouts.Ink, Vector2.Zero, new Vector2(720, 300));
+    }
+}
+
+/// <summary>A scene that only opens the world and waits (stands where a scene is still being built).</summary>
+public sealed class PlaceholderScene : GameScene
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        WordWorld.Instance.OpenGameWorld(this);
+    }
+}

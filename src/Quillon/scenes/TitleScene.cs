@@ -1,0 +1,49 @@
+using Quillon.Platform;
+using Quillon.World;
+
+namespace VantoLib;
+
+/// <summary>The first scene: sends a cold start through the ready scene, then leads on through its transition list.</summary>
+public class TitleScene : GameScene
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (WordWorld.Instance.isCreatedWorld()) WordWorld.Instance.OpenGameWorld(this);
+    }
+
+    protected override void OnStart()
+    {
+        if (!WordWorld.Instance.isCreatedWorld()) Invoke(nameof(GoToReady), 0.1f);
+    }
+
+    protected void GoToReady()
+    {
+        ReadyScene.CallerSceneName = sceneName;
+        Engine.Scenes.LoadScene(ReadyScene.SceneNameReady);
+    }
+
+    // Leaving the title stops every running tween (wired once the tween runner lands).
+}
+
+/// <summary>Brings the world up (the bootstrap), then returns to the scene that sent the player here.</summary>
+public class ReadyScene : GameScene
+{
+    public const string SceneNameReady = "Ready";
+
+    [ThreadStatic] private static string? callerSceneName;
+
+    public static string CallerSceneName
+    {
+        get => callerSceneName ?? "Title";
+        set => callerSceneName = value;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        WordWorld.Instance.OpenGameWorld(this);
+    }
+
+    public override void FinishedGameWorldLoading() => Engine.Scenes.LoadScene(CallerSceneName);
+}

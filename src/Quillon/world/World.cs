@@ -1,0 +1,67 @@
+using System.Collections;
+using Quillon.Platform;
+
+namespace VantoLib;
+
+/// <summary>
+/// The run's one long-lived host: its one-time definition, a queue of request jobs, and the
+/// hand-over to the scene it serves, which ends in the scene's ready call.
+/// </summary>
+public abstract class World : Component
+{
+    protected bool createdWorld;
+    protected GameScene? runningScene;
+    protected readonly List<IEnumerator> requestedJobs = new();
+
+    public bool isCreatedWorld() => createdWorld;
+
+    public GameScene? CurrentGameScene() => runningScene;
+
+    /// <summary>The world's one-time definition; the base waits one frame.</summary>
+    public virtual IEnumerator DefineTheGameWorld()
+    {
+        yield return null;
+    }
+
+    public void OpenGameWorld(GameScene scene)
+    {
+        runningScene = scene;
+        scene.SetPlayWord(this);
+        StartRoutine(WorldProcess());
+    }
+
+    public void LeaveGameWorld(GameScene scene) => runningScene = null;
+
+    public void RequestWorking(IEnumerator job) => requestedJobs.Add(job);
+
+    protected IEnumerator WorldProcess()
+    {
+        if (!createdWorld)
+        {
+            yield return DefineTheGameWorld();
+            createdWorld = true;
+        }
+        yield return ExecuteRequestJob();
+        ProcessDone();
+    }
+
+    protected IEnumerator ExecuteRequestJob()
+    {
+        while (requestedJobs.Count > 0)
+        {
+            var job = requestedJobs[0];
+            yield return job;
+            requestedJobs.Remove(job);
+        }
+        yield return null;
+    }
+
+    protected void ProcessDone()
+    {
+        var scene = runningScene;
+        if (scene == null) scene = SceneObject.Find("Game")?.GetComponent<GameScene>();
+        if (scene == null || !scene.IsAlive) return;
+        scene.FinishedGameWorldLoading();
+        scene.SceneInitialize = true;
+    }
+}
