@@ -56,11 +56,11 @@ public static class Icons
         var light = Palette.Lighten(Palette.Candy, 0.25f);
         foreach (int side in new[] { -1, 1 })
         {
-            float x0 = 64 + side * 26, x1 = 64 + side * 58;
-            using var tw = Shapes.RoundedPolygon([new(x0, 58), new(x1, 30), new(x1 - side * 6, 58), new(x1, 86)], 8);
+            float x0 = 64 + side * 22, x1 = 64 + side * 60;
+            using var tw = Shapes.RoundedPolygon([new(x0, 58), new(x1, 20), new(x1 - side * 10, 58), new(x1, 96)], 5);
             Look.Raised(c, tw, light, 6, Palette.Darken(Palette.Candy, 0.25f), 0.4f, 0.7f);
         }
-        using var ball = Shapes.Circle(64, 58, 34);
+        using var ball = Shapes.Circle(64, 58, 31);
         Look.Shadow(c, ball, Depth);
         Look.Edge(c, ball, Palette.Darken(Palette.Candy, 0.3f), Depth);
         Look.Body(c, ball, Palette.Candy);
