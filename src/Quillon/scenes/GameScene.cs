@@ -123,8 +123,10 @@ public class GameScene : Component
 
     public bool IsOpenedPopup(string popupName)
     {
+        // Answers by the stack's entries, also one whose object is being destroyed this frame.
         foreach (var p in currentPopups)
-            if (SceneObject.Exists(p) && p.GetComponent<Popup>()?.popupName == popupName) return true;
+            foreach (var c in p.Components)
+                if (c is Popup popup && popup.popupName == popupName) return true;
         return false;
     }
 
