@@ -13,5 +13,7 @@ public static class GameSetup
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Scenes.GameScenes.Register(engine);
         engine.Scenes.LoadScene(options.Arguments.Contains("--showcase") ? Scenes.ShowcaseScene.Name : FirstScene);
+        string? scenario = Platform.Storage.CommandLineOptions.Find(options.Arguments, "--scenario");
+        if (scenario != null) Scenes.ScreenshotScenarios.Start(engine, scenario);
     }
 }

@@ -35,7 +35,10 @@ public sealed class WindowHost : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        // A scripted run (a frame count) steps exactly one 1/60 s update per drawn frame, so a
+        // screenshot after N frames shows the same moment on a fast or a slow machine.
+        Scripted = options.Frames != null;
+        IsFixedTimeStep = !Scripted;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -46,6 +49,9 @@ public sealed class WindowHost : Game
     public Color LetterboxColor { get; set; } = new(0x2B, 0x23, 0x3A);
 
     public string? ScreenshotFolder { get; set; }
+
+    /// <summary>True when the run has a frame count: every frame then advances exactly 1/60 s.</summary>
+    public bool Scripted { get; }
 
     public Engine Engine => engine ?? throw new InvalidOperationException("The window has not started yet.");
 
@@ -85,7 +91,7 @@ public sealed class WindowHost : Game
         var e = Engine;
         var pp = GraphicsDevice.PresentationParameters;
         e.Display.SetScreenSize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
-        e.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        e.Update(Scripted ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
         bool f12 = e.Input.GetKey(Keys.F12);
         if (f12 && !f12WasDown) SaveScreenshotToFolder();
         f12WasDown = f12;

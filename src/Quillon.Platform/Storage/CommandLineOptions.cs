@@ -1,7 +1,7 @@
 namespace Quillon.Platform.Storage;
 
 /// <summary>Reads "--name value" and "--name=value" options from the command line.</summary>
-internal static class CommandLineOptions
+public static class CommandLineOptions
 {
     /// <summary>The value of the last occurrence of <paramref name="name"/>, or null when it is not given.</summary>
     public static string? Find(IReadOnlyList<string> args, string name)
