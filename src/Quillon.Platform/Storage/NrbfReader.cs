@@ -38,8 +38,9 @@ public static class NrbfReader
         return Guard(() => NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true));
     }
 
-    // The decoder reports damage through several exception types, while decoding and while records are
-    // resolved afterwards (dangling references); they all mean the same thing to the caller.
+    // The decoder reports damage through several exception types (its binary reader's end-of-stream and bad
+    // string lengths among them), while decoding and while records are resolved afterwards (dangling
+    // references); they all mean the same thing to the caller.
     private static T Guard<T>(Func<T> read)
     {
         try
@@ -47,7 +48,7 @@ public static class NrbfReader
             return read();
         }
         catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException
-            or EndOfStreamException or KeyNotFoundException or InvalidOperationException or OverflowException)
+            or IOException or KeyNotFoundException or InvalidOperationException or OverflowException)
         {
             throw new NrbfFormatException("The binary record message is damaged or not supported: " + e.Message, e);
         }

@@ -124,10 +124,13 @@ public sealed class PreferenceStore
     private static string? TryParse(byte[] bytes, out Dictionary<string, string> entries)
     {
         entries = [];
+        ReadOnlyMemory<byte> json = Utf8Text.WithoutBom(bytes);
+        if (Utf8Text.JsonProblem(json.Span, ReadOptions.MaxDepth) is { } problem)
+            return problem;
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(Utf8Text.WithoutBom(bytes), ReadOptions);
+            document = JsonDocument.Parse(json, ReadOptions);
         }
         catch (JsonException e)
         {

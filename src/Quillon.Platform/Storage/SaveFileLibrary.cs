@@ -20,7 +20,7 @@ public sealed class SaveFileLibrary
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private static readonly JsonDocumentOptions ContainerOptions = new() { AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions ContainerOptions = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
     private readonly DataFolder folder;
     private readonly SaveFileCipher cipher;
@@ -133,14 +133,17 @@ public sealed class SaveFileLibrary
 
     private static JsonObject ParseRecords(string path, byte[] json)
     {
+        ReadOnlySpan<byte> text = Utf8Text.WithoutBom(json).Span;
+        if (Utf8Text.JsonProblem(text, ContainerOptions.MaxDepth) is { } problem)
+            throw new SaveFileException(path, problem);
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(Utf8Text.WithoutBom(json).Span, documentOptions: ContainerOptions);
+            root = JsonNode.Parse(text, documentOptions: ContainerOptions);
         }
         catch (JsonException e)
         {
-            throw new SaveFileException(path, "is not valid JSON: " + e.Message, e);
+            throw new SaveFileException(path, "it is not valid JSON (" + e.Message + ")", e);
         }
         return root as JsonObject
             ?? throw new SaveFileException(path, "does not hold records by key (its JSON is not an object)");

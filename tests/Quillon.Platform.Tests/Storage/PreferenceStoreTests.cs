@@ -66,6 +66,8 @@ public class PreferenceStoreTests
     [InlineData("{\"a\": 5}", "\"a\" holds a JSON Number")]
     [InlineData("{\"a\": {\"b\": \"c\"}}", "\"a\" holds a JSON Object")]
     [InlineData("{\"a\": \"b\", \"a\": \"c\"}", "not valid JSON")]
+    [InlineData("{\"a\": \"\\udc00\"}", "half of a surrogate pair")]
+    [InlineData("{\"\\ud800\": \"b\"}", "half of a surrogate pair")]
     public void ADamagedFileIsMovedAsideUntouchedAndReported(string content, string problem)
     {
         using var folder = new TempFolder();
@@ -83,6 +85,16 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllText(recovery.MovedTo));
         Assert.False(File.Exists(path));
         Assert.False(store.Has("a"));
+    }
+
+    [Fact]
+    public void AFileThatIsNotUtf8IsDamaged()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllBytes(path, [.. "{\"a\": \""u8, 0xFF, .. "\"}"u8]);
+
+        Assert.Contains("not UTF-8", Open(path).Recovery?.Problem);
     }
 
     [Fact]

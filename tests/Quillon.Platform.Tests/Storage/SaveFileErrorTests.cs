@@ -26,9 +26,11 @@ public class SaveFileErrorTests : IDisposable
     {
         { "missing file", SaveFileEncryption.None, "does not exist" },
         { "missing key", SaveFileEncryption.None, "no record under the key 'identy'" },
-        { "not JSON", SaveFileEncryption.None, "is not valid JSON" },
+        { "not JSON", SaveFileEncryption.None, "not valid JSON" },
+        { "not UTF-8", SaveFileEncryption.None, "is not UTF-8 text" },
+        { "half a surrogate pair", SaveFileEncryption.None, "half of a surrogate pair" },
         { "JSON array", SaveFileEncryption.None, "not an object" },
-        { "duplicate key", SaveFileEncryption.None, "is not valid JSON" },
+        { "duplicate key", SaveFileEncryption.None, "not valid JSON" },
         { "wrong type", SaveFileEncryption.None, "is not a Wallet" },
         { "null record", SaveFileEncryption.None, "holds null under the key 'identy'" },
         { "encrypted read as plain", SaveFileEncryption.None, "is AES-encrypted" },
@@ -54,6 +56,12 @@ public class SaveFileErrorTests : IDisposable
                 break;
             case "not JSON":
                 File.WriteAllText(PathOf("w.txt"), "money=30");
+                break;
+            case "not UTF-8":
+                File.WriteAllBytes(PathOf("w.txt"), [.. "{\"identy\": {\"userName\": \""u8, 0xC3, 0x28, .. "\"}}"u8]);
+                break;
+            case "half a surrogate pair":
+                File.WriteAllText(PathOf("w.txt"), "{\"\\ud800\": {}, \"identy\": {}}");
                 break;
             case "JSON array":
                 File.WriteAllText(PathOf("w.txt"), "[1, 2]");
@@ -138,7 +146,7 @@ public class SaveFileErrorTests : IDisposable
         var error = Assert.Throws<SaveFileException>(() =>
             Library().Save("data", new Wallet(), "w.txt", SaveFileOptions.Plain));
 
-        Assert.Contains("is not valid JSON", error.Message);
+        Assert.Contains("not valid JSON", error.Message);
         Assert.Equal("{\"identy\": ", File.ReadAllText(PathOf("w.txt")));
     }
 
