@@ -7,7 +7,7 @@ namespace Quillon.Platform.Storage;
 /// <remarks>
 /// Changes live in memory until <see cref="Save"/> writes the whole store atomically; the engine saves on quit.
 /// A store file that cannot be read is never overwritten: it is moved aside under a timestamped name, the
-/// store starts empty and <see cref="Recovery"/> tells the game what happened.
+/// store starts empty and <see cref="Recovery"/> tells the game what happened. Not thread-safe.
 /// </remarks>
 public sealed class PreferenceStore
 {

@@ -9,7 +9,8 @@ namespace Quillon.Platform.Storage;
 /// A file is a JSON object with one property per key; a record is encoded with System.Text.Json, fields
 /// included, by their names. Saving a key rewrites its whole file atomically and keeps the other keys. File
 /// names are relative to the data folder, with '/' between subfolders; a name reaching outside it is refused.
-/// Every failure is a <see cref="SaveFileException"/> naming the file and the problem.
+/// Every failure is a <see cref="SaveFileException"/> naming the file and the problem. Not thread-safe: the
+/// game uses it from its main thread only.
 /// </remarks>
 public sealed class SaveFileLibrary
 {
