@@ -1,0 +1,131 @@
+using System.Security.Cryptography;
+using Quillon.Platform.Storage;
+
+namespace Quillon.Platform.Services;
+
+/// <summary>
+/// The game-services part of the kit: initialisation, sign-in with success and failure notifications, the
+/// local user, and achievements unlocked by name. The user's id is made once and kept in the data folder;
+/// the display name is the name the user is logged in under. The first unlock of each achievement is kept
+/// in the data folder and announced by a toast; later unlocks of it, in this run or another, are quiet.
+/// </summary>
+public sealed class GameServices
+{
+    internal const string UserFile = "local-user.json";
+    internal const string AchievementFile = "achievements.json";
+
+    private readonly ServiceSettings settings;
+    private readonly ServiceDispatcher dispatcher;
+    private readonly ServiceToast toasts;
+    private readonly ServiceRecords records;
+    private HashSet<string>? unlocked;
+    private bool signingIn;
+
+    internal GameServices(ServiceSettings settings, ServiceDispatcher dispatcher, ServiceToast toasts)
+    {
+        this.settings = settings;
+        this.dispatcher = dispatcher;
+        this.toasts = toasts;
+        records = new ServiceRecords(settings);
+    }
+
+    public bool IsInitialized { get; private set; }
+    public bool IsSignedIn { get; private set; }
+
+    /// <summary>The signed-in user's id; empty until a sign-in succeeds.</summary>
+    public string LocalUserId { get; private set; } = "";
+
+    /// <summary>The signed-in user's display name; empty until a sign-in succeeds.</summary>
+    public string LocalUserName { get; private set; } = "";
+
+    /// <summary>A sign-in succeeded (raised on the main thread, a frame or more after the request).</summary>
+    public event Action? UserLoginSucceeded;
+
+    /// <summary>A sign-in failed, with the reason.</summary>
+    public event Action<string>? UserLoginFailed;
+
+    /// <summary>Starts the services and signs the user in; the outcome arrives through the two events.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        SignIn();
+    }
+
+    /// <summary>Asks for a sign-in (again after a failure). Does nothing while one is under way or done.</summary>
+    public void SignIn()
+    {
+        if (!IsInitialized) throw new InvalidOperationException("Initialize the game services before signing in.");
+        if (signingIn || IsSignedIn) return;
+        signingIn = true;
+        dispatcher.Post(FinishSignIn, settings.AnswerFrames);
+    }
+
+    private void FinishSignIn()
+    {
+        signingIn = false;
+        if (settings.SignInFails)
+        {
+            UserLoginFailed?.Invoke($"sign-in is switched off ({ServiceSettings.SignInFailsVariable}=1)");
+            return;
+        }
+        string id;
+        try
+        {
+            id = records.Load(UserFile, "user", NewUser).Id;
+            if (string.IsNullOrWhiteSpace(id))
+                throw new SaveFileException(Path.Combine(settings.RecordFolder, UserFile), "holds an empty user id");
+        }
+        catch (SaveFileException e)
+        {
+            UserLoginFailed?.Invoke(e.Message);
+            return;
+        }
+        LocalUserId = id;
+        LocalUserName = Environment.UserName;
+        IsSignedIn = true;
+        UserLoginSucceeded?.Invoke();
+    }
+
+    private LocalUser NewUser()
+    {
+        var user = new LocalUser { Id = "desktop-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) };
+        records.Save(UserFile, "user", user);
+        return user;
+    }
+
+    /// <summary>Whether this user has unlocked the achievement (in any run).</summary>
+    public bool IsUnlocked(string name) => Unlocked().Contains(name);
+
+    /// <summary>
+    /// Unlocks an achievement by name for the signed-in user. <paramref name="completed"/> (optional) learns
+    /// later whether it is unlocked; without a sign-in nothing is unlocked.
+    /// </summary>
+    public void UnlockAchievement(string name, Action<bool>? completed = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (!IsSignedIn)
+        {
+            if (completed != null) dispatcher.Post(() => completed(false), settings.AnswerFrames);
+            return;
+        }
+        dispatcher.Post(() =>
+        {
+            bool first = Unlocked().Add(name);
+            if (first)
+            {
+                records.Save(AchievementFile, "unlocked", unlocked!.Order(StringComparer.Ordinal).ToList());
+                toasts.Show(new ToastMessage("Achievement unlocked", name, "icon_star"));
+            }
+            completed?.Invoke(true);
+        }, settings.AnswerFrames);
+    }
+
+    private HashSet<string> Unlocked() =>
+        unlocked ??= new HashSet<string>(records.Load(AchievementFile, "unlocked", static () => new List<string>()), StringComparer.Ordinal);
+
+    internal sealed class LocalUser
+    {
+        public string Id { get; set; } = "";
+    }
+}

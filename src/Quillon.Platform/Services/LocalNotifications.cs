@@ -1,0 +1,139 @@
+using System.Security.Cryptography;
+
+namespace Quillon.Platform.Services;
+
+/// <summary>What a local notification shows, and the user info it carries back to the game.</summary>
+public sealed record LocalNotificationContent
+{
+    public string Title { get; init; } = "";
+    public string Subtitle { get; init; } = "";
+    public string Body { get; init; } = "";
+    public IReadOnlyDictionary<string, string> UserInfo { get; init; } = new Dictionary<string, string>();
+    public string CategoryId { get; init; } = "";
+    public string SmallIcon { get; init; } = "";
+    public string LargeIcon { get; init; } = "";
+}
+
+/// <summary>A scheduled notification that has not fired yet.</summary>
+public sealed record PendingNotification(string Id, DateTimeOffset TriggerTime, LocalNotificationContent Content);
+
+/// <summary>
+/// The local-notification module. Notifications are scheduled for a local date and time, kept in the data
+/// folder until they fire or are cancelled, and fire while the game runs: as a banner in the game, and on the
+/// desktop when the notification service answers. One that fell due while the game was closed is dropped
+/// when the module starts, not shown late. Time comes from <see cref="ServiceSettings.Clock"/>.
+/// </summary>
+public sealed class LocalNotifications : IFrameSystem
+{
+    internal const string File = "notifications.json";
+
+    private readonly ServiceSettings settings;
+    private readonly ServiceDispatcher dispatcher;
+    private readonly ServiceToast toasts;
+    private readonly IDesktopNotifier desktop;
+    private readonly ServiceRecords records;
+    private readonly List<PendingNotification> pending = new();
+
+    internal LocalNotifications(ServiceSettings settings, ServiceDispatcher dispatcher, ServiceToast toasts, IDesktopNotifier desktop)
+    {
+        this.settings = settings;
+        this.dispatcher = dispatcher;
+        this.toasts = toasts;
+        this.desktop = desktop;
+        records = new ServiceRecords(settings);
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>How many notifications of earlier runs were dropped at start because they fell due meanwhile.</summary>
+    public int DroppedAtStart { get; private set; }
+
+    /// <summary>A notification fired (after its banner was queued).</summary>
+    public event Action<PendingNotification>? Delivered;
+
+    /// <summary>Starts the module: takes over the pending notifications of earlier runs, dropping those already due.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        var stored = records.Load(File, "pending", static () => new List<PendingNotification>());
+        var now = settings.Clock.GetUtcNow();
+        foreach (var n in stored)
+        {
+            if (n.TriggerTime <= now) DroppedAtStart++;
+            else pending.Add(n);
+        }
+        IsInitialized = true;
+        if (DroppedAtStart > 0) Save();
+    }
+
+    /// <summary>Schedules <paramref name="content"/> for the local time <paramref name="when"/> (a UTC time is taken as such); answers its id.</summary>
+    public string Schedule(LocalNotificationContent content, DateTime when)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        RequireStarted();
+        var n = new PendingNotification(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), ToInstant(when), content with
+        {
+            UserInfo = new Dictionary<string, string>(content.UserInfo, StringComparer.Ordinal),
+        });
+        pending.Add(n);
+        Save();
+        return n.Id;
+    }
+
+    /// <summary>Answers, a frame or more later, the notifications not yet fired, soonest first.</summary>
+    public void GetPendingNotifications(Action<IReadOnlyList<PendingNotification>> answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        RequireStarted();
+        dispatcher.Post(() => answer([.. pending.OrderBy(static n => n.TriggerTime)]), settings.AnswerFrames);
+    }
+
+    /// <summary>Cancels a pending notification; false when there is none with that id.</summary>
+    public bool Cancel(string id)
+    {
+        RequireStarted();
+        int removed = pending.RemoveAll(n => n.Id == id);
+        if (removed > 0) Save();
+        return removed > 0;
+    }
+
+    public void Update(Engine engine)
+    {
+        desktop.Pump();
+        if (!IsInitialized || pending.Count == 0) return;
+        var now = settings.Clock.GetUtcNow();
+        PendingNotification? due = null;
+        foreach (var n in pending)
+            if (n.TriggerTime <= now && (due == null || n.TriggerTime < due.TriggerTime)) due = n;
+        if (due == null) return;
+        pending.Remove(due);
+        Save();
+        Deliver(due);
+    }
+
+    private void Deliver(PendingNotification n)
+    {
+        var c = n.Content;
+        string text = c.Body.Length > 0 ? c.Body : c.Subtitle;
+        toasts.Show(new ToastMessage(c.Title, text, c.LargeIcon.Length > 0 ? c.LargeIcon : c.SmallIcon));
+        desktop.Show(c.Title, c.Subtitle.Length > 0 && c.Body.Length > 0 ? c.Subtitle + "\n" + c.Body : text);
+        Delivered?.Invoke(n);
+    }
+
+    private DateTimeOffset ToInstant(DateTime when)
+    {
+        if (when.Kind == DateTimeKind.Utc) return new DateTimeOffset(when);
+        var zone = settings.Clock.LocalTimeZone;
+        var local = DateTime.SpecifyKind(when, DateTimeKind.Unspecified);
+        // A time skipped by a clock change fires at the same wall time an hour on.
+        if (zone.IsInvalidTime(local)) local = local.AddHours(1);
+        return new DateTimeOffset(TimeZoneInfo.ConvertTimeToUtc(local, zone), TimeSpan.Zero);
+    }
+
+    private void Save() => records.Save(File, "pending", pending);
+
+    private void RequireStarted()
+    {
+        if (!IsInitialized) throw new InvalidOperationException("Initialize the local notifications before using them.");
+    }
+}
