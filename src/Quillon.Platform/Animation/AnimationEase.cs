@@ -1,3 +1,5 @@
+using Quillon.Platform.Tweening;
+
 namespace Quillon.Platform.Animation;
 
 /// <summary>How a keyframed track moves from one key to the next.</summary>
@@ -16,24 +18,13 @@ public enum AnimationEase
 
 public static class AnimationEases
 {
-    private const float BackOvershoot = 1.70158f;
-
     /// <summary>Maps the progress of a segment (0 to 1) to the share of the way covered (OutBack goes beyond 1).</summary>
-    public static float Evaluate(AnimationEase ease, float t)
+    public static float Evaluate(AnimationEase ease, float t) => ease switch
     {
-        switch (ease)
-        {
-            case AnimationEase.EaseIn:
-                return t * t;
-            case AnimationEase.EaseOut:
-                return t * (2f - t);
-            case AnimationEase.EaseInOut:
-                return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
-            case AnimationEase.OutBack:
-                float u = t - 1f;
-                return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
-            default:
-                return t;
-        }
-    }
+        AnimationEase.EaseIn => EaseFunctions.Evaluate(Ease.InQuad, t),
+        AnimationEase.EaseOut => EaseFunctions.Evaluate(Ease.OutQuad, t),
+        AnimationEase.EaseInOut => EaseFunctions.Evaluate(Ease.InOutQuad, t),
+        AnimationEase.OutBack => EaseFunctions.Evaluate(Ease.OutBack, t),
+        _ => t,
+    };
 }

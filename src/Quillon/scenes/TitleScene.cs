@@ -23,7 +23,7 @@ public class TitleScene : GameScene
         Engine.Scenes.LoadScene(ReadyScene.SceneNameReady);
     }
 
-    // Leaving the title stops every running tween (wired once the tween runner lands).
+    protected override void OnDestroyed() => Quillon.Platform.Tweening.Tweens.KillAll();
 }
 
 /// <summary>Brings the world up (the bootstrap), then returns to the scene that sent the player here.</summary>
