@@ -76,6 +76,7 @@ internal sealed partial class CloudSlotFile
     public void Delete(string name)
     {
         string path = PathOf(name);
+        if (!File.Exists(path)) return;
         try
         {
             File.Delete(path);
