@@ -43,5 +43,12 @@ public static class ShowcaseScene
         button.Object.AddComponent<Button>();
         Ui.Label(button.Object, "Caption", "시작 Start", korean, 64, Color.White, new Vector2(0, 8), new Vector2(480, 120))
             .ShadowColor = new Color(0, 0, 0, 90);
+
+        // A burst that repeats, so any frame of the showcase shows sparkles in flight.
+        var burst = Effects.Burst(panel.Object, "Sparkles", new Color(255, 190, 30), count: 36, speed: 700f, size: 64f);
+        burst.Looping = true;
+        burst.Duration = 0.9f;
+        burst.RectTransform!.AnchoredPosition = new Vector2(0, 120);
+        burst.Play();
     }
 }
