@@ -89,11 +89,11 @@ public sealed class HouseAdPlayer : Component
         var title = ServiceArt.Font(e, ServiceArt.TitleFont);
         ServiceArt.Label(tag.Object, "Text", "AD", title, 50, Color.White, new Vector2(0, 4), new Vector2(110, 64)).ShadowColor = ServiceArt.Shadow;
 
-        countdownWell = ServiceArt.Image(Object, "Countdown", ServiceArt.Sprite(e, "slider_handle"), new Vector2(-210, -86), new Vector2(112, 112)).Object;
+        countdownWell = ServiceArt.Image(Object, "Countdown", ServiceArt.Sprite(e, "button_round"), new Vector2(-200, -86), new Vector2(100, 100), ServiceArt.Bubble).Object;
         Corner(countdownWell, 1, 1);
-        countdown = ServiceArt.Label(countdownWell, "Seconds", "", title, 56, ServiceArt.Ink, new Vector2(0, 2), new Vector2(80, 70));
+        countdown = ServiceArt.Label(countdownWell, "Seconds", "", title, 64, Color.White, new Vector2(0, 4), new Vector2(80, 76));
 
-        var skipBack = ServiceArt.Image(Object, "Skip", ServiceArt.Sprite(e, "button_round"), new Vector2(-90, -86), new Vector2(92, 92), new Color(30, 22, 40, 150));
+        var skipBack = ServiceArt.Image(Object, "Skip", ServiceArt.Sprite(e, "button_round"), new Vector2(-86, -86), new Vector2(100, 100), ServiceArt.Bubble);
         skipBack.RaycastTarget = true;
         skip = skipBack.Object;
         Corner(skip, 1, 1);

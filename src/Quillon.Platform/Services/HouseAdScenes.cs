@@ -25,16 +25,16 @@ internal sealed class WordScene : SpotScene
         }
         for (int i = 0; i < 9; i++)
         {
-            var pos = new Vector2(-250 + i % 3 * 250, 230 - i / 3 * 250);
-            ServiceArt.Image(Root, "Shadow" + i, art.Sprite("tile_shadow"), pos + new Vector2(0, -10), new Vector2(236, 236));
-            faces[i] = ServiceArt.Image(Root, "Tile" + i, art.Sprite("tile_face"), pos, new Vector2(230, 230));
-            tiles[i] = faces[i].Object;
-            letters[i] = ServiceArt.Label(tiles[i], "Letter", Letters[i].ToString(), art.Title, 130, ServiceArt.Ink, new Vector2(0, 6), new Vector2(180, 180));
+            var pos = new Vector2(-235 + i % 3 * 235, 190 - i / 3 * 235);
+            tiles[i] = ServiceArt.Node(Root, "Tile" + i, pos, new Vector2(215, 215));
+            ServiceArt.Image(tiles[i], "Shadow", art.Sprite("tile_shadow"), new Vector2(0, -10), new Vector2(222, 222));
+            faces[i] = ServiceArt.Image(tiles[i], "Face", art.Sprite("tile_face"), Vector2.Zero, new Vector2(215, 215));
+            letters[i] = ServiceArt.Label(faces[i].Object, "Letter", Letters[i].ToString(), art.Title, 124, ServiceArt.Ink, new Vector2(0, 6), new Vector2(170, 170));
         }
-        var plate = ServiceArt.Image(Root, "Word", art.Sprite("title_plate"), new Vector2(0, 420), new Vector2(420, 150));
+        var plate = ServiceArt.Image(Root, "Word", art.Sprite("title_plate"), new Vector2(0, 400), new Vector2(400, 136));
         ServiceArt.Label(plate.Object, "Text", "WORD", art.Title, 96, Color.White, new Vector2(0, 6), new Vector2(340, 110)).ShadowColor = ServiceArt.Shadow;
         word = plate.Object;
-        mascot = ServiceArt.Image(Root, "Mascot", art.Sprite("mascot_idle"), new Vector2(370, -460), new Vector2(300, 300)).Object;
+        mascot = ServiceArt.Image(Root, "Mascot", art.Sprite("mascot_idle"), new Vector2(390, -470), new Vector2(250, 250)).Object;
     }
 
     protected override void Animate(float u)
@@ -54,7 +54,7 @@ internal sealed class WordScene : SpotScene
         float rise = ServiceArt.Phase(u, 1.5f, 0.3f, AnimationEase.OutBack);
         float fly = ServiceArt.Phase(u, 1.85f, 0.4f, AnimationEase.EaseIn);
         word.SetActive(rise > 0f && fly < 1f);
-        word.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(390, 560, fly));
+        word.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(385, 560, fly));
         ServiceArt.Scale(word, rise * MathHelper.Lerp(1f, 0.6f, fly));
         bool landed = fly >= 1f;
         for (int i = 0; i < 4; i++)
@@ -64,7 +64,7 @@ internal sealed class WordScene : SpotScene
             cellLetters[i].Object.SetActive(open);
             ServiceArt.Scale(cells[i].Object, open ? 1f + 0.12f * (1f - ServiceArt.Phase(u, 2.25f + i * 0.06f, 0.2f)) : 1f);
         }
-        mascot.RectTransform!.AnchoredPosition = new Vector2(370, -460 + MathF.Sin(u * 4f) * 10f + (landed ? 40f * MathF.Abs(MathF.Sin((u - 2.25f) * 6f)) : 0f));
+        mascot.RectTransform!.AnchoredPosition = new Vector2(390, -470 + MathF.Sin(u * 4f) * 10f + (landed ? 40f * MathF.Abs(MathF.Sin((u - 2.25f) * 6f)) : 0f));
     }
 }
 

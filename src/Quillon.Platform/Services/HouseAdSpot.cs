@@ -24,6 +24,7 @@ internal sealed class HouseAdSpot
         this.duration = duration;
         var art = new SpotArt(engine);
         scenes = [new WordScene(art, parent), new CoinTreeScene(art, parent), new GiftScene(art, parent)];
+        foreach (var scene in scenes) scene.CaptionOnTop();
 
         endCard = SpotScene.Layer(parent, "EndCard", art.Sprite("bg_title"));
         endRays = ServiceArt.Image(endCard, "Rays", art.Sprite("shine_rays"), new Vector2(0, 420), new Vector2(1300, 1300), new Color(255, 255, 255, 150)).Object;
@@ -31,7 +32,7 @@ internal sealed class HouseAdSpot
         endMascot = ServiceArt.Image(endCard, "Mascot", art.Sprite("mascot_happy"), new Vector2(0, 60), new Vector2(400, 400)).Object;
         var panel = ServiceArt.Image(endCard, "Panel", art.Sprite("popup_panel"), new Vector2(0, -470), new Vector2(900, 500));
         endPanel = panel.Object;
-        ServiceArt.Label(endPanel, "Thanks", "Thanks for watching!", art.Title, 84, ServiceArt.Orange, new Vector2(0, 130), new Vector2(760, 110)).ShadowColor = new Color(0x5B, 0x3A, 0x1E, 60);
+        ServiceArt.Label(endPanel, "Thanks", "Thanks for watching!", art.Title, 84, ServiceArt.OrangeInk, new Vector2(0, 130), new Vector2(760, 110)).ShadowColor = new Color(0x5B, 0x3A, 0x1E, 60);
         ServiceArt.Label(endPanel, "Tagline", "New word puzzles every day", art.Text, 48, ServiceArt.Ink, new Vector2(0, 38), new Vector2(760, 70));
         var button = ServiceArt.Image(endPanel, "Continue", art.Sprite("button_primary"), new Vector2(0, -110), new Vector2(560, 164));
         button.RaycastTarget = true;
@@ -92,6 +93,9 @@ internal abstract class SpotScene
     protected SceneObject Root { get; }
     protected CanvasGroup Group { get; }
     protected SceneObject Caption { get; }
+
+    /// <summary>Moves the caption in front of everything the scene added after it.</summary>
+    public void CaptionOnTop() => Caption.SetAsLastSibling();
 
     /// <summary>A layer filling its parent, drawn with a backdrop picture.</summary>
     public static SceneObject Layer(SceneObject parent, string name, Sprite? backdrop)

@@ -14,6 +14,10 @@ internal static class ServiceArt
     public static readonly Color Cream = new(0xFF, 0xF8, 0xEA);
     public static readonly Color Ink = new(0x5B, 0x3A, 0x1E);
     public static readonly Color Orange = new(0xFF, 0x8F, 0x2E);
+    /// <summary>Orange deep enough for text on cream (about 5 : 1).</summary>
+    public static readonly Color OrangeInk = new(0xB3, 0x4E, 0x0C);
+    /// <summary>The dark, see-through bubble behind the ad's countdown and skip button.</summary>
+    public static readonly Color Bubble = new(30, 22, 40, 190);
     public static readonly Color Go = new(0x5C, 0xC4, 0x3A);
     public static readonly Color Gold = new(0xFF, 0xC6, 0x2E);
     public static readonly Color SkyTop = new(0x62, 0xBC, 0xF0);

@@ -60,6 +60,7 @@ public sealed class ServiceToast : Component
         icon = ServiceArt.Image(well.Object, "Icon", null, Vector2.Zero, new Vector2(128, 128));
         var font = ServiceArt.Font(e, ServiceArt.TextFont);
         heading = ServiceArt.Label(panel, "Heading", "", font, 40, ServiceArt.Orange, new Vector2(90, 44), new Vector2(PanelSize.X - 300, 56));
+        heading.Color = ServiceArt.OrangeInk;
         heading.Alignment = TextAnchor.MiddleLeft;
         text = ServiceArt.Label(panel, "Text", "", font, 54, ServiceArt.Ink, new Vector2(90, -22), new Vector2(PanelSize.X - 300, 80));
         text.Alignment = TextAnchor.MiddleLeft;

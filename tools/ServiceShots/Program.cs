@@ -1,0 +1,48 @@
+using Quillon.Platform;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Services;
+using Quillon.Platform.Storage;
+using ServiceShots;
+
+// Shows the services' overlays over a stand-in map screen and saves screenshots of them.
+// Usage: ServiceShots [--out FOLDER] [--size 540x960]   (under xvfb-run on a machine without a display)
+string outFolder = "/tmp";
+var rest = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) outFolder = args[++i];
+    else rest.Add(args[i]);
+}
+if (!rest.Contains("--size")) rest.AddRange(["--size", "540x960"]);
+var options = LaunchOptions.Parse(rest);
+string data = Directory.CreateTempSubdirectory("quillon-service-shots-").FullName;
+
+WindowHost? host = null;
+host = new WindowHost(options, engine =>
+{
+    engine.Scenes.Register(Backdrop.Name, Backdrop.Build);
+    engine.Scenes.LoadScene(Backdrop.Name);
+    var clock = new FrameClock(engine);
+    var kit = ServiceKit.Install(engine, new ServiceSettings(new DataFolder(data)) { Clock = clock });
+    Director.Start(engine, kit, clock, (name) => host!.SaveScreenshot(Path.Combine(outFolder, name)));
+});
+try
+{
+    host.Run();
+}
+finally
+{
+    Directory.Delete(data, recursive: true);
+}
+return host.Engine.Errors.Count == 0 ? 0 : 1;
+
+namespace ServiceShots
+{
+    /// <summary>Wall-clock time that moves with the game's frames, so notifications fall due on cue.</summary>
+    internal sealed class FrameClock(Engine engine) : TimeProvider
+    {
+        private readonly DateTimeOffset start = DateTimeOffset.UtcNow;
+
+        public override DateTimeOffset GetUtcNow() => start + TimeSpan.FromSeconds(engine.Time.UnscaledTime);
+    }
+}
