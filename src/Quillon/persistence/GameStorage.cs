@@ -1,0 +1,85 @@
+using Quillon.Platform;
+using Quillon.Platform.Storage;
+
+namespace Quillon.Persistence;
+
+/// <summary>Where the game keeps what it saves: the data folder, its preference store and its save files.</summary>
+/// <remarks>
+/// One instance serves an engine for the whole run, registered as an engine service. The game installs it at
+/// start-up; when nobody did, the first use opens the one the command line and the environment choose (see
+/// <see cref="DataFolder"/> and <see cref="SaveFileSettings"/>). The clock stamps damaged files and tells the
+/// daily bonus what day it is; tests give their own.
+/// </remarks>
+public sealed class GameStorage
+{
+    /// <summary>Opens the store of <paramref name="folder"/>; a damaged preference file is moved aside and noted.</summary>
+    public GameStorage(DataFolder folder, SaveFileSettings settings, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(settings);
+        Folder = folder;
+        Clock = clock ?? TimeProvider.System;
+        Preferences = PreferenceStore.Open(folder);
+        SaveFiles = new SaveFileLibrary(folder, settings);
+        if (Preferences.Recovery is { } recovery)
+            Notices.Add(StorageNoticeKind.StartedOver, recovery.Message);
+    }
+
+    public DataFolder Folder { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public SaveFileLibrary SaveFiles { get; }
+
+    public TimeProvider Clock { get; }
+
+    /// <summary>What went wrong with saved data and was mended, waiting to be told to the player.</summary>
+    public StorageNotices Notices { get; } = new();
+
+    /// <summary>The storage of the engine running on this thread.</summary>
+    public static GameStorage Current => Of(Engine.Current);
+
+    /// <summary>The storage installed on <paramref name="engine"/>, opening the process's own on first use.</summary>
+    public static GameStorage Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.TryGetService(out GameStorage storage) ? storage : Install(engine, ForProcess());
+    }
+
+    /// <summary>Makes <paramref name="storage"/> the one <paramref name="engine"/> uses.</summary>
+    public static GameStorage Install(Engine engine, GameStorage storage)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(storage);
+        engine.SetService(storage);
+        return storage;
+    }
+
+    /// <summary>The storage chosen by this process's command line and environment.</summary>
+    public static GameStorage ForProcess()
+    {
+        string[] args = Environment.GetCommandLineArgs()[1..];
+        return new GameStorage(
+            DataFolder.Resolve(args, Environment.GetEnvironmentVariable),
+            SaveFileSettings.FromCommandLine(args, Environment.GetEnvironmentVariable));
+    }
+
+    /// <summary>The local time now, by <see cref="Clock"/>.</summary>
+    public DateTime LocalNow => Clock.GetLocalNow().DateTime;
+
+    /// <summary>Moves a save file that could not be read aside; answers its new name.</summary>
+    public string MoveFileAside(string file) => DamagedFiles.MoveSaveFileAside(Folder, file, Clock.GetLocalNow());
+
+    /// <summary>Moves a preference entry that could not be read to a timestamped key, and writes the store.</summary>
+    public string MoveEntryAside(string key)
+    {
+        string stem = DamagedFiles.AsideName(key, Clock.GetLocalNow());
+        string target = stem;
+        for (int n = 2; Preferences.Has(target); n++)
+            target = stem + "-" + n;
+        Preferences.Set(target, Preferences.Get(key));
+        Preferences.Delete(key);
+        Preferences.Save();
+        return target;
+    }
+}
