@@ -1,0 +1,45 @@
+namespace Quillon.StageForge;
+
+public static class Program
+{
+    private const string Usage = """
+        StageForge: makes and checks the packaged stages.
+          words     [--scowl DIR] [--hunspell FILE]   rebuild Words/*.txt from Words/Source and the system dictionaries
+          generate  [--lang L] [--seed N] [--count N] write src/Quillon/Resources/StageDatas/L
+          validate  [--lang L]                        check every packaged stage; non-zero exit on any problem
+          report    [--lang L] [--out FILE]           difficulty curve and dead-end figures of the packaged stages
+        L is Korean, English or all (the default).
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        try
+        {
+            var options = new Options(args.Skip(1));
+            var paths = RepoPaths.Find();
+            return args[0] switch
+            {
+                "words" => WordListCommand.Run(paths, options),
+                "generate" => StageCommands.Generate(paths, options),
+                "validate" => StageCommands.Validate(paths, options),
+                "report" => StageCommands.Report(paths, options),
+                _ => Fail($"unknown command \"{args[0]}\"\n{Usage}"),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Text;
+
+namespace Quillon.StageForge.WordLists;
+
+/// <summary>The sections of a finished word list, and what was left out on the way and why.</summary>
+public sealed record BuiltWordList(List<WordSection> Sections, List<string> Dropped);
+
+/// <summary>
+/// Makes the committed word lists from the hand-written theme lists and the system's
+/// dictionaries: SCOWL's common levels for English, the hunspell-ko dictionary for Korean.
+/// </summary>
+public static class WordListBuilder
+{
+    /// <summary>SCOWL size levels used, most common first.</summary>
+    public static readonly int[] ScowlLevels = { 10, 20, 35 };
+
+    /// <summary>Levels whose other words serve as common filler words (level 20 already holds much jargon).</summary>
+    public static readonly int[] CommonLevels = { 10 };
+
+    private static readonly string[] ScowlFiles = { "english", "american" };
+
+    public static BuiltWordList English(string scowlDir, string themesPath, string blocklistPath, string nonBasePath)
+    {
+        var level = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (int lv in ScowlLevels)
+        {
+            // Words shared by every spelling, then the American spellings of the same level.
+            foreach (string line in ScowlFiles.SelectMany(f => File.ReadLines(Path.Combine(scowlDir, $"{f}-words.{lv}"), Encoding.UTF8)))
+            {
+                string word = line.Trim();
+                if (word.Length > 0)
+                {
+                    level.TryAdd(word, lv);
+                }
+            }
+        }
+        var blocked = WordFilter.Load(blocklistPath);
+        var nonBase = WordFilter.Load(nonBasePath);
+        var inflections = new EnglishInflections(level.Keys.ToHashSet(StringComparer.Ordinal));
+        var dropped = new List<string>();
+
+        string? Reject(string word)
+        {
+            if (!word.All(ch => ch is >= 'a' and <= 'z'))
+            {
+                return "not plain lower-case letters";
+            }
+            if (word.Length < PuzzleLanguage.English.ShortestWord || word.Length > PuzzleLanguage.English.LongestWord)
+            {
+                return "length";
+            }
+            if (blocked.Blocks(word))
+            {
+                return "blocklist";
+            }
+            return nonBase.Blocks(word) ? "not a base form" : null;
+        }
+
+        var sections = new List<WordSection>();
+        var themed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var theme in WordSections.Load(themesPath))
+        {
+            var kept = new List<string>();
+            foreach (string word in theme.Words.Distinct())
+            {
+                string? why = level.ContainsKey(word) ? Reject(word) : "not in SCOWL 10-35";
+                if (why is null)
+                {
+                    kept.Add(word);
+                    themed.Add(word);
+                }
+                else
+                {
+                    dropped.Add($"[{theme.Name}] {word}: {why}");
+                }
+            }
+            sections.Add(new WordSection(theme.Name, kept));
+        }
+        foreach (int lv in CommonLevels)
+        {
+            var common = level
+                .Where(e => e.Value == lv && !themed.Contains(e.Key) && Reject(e.Key) is null && !inflections.IsInflection(e.Key))
+                .Select(e => e.Key)
+                .Order(StringComparer.Ordinal)
+                .ToList();
+            sections.Add(new WordSection($"common-{lv}", common));
+        }
+        return new BuiltWordList(sections, dropped);
+    }
+
+    public static BuiltWordList Korean(string hunspellDic, string themesPath)
+    {
+        var dictionary = new HashSet<string>(StringComparer.Ordinal);
+        bool first = true;
+        foreach (string line in File.ReadLines(hunspellDic, Encoding.UTF8))
+        {
+            if (first)
+            {
+                first = false; // the entry count
+                continue;
+            }
+            int slash = line.IndexOf('/');
+            string stem = (slash >= 0 ? line[..slash] : line).Trim();
+            if (stem.Length > 0)
+            {
+                // The dictionary spells words in decomposed jamo; the lists use composed syllables.
+                dictionary.Add(stem.Normalize(NormalizationForm.FormC));
+            }
+        }
+        var dropped = new List<string>();
+        var sections = new List<WordSection>();
+        foreach (var theme in WordSections.Load(themesPath))
+        {
+            var kept = new List<string>();
+            foreach (string raw in theme.Words.Distinct())
+            {
+                string word = raw.Normalize(NormalizationForm.FormC);
+                string? why =
+                    !word.All(PuzzleLanguage.Korean.IsLetter) ? "not Hangul syllables"
+                    : word.Length < PuzzleLanguage.Korean.ShortestWord || word.Length > PuzzleLanguage.Korean.LongestWord ? "length"
+                    : !dictionary.Contains(word) ? "not in hunspell-ko"
+                    : null;
+                if (why is null)
+                {
+                    kept.Add(word);
+                }
+                else
+                {
+                    dropped.Add($"[{theme.Name}] {word}: {why}");
+                }
+            }
+            sections.Add(new WordSection(theme.Name, kept));
+        }
+        return new BuiltWordList(sections, dropped);
+    }
+}
