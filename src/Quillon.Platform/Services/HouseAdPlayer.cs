@@ -30,6 +30,7 @@ public sealed class HouseAdPlayer : Component
     private Label countdown = null!;
     private SceneObject countdownWell = null!;
     private SceneObject skip = null!;
+    private SceneObject logo = null!;
     private SceneObject endCard = null!;
     private SceneObject closeButton = null!;
     private RectTransform progress = null!;
@@ -89,6 +90,9 @@ public sealed class HouseAdPlayer : Component
         var title = ServiceArt.Font(e, ServiceArt.TitleFont);
         ServiceArt.Label(tag.Object, "Text", "AD", title, 50, Color.White, new Vector2(0, 4), new Vector2(110, 64)).ShadowColor = ServiceArt.Shadow;
 
+        logo = ServiceArt.Image(Object, "Logo", ServiceArt.Sprite(e, "logo"), new Vector2(0, -86), new Vector2(250, 94)).Object;
+        Corner(logo, 0.5f, 1);
+
         countdownWell = ServiceArt.Image(Object, "Countdown", ServiceArt.Sprite(e, "button_round"), new Vector2(-200, -86), new Vector2(100, 100), ServiceArt.Bubble).Object;
         Corner(countdownWell, 1, 1);
         countdown = ServiceArt.Label(countdownWell, "Seconds", "", title, 64, Color.White, new Vector2(0, 4), new Vector2(80, 76));
@@ -142,6 +146,7 @@ public sealed class HouseAdPlayer : Component
         }
         countdownWell.SetActive(!ended);
         skip.SetActive(!ended);
+        logo.SetActive(!ended);
         endCard.SetActive(ended);
         closeButton.SetActive(ended);
         float share = Math.Clamp(Elapsed / Duration, 0f, 1f);
