@@ -102,5 +102,5 @@ public static class DifficultyCurve
         language == PuzzleLanguage.English ? (columns <= 4 ? 3 : columns <= 7 ? 4 : 5) : 2;
 
     private static int LongestFor(PuzzleLanguage language, int columns) =>
-        language == PuzzleLanguage.English ? (columns <= 3 ? 6 : columns <= 5 ? 7 : columns <= 7 ? 8 : 9) : (columns <= 4 ? 4 : 5);
+        language == PuzzleLanguage.English ? (columns <= 3 ? 6 : columns <= 5 ? 7 : 8) : (columns <= 4 ? 4 : 5);
 }

@@ -83,64 +83,59 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// Word lengths that fill the grid with the planned number of words: slot by slot, a length
-    /// near the average still needed, weighted by how many words of that length the theme has
-    /// left, and always leaving the rest of the grid fillable.
+    /// Word lengths that fill the grid with the planned number of words: each drawn near the
+    /// mean length, weighted by how many words of that length the theme has, then nudged one
+    /// letter at a time (towards lengths the theme has more of) until they add up.
     /// </summary>
     private static List<int> Compose(StagePlan plan, WordSection theme, Rng rng)
     {
-        var left = new Dictionary<int, int>();
+        var supply = new Dictionary<int, int>();
         foreach (string word in theme.Words)
         {
-            left[word.Length] = left.GetValueOrDefault(word.Length) + 1;
+            supply[word.Length] = supply.GetValueOrDefault(word.Length) + 1;
         }
-        var lengths = new List<int>();
-        int letters = plan.Letters;
-        for (int slots = plan.WordCount; slots > 0; slots--)
+        double Weight(int length) => supply.GetValueOrDefault(length) + 0.5;
+        double mean = plan.Letters / (double)plan.WordCount;
+        var choices = Enumerable.Range(plan.ShortestWord, plan.LongestWord - plan.ShortestWord + 1)
+            .Select(length => (length, Weight(length) / (1 + (length - mean) * (length - mean) * 2)))
+            .ToList();
+        var lengths = Enumerable.Range(0, plan.WordCount).Select(_ => Draw(choices, rng)).ToList();
+        for (int sum = lengths.Sum(); sum != plan.Letters; sum = lengths.Sum())
         {
-            int length = slots == 1 ? letters : PickLength(plan, letters, slots, left, rng);
-            lengths.Add(length);
-            left[length] = left.GetValueOrDefault(length) - 1;
-            letters -= length;
+            int step = sum < plan.Letters ? 1 : -1;
+            var movable = Enumerable.Range(0, lengths.Count)
+                .Where(i => lengths[i] + step >= plan.ShortestWord && lengths[i] + step <= plan.LongestWord)
+                .Select(i => (i, Weight(lengths[i] + step)))
+                .ToList();
+            lengths[Draw(movable, rng)] += step;
         }
         return lengths;
     }
 
-    private static int PickLength(StagePlan plan, int letters, int slots, Dictionary<int, int> left, Rng rng)
+    private static int Draw(List<(int Value, double Weight)> choices, Rng rng)
     {
-        double mean = letters / (double)slots;
-        var weights = new List<(int Length, double Weight)>();
-        for (int length = plan.ShortestWord; length <= plan.LongestWord; length++)
-        {
-            int rest = letters - length;
-            if (rest < (slots - 1) * plan.ShortestWord || rest > (slots - 1) * plan.LongestWord)
-            {
-                continue;
-            }
-            double supply = Math.Max(left.GetValueOrDefault(length), 0) + 0.05;
-            weights.Add((length, supply / (1 + (length - mean) * (length - mean) * 2)));
-        }
-        double pick = rng.NextDouble() * weights.Sum(w => w.Weight);
-        foreach (var (length, weight) in weights)
+        double pick = rng.NextDouble() * choices.Sum(c => c.Weight);
+        foreach (var (value, weight) in choices)
         {
             pick -= weight;
             if (pick <= 0)
             {
-                return length;
+                return value;
             }
         }
-        return weights[^1].Length;
+        return choices[^1].Value;
     }
 
     /// <summary>
-    /// The best fitting word, ties broken at random; null when none fits. Best is least used, and
-    /// where the language has letters enough (Korean syllables), first of all sharing no letter
-    /// with the words already chosen: shared letters let words be spelled on each other's tiles.
+    /// The best fitting word, ties broken at random; null when none fits. Best is least used;
+    /// where the language has letters enough (Korean syllables), each word already chosen that
+    /// shares a letter with it counts as three more uses: shared letters let words be spelled
+    /// on each other's tiles.
     /// </summary>
     private string? Best(IReadOnlyList<string> pool, int length, List<string> chosen, Rng rng)
     {
         string? best = null;
-        (int Shared, int Use) bestKey = (int.MaxValue, int.MaxValue);
+        int bestKey = int.MaxValue;
         int ties = 0;
         foreach (string word in pool)
         {
@@ -148,8 +143,8 @@ public sealed class WordPicker
             {
                 continue;
             }
-            var key = (avoidSharedLetters ? chosen.Count(c => c.Intersect(word).Any()) : 0, usage.GetValueOrDefault(word));
-            if (key.CompareTo(bestKey) < 0)
+            int key = usage.GetValueOrDefault(word) + (avoidSharedLetters ? 3 * chosen.Count(c => c.Intersect(word).Any()) : 0);
+            if (key < bestKey)
             {
                 (best, bestKey, ties) = (word, key, 1);
             }
