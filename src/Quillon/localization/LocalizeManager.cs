@@ -57,7 +57,7 @@ public sealed class LocalizeManager : Component
         bool korean = language == SystemLanguage.Korean;
         foreach (TagData? entry in table.ui ?? [])
         {
-            if (entry?.key == null)
+            if (string.IsNullOrEmpty(entry?.key))
                 throw new ResourceException(rawDataFile, "an entry of the text table has no key");
             if (!gameText.TryAdd(entry.key, (korean ? entry.korea : entry.english) ?? ""))
                 throw new ResourceException(rawDataFile, $"the tag '{entry.key}' is listed twice");

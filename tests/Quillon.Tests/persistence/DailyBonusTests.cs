@@ -78,6 +78,6 @@ public class DailyBonusTests
         Assert.Equal(-1, player.lastDailyBonusIndex);
         Assert.False(h.Storage.Preferences.Has(GameDefine.DAILY_BONUS_TAG));
         Assert.Equal("AAEAAAD/////AQAAAAAAAAAMAgAAAA==", h.Storage.Preferences.Get(GameDefine.DAILY_BONUS_TAG + ".damaged-20250305-120000"));
-        Assert.Equal(StorageNoticeKind.StartedOver, Assert.Single(h.Storage.Notices.TakeAll()).Kind);
+        h.SingleNotice(StorageNoticeKind.StartedOver);
     }
 }

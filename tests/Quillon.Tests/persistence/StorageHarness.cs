@@ -37,6 +37,14 @@ internal sealed class StorageHarness : IDisposable
         return Storage;
     }
 
+    /// <summary>Takes the notices, which must be exactly one of <paramref name="kind"/>, and answers it.</summary>
+    public StorageNotice SingleNotice(StorageNoticeKind kind)
+    {
+        StorageNotice notice = Assert.Single(Storage.Notices.TakeAll());
+        Assert.Equal(kind, notice.Kind);
+        return notice;
+    }
+
     public string PathOf(string name) => Path.Combine(Folder, name);
 
     public bool Has(string name) => File.Exists(PathOf(name));

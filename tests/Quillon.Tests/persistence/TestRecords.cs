@@ -26,3 +26,10 @@ public sealed class PlainClass
 {
     public int value;
 }
+
+/// <summary>A record that can point at another of its kind.</summary>
+[Serializable]
+public sealed class ChainRecord
+{
+    public ChainRecord? next;
+}
