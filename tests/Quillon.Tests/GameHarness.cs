@@ -1,24 +1,37 @@
+using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Headless;
+using Quillon.Platform.Storage;
 using Quillon.Scenes;
 
 namespace Quillon.Tests;
 
-/// <summary>A headless engine with the game's resources, silent audio and the game's scenes registered.</summary>
+/// <summary>
+/// A headless engine with the game's resources, silent audio, the game's scenes, and storage in a fresh
+/// temporary data folder (deleted at the end unless <see cref="KeepFolder"/>).
+/// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public GameHarness(int width = 1080, int height = 1920)
+    // Cheap key derivation keeps the encrypted saves of the tests fast; the format is the same.
+    public static readonly SaveFileSettings SaveSettings = new("test-password", SaveFileSettings.MinKeyIterations);
+
+    public GameHarness(int width = 1080, int height = 1920, string? dataFolder = null)
     {
+        Folder = dataFolder ?? Directory.CreateTempSubdirectory("quillon-game-").FullName;
         Driver = new HeadlessDriver(new EngineOptions { ThrowOnError = true }, width, height);
         GraphicsResources.Install(Engine, null);
         AudioSystem.Install(Engine);
+        GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), SaveSettings));
+        Engine.Platform.DeviceLanguage = SystemLanguage.English;
         GameScenes.Register(Engine);
     }
 
     public HeadlessDriver Driver { get; }
     public Engine Engine => Driver.Engine;
+    public string Folder { get; }
+    public bool KeepFolder { get; set; }
 
     public void Load(string scene)
     {
@@ -26,5 +39,9 @@ internal sealed class GameHarness : IDisposable
         Driver.Step();
     }
 
-    public void Dispose() => Driver.Dispose();
+    public void Dispose()
+    {
+        Driver.Dispose();
+        if (!KeepFolder && Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
 }

@@ -8,7 +8,7 @@ namespace Quillon.Platform.UI;
 /// drawn) and whether the UI hit test sees it.
 /// Drawn in hierarchy order by the canvas renderer.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Quillon.Platform.Tweening.IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 

@@ -20,7 +20,9 @@ public static class GameScenes
         engine.Scenes.Register(Title, BuildTitle);
         engine.Scenes.Register(Ready, BuildReady);
         engine.Scenes.Register(Stage, BuildStagePlaceholder);
+        engine.Scenes.Register(Puzzle.QuizScene.SceneNameQuiz, Puzzle.QuizSceneLayout.Build);
         PopupLayouts.Register(engine);
+        Puzzle.PuzzlePopupLayouts.Register(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>

@@ -8,7 +8,7 @@ using VantoLib;
 namespace Quillon.World;
 
 /// <summary>The game's world: the shared state of the run, filled by the bootstrap.</summary>
-public sealed class WordWorld : VantoLib.World
+public sealed partial class WordWorld : VantoLib.World
 {
     public Player? player;
     public GameSettings? gameSettings;
@@ -53,6 +53,8 @@ public sealed class WordWorld : VantoLib.World
         player = new Player(GameStorage.Of(Engine));
         player.LoadFile(gameSettings.languageUI);
         player.LoadDailyBonus();
+
+        stageManager = new StageManager();
 
         ApplySoundSetting();
         yield return null;

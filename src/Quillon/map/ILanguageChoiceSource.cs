@@ -1,0 +1,9 @@
+using Quillon.Platform;
+
+namespace Quillon.Map;
+
+/// <summary>A popup that reports the player's language choice ("LanguageChoice" with a language).</summary>
+public interface ILanguageChoiceSource
+{
+    Action<SystemLanguage>? LanguageChoice { get; set; }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Tweening;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+// The answer check: right words fly to their hint row and crush, wrong ones shake; the clear.
+public sealed partial class QuizScene
+{
+    private static readonly WaitForSeconds Wait01 = new(0.1f);
+    private static readonly WaitForSeconds Wait02 = new(0.2f);
+    private static readonly WaitForSeconds Wait04 = new(0.4f);
+    private static readonly WaitForSeconds Wait05 = new(0.5f);
+
+    /// <summary>Achievements unlocked at a clear, by stage id: Korean puzzles, then every other language.</summary>
+    public static readonly IReadOnlyDictionary<int, (string Korean, string? Other)> Achievements = BuildAchievements();
+
+    private static Dictionary<int, (string, string?)> BuildAchievements()
+    {
+        var table = new Dictionary<int, (string, string?)>();
+        foreach (int id in new[] { 1, 5, 10, 20, 50, 100, 150, 200, 250, 300, 350, 400, 450, 500 })
+            table[id] = ($"Challenge the {id}th stage", $"Clear Stage {id}");
+        table[30] = ("Clear Stage 30", "Clear Stage 30");
+        for (int id = 550; id <= 1000; id += 50) table[id] = ($"Challenge the {id}th stage", null);
+        return table;
+    }
+
+    /// <summary>The achievement a clear of <paramref name="stageId"/> unlocks in a puzzle language, or null.</summary>
+    public static string? AchievementFor(int stageId, Quillon.Platform.SystemLanguage puzzleLanguage)
+    {
+        if (!Achievements.TryGetValue(stageId, out var names)) return null;
+        return puzzleLanguage == Quillon.Platform.SystemLanguage.Korean ? names.Korean : names.Other;
+    }
+
+    /// <summary>Raised with an achievement name when a clear asks the game services to unlock it.</summary>
+    public event Action<string>? AchievementRequested;
+
+    public IEnumerator CheckCorrectAnswer()
+    {
+        string w = selectedWord().Trim();
+        if (w.Length == 0)
+        {
+            selectWatcher!.watchingEnable = true;
+            yield break;
+        }
+        if (w.Length > 1) solvingTryCount++;
+        if (currentStageData!.words.Contains(selectedWord()))
+        {
+            if (GirlAnimator != null && GirlAnimator.HasState("Happy")) GirlAnimator.SetTrigger("Happy");
+            yield return StartRoutine(CorrectShow());
+            if (quizBoard.Count == 0)
+            {
+                yield return Wait02;
+                UnlockStageAchievement();
+                yield return StartRoutine(ShowClearPopup());
+            }
+        }
+        else
+        {
+            if (w.Length > 1) wrongCount++;
+            yield return StartRoutine(WrongShow());
+        }
+        if (PlayWord != null) PlayWord.Text = "";
+        selectedToken.Clear();
+        selectWatcher!.watchingEnable = true;
+    }
+
+    public IEnumerator WrongShow()
+    {
+        foreach (var tile in selectedToken) tile.FailShow();
+        SoundManager.Instance.PlaySound("PlayWrong", 0f);
+        yield return null;
+        WrongAnswerTutorial();
+    }
+
+    public IEnumerator CorrectShow()
+    {
+        foreach (var tile in selectedToken) tile.HitShow();
+        SoundManager.Instance.PlaySound("PlayHit", 0f);
+        yield return Wait04;
+        string word = selectedWord().Trim();
+        var targets = GetHintPostions(word);
+        // The hint cells' size over the tiles' size; when a tray is scaled to fit, the ratio of the trays corrects it.
+        float trays = (HintTray?.LocalScale.X ?? 1f) / MathF.Max(0.001f, NodeTray?.LocalScale.X ?? 1f);
+        float s = currentTokenSize <= 0 ? 1f : currentHintSize / currentTokenSize * trays;
+        for (int i = 0; i < targets.Count && i < selectedToken.Count; i++)
+        {
+            var tile = selectedToken[i];
+            tile.Object.SetAsLastSibling();
+            tile.SetClear();
+            Tweens.Kill(tile.Transform);
+            tile.Transform.TweenMove(targets[i], 0.5f).SetEase(Ease.OutQuad);
+            tile.Transform.TweenScale(new Vector3(s, s, s), 0.5f);
+        }
+        yield return Wait05;
+        CrushNode();
+        yield return Wait01;
+        CorrectHintWord(word);
+        yield return Wait01;
+    }
+
+    public void CrushNode()
+    {
+        foreach (var tile in selectedToken)
+        {
+            int at = quizBoard.IndexOf(tile);
+            if (at < 0) continue;
+            tile.SetClear();
+            quizBoard.RemoveAt(at);
+            Tweens.Kill(tile.Transform);
+            ObjectMultiPool.Instance.Push(TilePoolTag, tile.Object);
+        }
+        RearrangeQuizBoard();
+    }
+
+    public void RearrangeQuizBoard()
+    {
+        var stage = currentStageData!;
+        var column = new List<TokenNode>();
+        for (int c = 0; c < stage.col; c++)
+        {
+            column.Clear();
+            foreach (var tile in quizBoard)
+                if (tile.COL == c) column.Add(tile);
+            column.Sort(static (a, b) => a.ROW.CompareTo(b.ROW));
+            for (int k = 0; k < column.Count; k++)
+            {
+                column[k].token.row = k;
+                column[k].Transform.TweenLocalMove(CellPosition(c, k), 0.3f).SetEase(Ease.OutBounce);
+            }
+        }
+    }
+
+    private void UnlockStageAchievement()
+    {
+        var name = AchievementFor(currentStageData!.id, World.SETTINGS!.languageQuiz);
+        if (name == null) return;
+        AchievementRequested?.Invoke(name);
+        if (Engine.TryGetService<Quillon.Platform.Services.ServiceKit>(out var kit)) kit.GameServices.UnlockAchievement(name);
+    }
+
+    public IEnumerator ShowClearPopup()
+    {
+        var stage = currentStageData!;
+        int id = stage.id;
+        int index = World.StageData!.GetLevelIndexFromStageID(id);
+        bool clearedBefore = World.ME!.isCleardLevel(id);
+        int stars = GameDefine.GetStarLevel(stage.words.Count, stage.col, wrongCount);
+        World.ME.ClearedLevelID(id, index, stars);
+        OpenPopup<StageClearPopup>("Popup/StageClearPopup", p =>
+        {
+            p.SetParentEvent("gonext", NextStage);
+            p.SetParentEvent("retry", Retry);
+            if (p.StageNo != null) p.StageNo.Text = string.Format(Text("popup-clear-level"), index + 1);
+            p.ShowStarCount = stars;
+            p.GameWinSound = () => SoundManager.Instance.PlaySound("StageClear", 0f);
+            p.StarSound = () => SoundManager.Instance.PlaySound("ItemUsing", 0f);
+            if (clearedBefore)
+            {
+                p.AddCoin = null;
+                p.rewardCoin = 0;
+            }
+        });
+        yield return null;
+    }
+}

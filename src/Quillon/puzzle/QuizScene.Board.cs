@@ -1,0 +1,160 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Particles;
+using Quillon.Platform.UI;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+// The letter board: laying the stage, the drag path and the word label.
+public sealed partial class QuizScene
+{
+    public const int TilePoolTag = 0;
+
+    /// <summary>Scale of a tile and the distance between neighbouring tiles for a column count.</summary>
+    public (float Ratio, float Pitch) BoardGeometry(int columns)
+    {
+        float ratio = nodeSizeRatio[columns];
+        return (ratio, ratio * (gap + nodeSize));
+    }
+
+    /// <summary>The local position of a tile's cell under the tray (row 0 at the bottom, grid centred).</summary>
+    public Vector3 CellPosition(int col, int row)
+    {
+        var stage = currentStageData!;
+        var (_, pitch) = BoardGeometry(stage.col);
+        return new Vector3(pitch * col - (stage.col - 1) * 0.5f * pitch, pitch * row - (stage.row - 1) * 0.5f * pitch, 0);
+    }
+
+    public void InitQuizBoard()
+    {
+        var stage = currentStageData!;
+        var (ratio, _) = BoardGeometry(stage.col);
+        currentTokenSize = ratio * 300f;
+        FitTray(NodeTray!, BoardExtent(stage), QuizSceneLayout.BoardArea);
+        ClearQuizBoard();
+        foreach (var token in stage.tokens)
+        {
+            var tile = ObjectMultiPool.Instance.Pop(TilePoolTag, NodeTray!.Object)!.GetComponent<TokenNode>()!;
+            tile.SetClear();
+            tile.SetWord(token);
+            tile.Transform.LocalPosition = CellPosition(token.col, token.row);
+            tile.Transform.LocalScale = new Vector3(ratio, ratio, 1);
+            quizBoard.Add(tile);
+        }
+        solvingTryCount = 0;
+        wrongCount = 0;
+        int best = World.ME!.GetStarCountFromStageID(stage.id);
+        for (int i = 0; i < WinStars.Count && i < best; i++) WinStars[i].Sprite = StarSprites[1];
+        Invoke(nameof(IntroShow), 0.2f);
+        Invoke(nameof(SetWatchEnable), 1f);
+        OpenStageTutorial();
+    }
+
+    /// <summary>Width and height the laid board covers, tile edges included.</summary>
+    public Vector2 BoardExtent(Stage stage)
+    {
+        var (ratio, pitch) = BoardGeometry(stage.col);
+        float tile = nodeSize * ratio;
+        return new Vector2((stage.col - 1) * pitch + tile, (stage.row - 1) * pitch + tile);
+    }
+
+    /// <summary>Scales a tray down (never up) so content of <paramref name="extent"/> fits <paramref name="area"/>.</summary>
+    private static void FitTray(RectTransform tray, Vector2 extent, Vector2 area)
+    {
+        float k = MathF.Min(1f, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
+        tray.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    public void ClearQuizBoard()
+    {
+        foreach (var tile in quizBoard) ObjectMultiPool.Instance.Push(TilePoolTag, tile.Object);
+        quizBoard.Clear();
+        foreach (var star in WinStars) star.Sprite = StarSprites[0];
+    }
+
+    public void IntroShow()
+    {
+        foreach (var tile in quizBoard) tile.BounceShow();
+        SoundManager.Instance.PlaySound("OpenStage", 0.5f);
+    }
+
+    public void SetWatchEnable() => selectWatcher!.watchingEnable = true;
+
+    public void WordSelectNew(SceneObject addObj)
+    {
+        if (PopupCount > 0) return;
+        var tile = addObj.GetComponent<TokenWatcher>()?.tokenNode;
+        if (tile == null) return;
+        int at = selectedToken.IndexOf(tile);
+        if (at < 0)
+        {
+            if (selectedToken.Count > 0)
+            {
+                var last = selectedToken[^1];
+                if (Math.Abs(last.COL - tile.COL) > 1 || Math.Abs(last.ROW - tile.ROW) > 1) return;
+            }
+            tile.SetSelect();
+            SoundManager.Instance.PlaySound("WordSelect", 1f + 0.06f * Math.Min(selectedToken.Count, 10), 0f);
+            selectedToken.Add(tile);
+            if (PlayWordBack != null && !PlayWordBack.Object.ActiveSelf) PlayWordBack.Object.SetActive(true);
+            RefreshWordLabel();
+            return;
+        }
+        if (at == selectedToken.Count - 1) return;
+        for (int i = selectedToken.Count - 1; i > at; i--)
+        {
+            selectedToken[i].SetClear();
+            selectedToken.RemoveAt(i);
+        }
+        RefreshWordLabel();
+        SoundManager.Instance.PlaySound("WordSelect", 0f);
+    }
+
+    public string selectedWord()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var t in selectedToken) sb.Append(t.token.token);
+        return sb.ToString();
+    }
+
+    /// <summary>The label's font size for a word of n characters.</summary>
+    public static float WordLabelSize(int n) => n < 10 ? 150 - 10 * n : 50;
+
+    private void RefreshWordLabel()
+    {
+        if (PlayWord == null) return;
+        string word = selectedWord();
+        PlayWord.FontSize = WordLabelSize(word.Length);
+        PlayWord.Text = word;
+    }
+
+    public void WordSelectFinish()
+    {
+        if (PopupCount > 0) return;
+        selectWatcher!.watchingEnable = false;
+        StartRoutine(CheckCorrectAnswer());
+        PlayWordBack?.Object.SetActive(false);
+    }
+
+    private Vector3 ToCanvas(Vector3 screen)
+    {
+        var canvasComponent = canvas?.GetComponent<Canvas>();
+        var p = canvasComponent?.ScreenToCanvas(new Vector2(screen.X, screen.Y)) ?? new Vector2(screen.X, screen.Y);
+        return new Vector3(p.X, p.Y, 9);
+    }
+
+    public void TouchDown(Vector3 point)
+    {
+        if (TouchParticle == null) return;
+        TouchParticle.Transform.Position = ToCanvas(point);
+        TouchParticle.GetComponentInChildren<ParticleSystem>()?.Play();
+    }
+
+    public void TouchMoving(Vector3 point)
+    {
+        if (TouchParticle != null) TouchParticle.Transform.Position = ToCanvas(point);
+    }
+
+    public void TouchUp(Vector3 point) => TouchParticle?.GetComponentInChildren<ParticleSystem>()?.Stop();
+}

@@ -1,0 +1,129 @@
+using Microsoft.Xna.Framework;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+// The hint board: rows of letter cells packed into lines; candy and choco hints; the top bar.
+public sealed partial class QuizScene
+{
+    public const int CellPoolTag = HintWord.CellPoolTag;
+    public const int RowPoolTag = 2;
+
+    public void InitHintBoard()
+    {
+        var stage = currentStageData!;
+        var lines = HintLinePacking.Pack(stage.words, ROW_MAX_LENGTH[stage.col]);
+        int r = lines.Count;
+        if (r < 1 || r >= SIZE_RATIO.Length)
+            throw new InvalidOperationException($"Stage {stage.id}'s words need {r} hint lines; the board holds 1 to {SIZE_RATIO.Length - 1}.");
+        float c = GameDefine.HintTokenDefaultSize * SIZE_RATIO[r];
+        currentHintSize = c;
+        float cellPitch = c + c * GameDefine.HintTokenGap;
+        float wordGap = 0.8f * c;
+        float linePitch = 1.3f * c;
+        ClearHintWords();
+        float widest = 0;
+        foreach (var line in lines)
+        {
+            int n = 0;
+            foreach (int w in line) n += stage.words[w].Length;
+            widest = MathF.Max(widest, wordGap * (line.Count - 1) + cellPitch * n);
+        }
+        FitTray(HintTray!, new Vector2(widest, linePitch * (r - 1) + c), QuizSceneLayout.HintArea);
+        // Rows start at their first cell's centre: shift the tray by half a cell so each line sits centred.
+        HintTray!.AnchoredPosition = QuizSceneLayout.HintCentre + new Vector2(c * 0.5f * HintTray.LocalScale.X, 0);
+        for (int i = 0; i < r; i++)
+        {
+            var line = lines[i];
+            int letters = 0;
+            foreach (int w in line) letters += stage.words[w].Length;
+            float y = linePitch * i - linePitch * (r - 1) * 0.5f;
+            float g = wordGap * (line.Count - 1) + cellPitch * letters;
+            float x = -g / 2f;
+            foreach (int w in line)
+            {
+                string word = stage.words[w];
+                var row = ObjectMultiPool.Instance.Pop(RowPoolTag, HintTray!.Object)!.GetComponent<HintWord>()!;
+                row.SetWord(0, word, SIZE_RATIO[r]);
+                hintWords.Add(row);
+                row.Transform.LocalPosition = new Vector3(x, y, 0);
+                x += wordGap + cellPitch * word.Length;
+            }
+        }
+    }
+
+    public void ClearHintWords()
+    {
+        foreach (var row in hintWords)
+        {
+            row.Clear();
+            ObjectMultiPool.Instance.Push(RowPoolTag, row.Object);
+        }
+        hintWords.Clear();
+    }
+
+    public void CorrectHintWord(string hint) => hintWords.Find(h => h.hintWord == hint)?.ShowHint(true);
+
+    public List<Vector3> GetHintPostions(string word) =>
+        hintWords.Find(h => h.hintWord == word)?.GetTokenWorldPositions() ?? new List<Vector3>();
+
+    public List<HintWord> FindUnSolvedHint() => hintWords.FindAll(h => !h.solvedHint && h.helpHintCount < h.hintWord.Length);
+
+    private HintWord? PickUnsolved()
+    {
+        var open = FindUnSolvedHint();
+        return open.Count == 0 ? null : open[HintRandom.Next(open.Count)];
+    }
+
+    public void HintType1()
+    {
+        var row = PickUnsolved();
+        if (row == null) return;
+        row.HelpHintRandomOne(HintRandom);
+        RefreshTopUI();
+    }
+
+    public void HintType2()
+    {
+        var row = PickUnsolved();
+        if (row == null) return;
+        row.HelpHintSequenceOne();
+        World.ME!.UseCandy();
+        RefreshTopUI();
+    }
+
+    public void HintType3()
+    {
+        var row = PickUnsolved();
+        if (row == null) return;
+        row.HelpHintWordAll();
+        World.ME!.UseChoco();
+        RefreshTopUI();
+    }
+
+    public void OnHint1()
+    {
+        if (World.ME!.candy <= 0) { OnShop(); return; }
+        HintType2();
+        SoundManager.Instance.PlaySound("ItemUsing", 0f);
+    }
+
+    public void OnHint2()
+    {
+        if (World.ME!.choco <= 0) { OnShop(); return; }
+        HintType3();
+        SoundManager.Instance.PlaySound("ItemUsing", 0f);
+    }
+
+    public void RefreshTopUI()
+    {
+        if (Gold != null) Gold.Text = World.ME!.money.ToString();
+        RefreshMenuInfo();
+    }
+
+    public void RefreshMenuInfo()
+    {
+        if (CandyHave != null) CandyHave.Text = World.ME!.candy.ToString();
+        if (ChocoHave != null) ChocoHave.Text = World.ME!.choco.ToString();
+    }
+}

@@ -1,0 +1,126 @@
+using Quillon.Platform;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+// The scene's menus: exit, retry, next stage with the rating request, debug steps, shop, options, video offer.
+public sealed partial class QuizScene
+{
+    /// <summary>Back to the stage map through the scene's transition 0.</summary>
+    public void GoHome() => GetComponent<SceneTransition>()?.PerformTransition(0);
+
+    public void OnExitMenu() => OpenPopup<ExitGamePopup>("Popup/ExitGamePopup", p =>
+    {
+        p.SetParentEvent("gohome", GoHome);
+        p.SetParentEvent("retry", Retry);
+    });
+
+    public void OnRetryMenu() => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+    {
+        SetTexts(p, "popup-quiz-retry-title", "popup-quiz-retry-desc");
+        p.SetParentEvent("LeftMenu", () => InitGame(true));
+        p.SetParentEvent("RightMenu", () => { });
+    });
+
+    public void NextStage()
+    {
+        int clearedId = currentStageData!.id;
+        if (!World.StageData!.NextStage())
+        {
+            OpenAlert(Text("quiz-all-clear-title"), Text("quiz-all-clear-desc"), GoHome);
+            return;
+        }
+        var settings = World.SETTINGS!;
+        if (!settings.ratingUs && clearedId > 1 && clearedId % 11 == 0)
+        {
+            OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+            {
+                SetTexts(p, "popup-rating-us-title", "popup-rating-us-desc");
+                p.SetParentEvent("LeftMenu", () =>
+                {
+                    Quillon.Services.StorePage.Open(Engine);
+                    settings.ratingUs = true;
+                    World.SaveGameSettings();
+                });
+                p.OnClose.AddListener(() => InitGame(true));
+            });
+            return;
+        }
+        InitGame(true);
+    }
+
+    public void NextStageDebug()
+    {
+        if (World.StageData!.NextStage()) InitGame(false);
+        else OpenAlert("알 림", "최고층에 도달하였습니다. \n\n곧 업데이트 하겠습니다.", GoHome);
+    }
+
+    public void PrevStageDebug()
+    {
+        if (World.StageData!.PrevStage()) InitGame(false);
+        else OpenAlert("알 림", "처음입니다.", GoHome);
+    }
+
+    public void HiddenButtonClick(int dir) { }
+
+    public void OnShop() => OpenPopup<Popup>("Popup/ShopPopup", p => p.SetParentEvent("BuyItem", () =>
+    {
+        RefreshTopUI();
+        SoundManager.Instance.PlaySound("ItemBuy", 0f);
+    }));
+
+    /// <summary>The options: the settings popup with its reset and language requests.</summary>
+    public void Option() => OpenPopup<Popup>("Popup/SettingsPopup", p =>
+    {
+        p.SetParentEvent("Reset", OnResetRequest);
+        p.SetParentEvent("NotOpen", () => OpenAlert(Text("popup-exit-app-title"), Text("popup-language-ready"), null));
+        if (p is Quillon.Map.ILanguageChoiceSource source) source.LanguageChoice = OnLanguageRequest;
+    });
+
+    private void OnResetRequest() => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+    {
+        SetTexts(p, "popup-reset-title", "popup-reset-desc");
+        p.SetParentEvent("LeftMenu", () =>
+        {
+            World.ME!.ResetFile();
+            OpenAlert(Text("popup-notice-title"), Text("popup-reset-result"), GoHome);
+        });
+        p.SetParentEvent("RightMenu", Option);
+    });
+
+    private void OnLanguageRequest(SystemLanguage language) => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+    {
+        SetTexts(p, "popup-language-set-title", null);
+        if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-language-set-desc"), Text("lang-" + language));
+        p.SetParentEvent("LeftMenu", () =>
+        {
+            World.SwitchLanguage(language);
+            GoHome();
+        });
+        p.SetParentEvent("RightMenu", Option);
+    });
+
+    public void VideoADClick() => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+    {
+        SetTexts(p, "popup-ad-title", null);
+        if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-ad-desc"), GameDefine.HINT_VIDEO_REWARD);
+        p.SetParentEvent("LeftMenu", () => Quillon.Ads.RewardedVideos.ShowFirstReady(Engine));
+    });
+
+    public void ViewRewardADSuccess() { }
+
+    public void RefreshBannerUI() { }
+
+    private void SetTexts(SelectPopup p, string titleTag, string? messageTag)
+    {
+        if (p.TitleText != null) p.TitleText.Text = Text(titleTag);
+        if (messageTag != null && p.MessageText != null) p.MessageText.Text = Text(messageTag);
+    }
+
+    private void OpenAlert(string title, string message, Action? ok) => OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
+    {
+        if (p.TitleText != null) p.TitleText.Text = title;
+        if (p.MessageText != null) p.MessageText.Text = message;
+        if (ok != null) p.SetParentEvent("OK", ok);
+    });
+}

@@ -1,0 +1,117 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Quillon.Localization;
+using Quillon.Platform;
+using Quillon.Platform.Animation;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.Tweening;
+using Quillon.Platform.UI;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+/// <summary>
+/// The puzzle scene's controller: lays the current stage (letter board and hint board), judges the
+/// paths the player drags, runs hints, and offers retry, exit, the next stage, shop, options and the
+/// video offer. The board, the answer check, the hints and the menus live in the partial files.
+/// </summary>
+public sealed partial class QuizScene : GameScene
+{
+    public const string SceneNameQuiz = "Quiz-ad";
+
+    public readonly List<HintWord> hintWords = new();
+    public float currentTokenSize;
+    public float currentHintSize;
+    public static readonly int[] ROW_MAX_LENGTH = HintLinePacking.ROW_MAX_LENGTH;
+    public static readonly float[] SIZE_RATIO = HintLinePacking.SIZE_RATIO;
+    public readonly List<TokenNode> selectedToken = new();
+    public readonly List<TokenNode> quizBoard = new();
+    public const float nodeSize = 240f;
+    public float gap = 76.799995f;
+    public float[] nodeSizeRatio = { 0, 0, 1.8f, 1.2f, 0.9f, 0.71f, 0.6f, 0.51f, 0.43f, 0.38f };
+    public int solvingTryCount;
+    public int wrongCount;
+    public Label? LevelNo;
+    public Label? Gold;
+    public SceneObject? girl;
+    public Animator? GirlAnimator;
+    public RectTransform? NodeTray;
+    public RectTransform? HintTray;
+    public SelectWatcher? selectWatcher;
+    public RectTransform? PlayWordBack;
+    public Label? PlayWord;
+    public Button? HiddenNextButton;
+    public Button? HiddenPrevButton;
+    public Label? CandyHave;
+    public Label? ChocoHave;
+    public readonly List<Image> WinStars = new();
+    public readonly List<Sprite?> StarSprites = new();
+    public Stage? currentStageData;
+    public LocalizeManager? localizeManager;
+    public SceneObject? TouchParticle;
+    public float blockTimeUnit = 0.5f;
+    public float blockTime;
+
+    /// <summary>Random choices of the hints (seedable in tests).</summary>
+    public Random HintRandom { get; set; } = new();
+
+    private WordWorld World => WordWorld.Instance;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Tweens.Init();
+        WordWorld.Instance.OpenGameWorld(this);
+        if (PlayWord != null) PlayWord.Text = "";
+    }
+
+    public override void FinishedGameWorldLoading()
+    {
+        base.FinishedGameWorldLoading();
+        localizeManager = World.LocalManager;
+        var w = selectWatcher!;
+        w.selectCallback = WordSelectNew;
+        w.finishCallback = WordSelectFinish;
+        w.watchingEnable = false;
+        w.MovePoint = TouchMoving;
+        w.DownPoint = TouchDown;
+        w.UpPoint = TouchUp;
+        InitGame(true);
+        SoundManager.Instance.PlayBGM("BGM", true, 2f, 0f);
+    }
+
+    public void InitGame(bool isRecordTrying)
+    {
+        currentStageData = World.StageData!.GetStageData(-1);
+        InitTopUI();
+        InitQuizBoard();
+        InitHintBoard();
+        RefreshMenuInfo();
+        if (isRecordTrying) World.ME!.RecordingTry(currentStageData.id);
+    }
+
+    public void InitTopUI()
+    {
+        PlayWordBack?.Object.SetActive(false);
+        if (LevelNo != null) LevelNo.Text = (World.StageData!.GetLevelIndexFromStageID(currentStageData!.id) + 1).ToString();
+        RefreshTopUI();
+    }
+
+    public void Retry() => InitGame(true);
+
+    protected override void OnUpdate()
+    {
+        blockTime -= Engine.Time.DeltaTime;
+        if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
+        {
+            if (PopupCount > 0) CloseCurrentPopup();
+            else OnExitMenu();
+            blockTime = blockTimeUnit;
+        }
+    }
+
+    protected override void OnDestroyed() => Tweens.KillAll();
+
+    private string Text(string tag) => localizeManager?.GetText(tag) ?? tag;
+}

@@ -1,0 +1,212 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Animation;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+/// <summary>Builds the puzzle scene "Quiz-ad": top bar, hint board, word label, mascot, letter board and the pools.</summary>
+public static class QuizSceneLayout
+{
+    /// <summary>Centre of the hint board and of the letter board, relative to the canvas centre.</summary>
+    public static readonly Vector2 HintCentre = new(0, 470), BoardCentre = new(0, -390);
+
+    /// <summary>The room each board may take; a board that would be larger is scaled down to fit.</summary>
+    public static readonly Vector2 HintArea = new(1020, 400), BoardArea = new(1040, 1020);
+
+    public static void Build(Scene scene)
+    {
+        var res = Engine.Current.Resources;
+        var (game, quiz, canvas) = GameScenes.Root<QuizScene>();
+        var transitions = game.AddComponent<SceneTransition>();
+        transitions.transitions.Add(new SceneInfo { scene = GameScenes.Stage, duration = 0.5f, color = Color.Black });
+        var root = canvas.Object;
+        var uiFont = GameFonts.Ui(res);
+        var numberFont = res.Load<FontAsset>("Fonts/Maplestory Bold");
+
+        Ui.Image(root, "Background", res.Load<Sprite>("Textures/bg_puzzle")).RectTransform!.StretchToParent();
+
+        // Pools: tiles (0), hint cells (1), hint rows (2); resting copies wait under the pool, hidden.
+        var poolObj = new SceneObject("Pool", root, ui: true);
+        var pool = poolObj.AddComponent<ObjectMultiPool>();
+        var letterFont = res.Load<FontAsset>(QuizTemplates.LetterFont(PuzzleLanguage()));
+        pool.pools.Add(new PooledObject { poolItemTag = 0, poolName = "Tiles", poolCount = 40, poolTemplate = new Template("tile", () => QuizTemplates.Tile(res, letterFont)) });
+        pool.pools.Add(new PooledObject { poolItemTag = 1, poolName = "Cells", poolCount = 60, poolTemplate = new Template("cell", () => QuizTemplates.Cell(res, letterFont)) });
+        pool.pools.Add(new PooledObject { poolItemTag = 2, poolName = "Rows", poolCount = 12, poolTemplate = new Template("row", QuizTemplates.Row) });
+        pool.Initialize();
+
+        var hintPlate = Ui.Image(root, "HintPlate", res.Load<Sprite>("Textures/popup_inset"));
+        hintPlate.Type = ImageType.Sliced;
+        hintPlate.Color = new Color(255, 255, 255, 150);
+        hintPlate.RectTransform!.SizeDelta = HintArea + new Vector2(40, 60);
+        hintPlate.RectTransform.AnchoredPosition = HintCentre;
+        quiz.HintTray = Tray(root, "HintTray", HintCentre);
+        quiz.NodeTray = Tray(root, "NodeTray", BoardCentre);
+
+        BuildTopBar(res, root, quiz, uiFont, numberFont);
+        BuildWordLabel(res, root, quiz, letterFont);
+        BuildMascot(res, root, quiz);
+
+        var trail = new SceneObject("TouchParticle", root, ui: true);
+        trail.RectTransform!.SizeDelta = Vector2.Zero;
+        Effects.Trail(trail, "Trail", new Color(255, 214, 120));
+        quiz.TouchParticle = trail;
+
+        BuildHiddenButtons(root, quiz);
+
+        var watcher = game.AddComponent<SelectWatcher>();
+        watcher.mycanvas = canvas;
+        watcher.watchingEnable = false;
+        quiz.selectWatcher = watcher;
+    }
+
+    private static SystemLanguage PuzzleLanguage() =>
+        WordWorld.HasInstance && WordWorld.Instance.SETTINGS != null ? WordWorld.Instance.SETTINGS.languageQuiz : SystemLanguage.English;
+
+    private static RectTransform Tray(SceneObject root, string name, Vector2 centre)
+    {
+        var tray = new SceneObject(name, root, ui: true).RectTransform!;
+        tray.SizeDelta = Vector2.Zero;
+        tray.AnchoredPosition = centre;
+        return tray;
+    }
+
+    private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
+    {
+        var bar = new SceneObject("TopBar", root, ui: true).RectTransform!;
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, 260);
+
+        IconButton(res, bar.Object, "Home", "icon_home", "button_round", new Vector2(-450, -85), quiz.OnExitMenu);
+        IconButton(res, bar.Object, "Retry", "icon_retry", "button_round", new Vector2(-320, -85), quiz.OnRetryMenu);
+        IconButton(res, bar.Object, "Options", "icon_settings", "button_round", new Vector2(450, -85), quiz.Option);
+
+        var plate = Ui.Image(bar.Object, "StagePlate", res.Load<Sprite>("Textures/title_plate"));
+        plate.Type = ImageType.Sliced;
+        plate.RectTransform!.SizeDelta = new Vector2(330, 110);
+        plate.RectTransform.AnchoredPosition = new Vector2(60, -78);
+        quiz.LevelNo = Ui.Label(plate.Object, "LevelNo", "1", numberFont, 64, Color.White, new Vector2(0, 4), new Vector2(280, 90));
+        quiz.LevelNo.ShadowColor = new Color(0, 0, 0, 80);
+        var empty = res.Load<Sprite>("Textures/icon_star_empty");
+        quiz.StarSprites.Add(empty);
+        quiz.StarSprites.Add(res.Load<Sprite>("Textures/icon_star"));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image(plate.Object, "WinStar" + i, empty);
+            star.RectTransform!.SizeDelta = new Vector2(54, 54);
+            star.RectTransform.AnchoredPosition = new Vector2(-60 + 60 * i, -74);
+            star.RaycastTarget = false;
+            quiz.WinStars.Add(star);
+        }
+
+        quiz.Gold = Counter(res, bar.Object, "Gold", "icon_coin", new Vector2(-330, -205), numberFont);
+        var shop = IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), quiz.OnShop);
+        shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), quiz.VideoADClick);
+        var candy = IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), quiz.OnHint1);
+        quiz.CandyHave = Badge(res, candy, numberFont);
+        var choco = IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(420, -205), quiz.OnHint2);
+        quiz.ChocoHave = Badge(res, choco, numberFont);
+    }
+
+    private static SceneObject IconButton(ResourceStore res, SceneObject parent, string name, string icon, string plate, Vector2 at, Action onClick)
+    {
+        var back = Ui.Image(parent, name, res.Load<Sprite>("Textures/" + plate));
+        back.Type = ImageType.Sliced;
+        back.RectTransform!.SizeDelta = new Vector2(120, 120);
+        back.RectTransform.AnchoredPosition = at;
+        var img = Ui.Image(back.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
+        img.RectTransform!.SizeDelta = new Vector2(80, 80);
+        img.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        img.RaycastTarget = false;
+        back.Object.AddComponent<Button>().OnClick.AddListener(onClick);
+        return back.Object;
+    }
+
+    private static Label Counter(ResourceStore res, SceneObject parent, string name, string icon, Vector2 at, FontAsset? font)
+    {
+        var plate = Ui.Image(parent, name + "Plate", res.Load<Sprite>("Textures/counter_plate"));
+        plate.Type = ImageType.Sliced;
+        plate.RectTransform!.SizeDelta = new Vector2(250, 84);
+        plate.RectTransform.AnchoredPosition = at;
+        var img = Ui.Image(plate.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
+        img.RectTransform!.SizeDelta = new Vector2(84, 84);
+        img.RectTransform.AnchoredPosition = new Vector2(-118, 2);
+        var label = Ui.Label(plate.Object, name, "0", font, 50, Color.White, new Vector2(14, 2), new Vector2(180, 70));
+        label.ShadowColor = new Color(0, 0, 0, 90);
+        return label;
+    }
+
+    private static Label Badge(ResourceStore res, SceneObject button, FontAsset? font)
+    {
+        var dot = Ui.Image(button, "Badge", res.Load<Sprite>("Textures/badge"));
+        dot.RectTransform!.SizeDelta = new Vector2(58, 58);
+        dot.RectTransform.AnchoredPosition = new Vector2(42, -40);
+        dot.RaycastTarget = false;
+        var label = Ui.Label(dot.Object, "Count", "0", font, 36, Color.White, new Vector2(0, 2), new Vector2(54, 50));
+        return label;
+    }
+
+    private static void BuildWordLabel(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? letterFont)
+    {
+        var back = Ui.Image(root, "PlayWordBack", res.Load<Sprite>("Textures/title_plate"));
+        back.Type = ImageType.Sliced;
+        back.RectTransform!.SizeDelta = new Vector2(760, 170);
+        back.RectTransform.AnchoredPosition = new Vector2(60, 180);
+        back.RaycastTarget = false;
+        quiz.PlayWordBack = back.RectTransform;
+        quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 150));
+        quiz.PlayWord.BestFit = true;
+        quiz.PlayWord.ShadowColor = new Color(0, 0, 0, 90);
+        back.Object.SetActive(false);
+    }
+
+    private static void BuildMascot(ResourceStore res, SceneObject root, QuizScene quiz)
+    {
+        var girl = Ui.Image(root, "Mascot", res.Load<Sprite>("Textures/mascot_idle"));
+        girl.RectTransform!.SizeDelta = new Vector2(210, 210);
+        girl.RectTransform.AnchoredPosition = new Vector2(-430, 180);
+        girl.RaycastTarget = false;
+        var animator = girl.Object.AddComponent<Animator>();
+        animator.AddState("Idle", AnimationClips.Bob(8f, 2f));
+        animator.AddState("Happy", AnimationClips.Jump(60f, 0.55f), next: "Idle");
+        animator.DefaultState = "Idle";
+        quiz.girl = girl.Object;
+        quiz.GirlAnimator = animator;
+    }
+
+    private static void BuildHiddenButtons(SceneObject root, QuizScene quiz)
+    {
+        // Invisible stage steppers for testing; only debug builds have them, so players never skip by accident.
+        if (!Engine.Current.Platform.IsDebugBuild) return;
+        quiz.HiddenPrevButton = Hidden(root, "HiddenPrev", new Vector2(0, 0), quiz.PrevStageDebug);
+        quiz.HiddenNextButton = Hidden(root, "HiddenNext", new Vector2(1, 0), quiz.NextStageDebug);
+    }
+
+    private static Button Hidden(SceneObject root, string name, Vector2 corner, Action onClick)
+    {
+        var img = Ui.Image(root, name, null, Color.Transparent);
+        var rt = img.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
+        rt.SizeDelta = new Vector2(90, 90);
+        var button = img.Object.AddComponent<Button>();
+        button.Look = PressedLook.None;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}
+
+/// <summary>The interface font of the current language (the Korean font before localization is up).</summary>
+public static class GameFonts
+{
+    public static FontAsset? Ui(ResourceStore res) =>
+        WordWorld.HasInstance && WordWorld.Instance.LocalManager?.GetFont(Quillon.Localization.FontName.UI) is { } f
+            ? f
+            : res.Load<FontAsset>("Fonts/Maplestory Bold");
+}

@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework;
+using Quillon.Localization;
+using Quillon.Platform;
+using Quillon.Platform.Tweening;
+using Quillon.Platform.UI;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+/// <summary>The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next and retry.</summary>
+public sealed class StageClearPopup : Popup
+{
+    public int rewardCoin = 10;
+    public Label? StageNo;
+    public Label? HeadLine;
+    public Label? Display;
+    public Action? AddCoin;
+    public Action? GameWinSound;
+    public Action? StarSound;
+    public int ShowStarCount = 3;
+    public readonly List<RectTransform> StarSlot = new();
+    public readonly List<SceneObject> YelloStar = new();
+    public SceneObject? ButtonLeft;
+    public SceneObject? ButtonRight;
+    public bool clickedNextButton;
+    public bool clickedRetryButton;
+
+    /// <summary>The sequence playing the stars (null before the first frame).</summary>
+    public Sequence? Stars { get; private set; }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (Display != null) Display.Text = rewardCoin.ToString();
+        var binding = HeadLine?.GetComponent<LocalizeUIText>();
+        binding?.SetTag(string.Format("popup-clear-title-{0}", ShowStarCount));
+        ButtonLeft?.SetActive(false);
+        ButtonRight?.SetActive(false);
+        clickedNextButton = false;
+        clickedRetryButton = false;
+        StarShow();
+    }
+
+    public void StarShow()
+    {
+        var seq = Tweens.Sequence();
+        seq.AppendInterval(0.2f);
+        int count = Math.Clamp(ShowStarCount, 0, Math.Min(YelloStar.Count, StarSlot.Count));
+        seq.AppendCallback(() =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                YelloStar[i].Transform.LocalPosition = new Vector3(-700 + 700 * i, 700, 0);
+                YelloStar[i].Transform.LocalScale = new Vector3(7, 7, 7);
+                YelloStar[i].SetActive(true);
+            }
+        });
+        for (int i = 0; i < count; i++)
+        {
+            float d = 0.1f * (i + 1);
+            var star = YelloStar[i].Transform;
+            seq.Append(star.TweenLocalMove(StarSlot[i].LocalPosition, d).SetEase(Ease.Linear));
+            seq.Join(star.TweenScale(Vector3.One, d).SetEase(Ease.Linear));
+            seq.AppendCallback(() => StarSound?.Invoke());
+        }
+        seq.AppendInterval(0.1f);
+        seq.AppendCallback(() => GameWinSound?.Invoke());
+        seq.AppendInterval(1.3f);
+        seq.AppendCallback(() =>
+        {
+            foreach (var b in Buttons())
+            {
+                b.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+                b.SetActive(true);
+            }
+        });
+        if (ButtonLeft != null) seq.Append(ButtonLeft.Transform.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutBack));
+        if (ButtonRight != null)
+        {
+            var grow = ButtonRight.Transform.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutBack);
+            if (ButtonLeft != null) seq.Join(grow); else seq.Append(grow);
+        }
+        Stars = seq;
+    }
+
+    private IEnumerable<SceneObject> Buttons()
+    {
+        if (ButtonLeft != null) yield return ButtonLeft;
+        if (ButtonRight != null) yield return ButtonRight;
+    }
+
+    public void GoNext()
+    {
+        if (clickedNextButton) return;
+        clickedNextButton = true;
+        CallParentEvent("gonext");
+        Close();
+    }
+
+    public void Retry()
+    {
+        if (clickedRetryButton) return;
+        clickedRetryButton = true;
+        CallParentEvent("retry");
+        Close();
+    }
+
+    protected override void OnDestroyed() => Stars?.Kill();
+}

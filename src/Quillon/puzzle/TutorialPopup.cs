@@ -1,0 +1,51 @@
+using Quillon.Platform;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+/// <summary>The tutorial popup: several pages, one shown at a time.</summary>
+public sealed class TutorialPopup : Popup
+{
+    public readonly List<Tutorial> tutorials = new();
+    public int tutorialIndex;
+
+    public void TutorialInit(int index)
+    {
+        if (tutorialIndex >= tutorials.Count) return;
+        HideAll();
+        tutorialIndex = index;
+        var page = tutorials[index];
+        page.Object.SetActive(true);
+        page.Init();
+    }
+
+    public void TutorialDone()
+    {
+        CallParentEvent("OK");
+        tutorialIndex = (tutorialIndex + 1) % tutorials.Count;
+        TutorialInit(tutorialIndex);
+    }
+
+    public void AllTerminate() => HideAll();
+
+    private void HideAll()
+    {
+        foreach (var page in tutorials)
+        {
+            page.Object.SetActive(false);
+            page.Exit();
+        }
+    }
+}
+
+/// <summary>Base of the tutorial pages.</summary>
+public class Tutorial : Component
+{
+    public virtual void Init() { }
+
+    public virtual void Exit() { }
+
+    protected string Text(string tag) => Quillon.World.WordWorld.HasInstance && Quillon.World.WordWorld.Instance.LocalManager != null
+        ? Quillon.World.WordWorld.Instance.LocalManager.GetText(tag)
+        : tag;
+}

@@ -1,0 +1,29 @@
+using Quillon.Platform;
+using Quillon.Platform.Storage;
+
+namespace Quillon.Services;
+
+/// <summary>
+/// The game's store page: read for its version and opened for rating and updates. Its address is a
+/// setting (--store-url or QUILLON_STORE_URL); empty by default, and then nothing is requested or opened.
+/// </summary>
+public static class StorePage
+{
+    public const string CommandLineOption = "--store-url";
+    public const string EnvironmentVariable = "QUILLON_STORE_URL";
+
+    [ThreadStatic] private static string? address;
+
+    /// <summary>The configured address, or the empty string.</summary>
+    public static string Address
+    {
+        get => address ?? "";
+        set => address = value;
+    }
+
+    public static void Configure(IReadOnlyList<string> args, Func<string, string?> environment) =>
+        address = CommandLineOptions.FindWithEnvironment(args, CommandLineOption, environment, EnvironmentVariable) ?? "";
+
+    /// <summary>Opens the store page in the user's browser; false when no address is set.</summary>
+    public static bool Open(Engine engine) => Address.Length > 0 && engine.Platform.OpenUrl(Address);
+}

@@ -1,0 +1,103 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using Quillon.World;
+using Quillon.StageForge.Solving;
+using VantoLib;
+
+namespace Quillon.Tests.Puzzle;
+
+/// <summary>Drives the real puzzle scene headless: brings the world up, opens a stage, drags words.</summary>
+internal sealed class PuzzlePlay
+{
+    public PuzzlePlay(GameHarness h) => H = h;
+
+    public GameHarness H { get; }
+    public QuizScene Quiz => SceneObject.Find("Game")!.GetComponent<QuizScene>()!;
+
+    /// <summary>Cold start through the title, then the stage at catalogue <paramref name="index"/> of a language.</summary>
+    public QuizScene Open(SystemLanguage language, int index)
+    {
+        H.Load(GameScenes.Title);
+        Assert.True(H.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
+        var world = WordWorld.Instance;
+        if (world.SETTINGS!.languageQuiz != language) world.SwitchLanguage(language);
+        world.CurrentPlayingLevelIndex = index;
+        H.Load(QuizScene.SceneNameQuiz);
+        Assert.True(H.Driver.StepUntil(() => Quiz.SceneInitialize, 120));
+        Settle();
+        return Quiz;
+    }
+
+    /// <summary>Steps until the board takes drags again, closing a tutorial page that opened.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && Quiz.PopupCount == 0 || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null, 600);
+            if (Quiz.TopPopup?.GetComponent<TutorialPopup>() is { } tutorial)
+            {
+                H.Driver.Step(20);
+                tutorial.Close();
+                H.Driver.Step(20);
+                continue;
+            }
+            return;
+        }
+    }
+
+    /// <summary>The canvas point at the centre of a tile.</summary>
+    public static Vector2 At(TokenNode tile)
+    {
+        var p = tile.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Drags through the tiles in order and waits for the answer check to end.</summary>
+    public void Drag(IReadOnlyList<TokenNode> tiles)
+    {
+        var points = new List<Vector2>();
+        foreach (var t in tiles) points.Add(At(t));
+        H.Driver.Drag(points, framesPerPoint: 2);
+        Settle();
+    }
+
+    /// <summary>Tiles of the board now, by their position in the stage's tile list.</summary>
+    public TokenNode TileOf(int tokenIndex) =>
+        Quiz.quizBoard.First(t => ReferenceEquals(t.token, Quiz.currentStageData!.tokens[tokenIndex]));
+
+    /// <summary>Orders a solver's tile set as a path of neighbours spelling the word.</summary>
+    public List<TokenNode> PathFor(string word, UInt128 tiles)
+    {
+        var set = new List<TokenNode>();
+        for (int i = 0; i < 128; i++)
+            if (Board.Has(tiles, i)) set.Add(TileOf(i));
+        var path = new List<TokenNode>();
+        if (!Extend(word, set, path)) throw new InvalidOperationException($"No path spells '{word}' with the solver's tiles.");
+        return path;
+    }
+
+    private static bool Extend(string word, List<TokenNode> set, List<TokenNode> path)
+    {
+        if (path.Count == word.Length) return true;
+        foreach (var t in set)
+        {
+            if (path.Contains(t) || t.token.token[0] != word[path.Count]) continue;
+            if (path.Count > 0 && (Math.Abs(path[^1].COL - t.COL) > 1 || Math.Abs(path[^1].ROW - t.ROW) > 1)) continue;
+            path.Add(t);
+            if (Extend(word, set, path)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
+    }
+
+    /// <summary>Solves the current stage with the solver and plays its words through the scene.</summary>
+    public void SolveCurrent()
+    {
+        var stage = Quiz.currentStageData!;
+        var result = new StageSolver().Solve(Board.FromStage(stage), stage.words);
+        Assert.Equal(SolveOutcome.Solved, result.Outcome);
+        foreach (var step in result.Steps) Drag(PathFor(step.Word, step.Tiles));
+    }
+}
