@@ -29,10 +29,23 @@ public sealed class GameSettings
     {
         soundSFX = 1f;
         soundBGM = 1f;
-        languageUI = GameDefine.LanguagePackUI.Contains(deviceLanguage) ? deviceLanguage : SystemLanguage.English;
-        languageQuiz = GameDefine.LanguagePackQuiz.Contains(deviceLanguage) ? deviceLanguage : SystemLanguage.English;
+        languageUI = FirstRunChoice(GameDefine.LanguagePackUI, deviceLanguage);
+        languageQuiz = FirstRunChoice(GameDefine.LanguagePackQuiz, deviceLanguage);
         ratingUs = false;
     }
+
+    /// <summary>Replaces a language that is not offered (0 on an old record, or a stray value) by the first-run choice; saves nothing.</summary>
+    /// <remarks>Without this, a record holding no language would ask for texts, fonts and stages that do not exist.</remarks>
+    public void KeepOfferedLanguages(SystemLanguage deviceLanguage)
+    {
+        if (!GameDefine.LanguagePackUI.Contains(languageUI))
+            languageUI = FirstRunChoice(GameDefine.LanguagePackUI, deviceLanguage);
+        if (!GameDefine.LanguagePackQuiz.Contains(languageQuiz))
+            languageQuiz = FirstRunChoice(GameDefine.LanguagePackQuiz, deviceLanguage);
+    }
+
+    private static SystemLanguage FirstRunChoice(IReadOnlyList<SystemLanguage> offered, SystemLanguage deviceLanguage) =>
+        offered.Contains(deviceLanguage) ? deviceLanguage : SystemLanguage.English;
 
     /// <summary>Takes every saved value of <paramref name="loaded"/>.</summary>
     public void CopyFrom(GameSettings loaded)

@@ -37,6 +37,7 @@ public sealed partial class WordWorld : VantoLib.World
             gameSettings.languageUI = SystemLanguage.Korean;
             gameSettings.languageQuiz = SystemLanguage.Korean;
         }
+        gameSettings.KeepOfferedLanguages(Engine.Platform.DeviceLanguage);
 
         localizeManager = AddComponent<LocalizeManager>();
         localizeManager.LoadTextRawData(LocalizeManager.DefaultTable);

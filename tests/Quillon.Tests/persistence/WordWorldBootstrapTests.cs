@@ -51,17 +51,20 @@ public class WordWorldBootstrapTests
     }
 
     [Theory]
-    [InlineData(true, SystemLanguage.Korean)]
-    [InlineData(false, (SystemLanguage)0)]
-    public void An_old_record_without_a_language_turns_Korean_only_when_the_old_player_entry_exists(bool oldEntry, SystemLanguage expected)
+    [InlineData(true, SystemLanguage.French, SystemLanguage.Korean)]
+    [InlineData(false, SystemLanguage.Korean, SystemLanguage.Korean)]
+    [InlineData(false, SystemLanguage.French, SystemLanguage.English)]
+    public void An_old_record_without_a_language_turns_Korean_when_the_old_player_entry_exists_else_takes_the_first_run_choice(
+        bool oldEntry, SystemLanguage device, SystemLanguage expected)
     {
         using var h = new StorageHarness();
         GameSettingsFile.Save(h.Storage, new GameSettings { languageUI = 0, languageQuiz = 0 });
         if (oldEntry) h.Storage.Preferences.Set(GameDefine.PLAY_DATA_TAG, "anything");
 
-        WordWorld world = Boot(h);
+        WordWorld world = Boot(h, device);
 
         Assert.Equal((expected, expected), (world.SETTINGS!.languageUI, world.SETTINGS.languageQuiz));
+        Assert.Equal(expected, world.LocalManager!.language);
         Assert.Equal((SystemLanguage)0, h.Storage.SaveFiles.Load<GameSettings>(GameDefine.GAME_SETTINGS_TAG, GameSettingsFile.FILE, SaveFileOptions.Plain).languageUI);
     }
 
