@@ -21,14 +21,14 @@ public static class NrbfRecords
     {
         ArgumentNullException.ThrowIfNull(value);
         var path = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        return Map(value, value.GetType(), path)!;
+        return Map(value, path)!;
     }
 
     /// <summary>The <typeparamref name="T"/> that the message in <paramref name="payload"/> holds.</summary>
     /// <exception cref="NrbfFormatException">The message is damaged or holds something else than a <typeparamref name="T"/>.</exception>
     public static T Read<T>(byte[] payload) where T : class => NrbfRecordReader.Read<T>(NrbfReader.Read(payload));
 
-    private static object? Map(object? value, Type declared, HashSet<object> path)
+    private static object? Map(object? value, HashSet<object> path)
     {
         if (value == null)
             return null;
@@ -42,7 +42,7 @@ public static class NrbfRecords
         try
         {
             if (RecordShape.ListElement(type) is { } element)
-                return NrbfList.Create(NrbfElement.Of(element), ((System.Collections.IList)value).Cast<object?>().Select(item => Map(item, element, path)));
+                return NrbfList.Create(NrbfElement.Of(element), ((System.Collections.IList)value).Cast<object?>().Select(item => Map(item, path)));
             return MapRecord(value, path);
         }
         finally
@@ -57,7 +57,7 @@ public static class NrbfRecords
         (record as ISerializationHooks)?.OnBeforeSerialize();
         var graph = new NrbfClass(shape.Type.FullName!, NrbfElement.Library(shape.Type));
         foreach ((string name, var field) in shape.Members)
-            graph.Add(name, Map(field.GetValue(record), field.FieldType, path));
+            graph.Add(name, Map(field.GetValue(record), path));
         return graph;
     }
 }
