@@ -13,10 +13,10 @@ namespace Quillon.Puzzle;
 public static class QuizSceneLayout
 {
     /// <summary>Centre of the hint board and of the letter board, relative to the canvas centre.</summary>
-    public static readonly Vector2 HintCentre = new(0, 470), BoardCentre = new(0, -390);
+    public static readonly Vector2 HintCentre = new(0, 430), BoardCentre = new(0, -430);
 
     /// <summary>The room each board may take; a board that would be larger is scaled down to fit.</summary>
-    public static readonly Vector2 HintArea = new(1020, 400), BoardArea = new(1040, 1020);
+    public static readonly Vector2 HintArea = new(1000, 360), BoardArea = new(1040, 940);
 
     public static void Build(Scene scene)
     {
@@ -138,9 +138,7 @@ public static class QuizSceneLayout
         var img = Ui.Image(plate.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
         img.RectTransform!.SizeDelta = new Vector2(84, 84);
         img.RectTransform.AnchoredPosition = new Vector2(-118, 2);
-        var label = Ui.Label(plate.Object, name, "0", font, 50, Color.White, new Vector2(14, 2), new Vector2(180, 70));
-        label.ShadowColor = new Color(0, 0, 0, 90);
-        return label;
+        return Ui.Label(plate.Object, name, "0", font, 50, PopupLayouts.Ink, new Vector2(14, 2), new Vector2(180, 70));
     }
 
     private static Label Badge(ResourceStore res, SceneObject button, FontAsset? font)
@@ -158,7 +156,7 @@ public static class QuizSceneLayout
         var back = Ui.Image(root, "PlayWordBack", res.Load<Sprite>("Textures/title_plate"));
         back.Type = ImageType.Sliced;
         back.RectTransform!.SizeDelta = new Vector2(760, 170);
-        back.RectTransform.AnchoredPosition = new Vector2(60, 180);
+        back.RectTransform.AnchoredPosition = new Vector2(60, 120);
         back.RaycastTarget = false;
         quiz.PlayWordBack = back.RectTransform;
         quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 150));
@@ -171,7 +169,7 @@ public static class QuizSceneLayout
     {
         var girl = Ui.Image(root, "Mascot", res.Load<Sprite>("Textures/mascot_idle"));
         girl.RectTransform!.SizeDelta = new Vector2(210, 210);
-        girl.RectTransform.AnchoredPosition = new Vector2(-430, 180);
+        girl.RectTransform.AnchoredPosition = new Vector2(-430, 120);
         girl.RaycastTarget = false;
         var animator = girl.Object.AddComponent<Animator>();
         animator.AddState("Idle", AnimationClips.Bob(8f, 2f));

@@ -73,23 +73,7 @@ internal sealed class PuzzlePlay
         var set = new List<TokenNode>();
         for (int i = 0; i < 128; i++)
             if (Board.Has(tiles, i)) set.Add(TileOf(i));
-        var path = new List<TokenNode>();
-        if (!Extend(word, set, path)) throw new InvalidOperationException($"No path spells '{word}' with the solver's tiles.");
-        return path;
-    }
-
-    private static bool Extend(string word, List<TokenNode> set, List<TokenNode> path)
-    {
-        if (path.Count == word.Length) return true;
-        foreach (var t in set)
-        {
-            if (path.Contains(t) || t.token.token[0] != word[path.Count]) continue;
-            if (path.Count > 0 && (Math.Abs(path[^1].COL - t.COL) > 1 || Math.Abs(path[^1].ROW - t.ROW) > 1)) continue;
-            path.Add(t);
-            if (Extend(word, set, path)) return true;
-            path.RemoveAt(path.Count - 1);
-        }
-        return false;
+        return BoardPaths.Find(set, word) ?? throw new InvalidOperationException($"No path spells '{word}' with the solver's tiles.");
     }
 
     /// <summary>Solves the current stage with the solver and plays its words through the scene.</summary>

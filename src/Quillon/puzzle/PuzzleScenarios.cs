@@ -1,0 +1,114 @@
+using System.Collections;
+using Quillon.Platform;
+using Quillon.Platform.Storage;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Puzzle;
+
+/// <summary>
+/// Screenshot scenarios of the puzzle scene: "quiz" (a stage being laid), "quiz-drag" (a path being
+/// dragged), "quiz-fly" (a right word flying to its row), "quiz-clear" (the clear popup with three stars),
+/// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// </summary>
+public static class PuzzleScenarios
+{
+    public static void Register()
+    {
+        var r = ScreenshotScenarios.Registered;
+        r.TryAdd("quiz", t => Run(t, _ => Idle()));
+        r.TryAdd("quiz-drag", t => Run(t, q => Drag(q, finish: false)));
+        r.TryAdd("quiz-fly", t => Run(t, q => Drag(q, finish: true)));
+        r.TryAdd("quiz-clear", t => Run(t, Clear));
+        for (int i = 0; i < 3; i++)
+        {
+            int page = i;
+            r.TryAdd("tutorial" + (i + 1), t => Run(t, q => Tutorial(q, page)));
+        }
+    }
+
+    private static IEnumerator Run(TitleScene title, Func<QuizScene, IEnumerator> then)
+    {
+        var args = Environment.GetCommandLineArgs();
+        var world = WordWorld.Instance;
+        var lang = CommandLineOptions.Find(args, "--language") switch
+        {
+            "ko" => SystemLanguage.Korean,
+            "en" => SystemLanguage.English,
+            _ => world.SETTINGS!.languageQuiz,
+        };
+        if (world.SETTINGS!.languageQuiz != lang || world.SETTINGS.languageUI != lang) world.SwitchLanguage(lang);
+        world.CurrentPlayingLevelIndex = int.TryParse(CommandLineOptions.Find(args, "--stage"), out int n) ? n : 0;
+        title.Engine.Scenes.LoadScene(QuizScene.SceneNameQuiz);
+        QuizScene? quiz = null;
+        yield return new WaitUntil(() =>
+        {
+            quiz = SceneObject.Find("Game")?.GetComponent<QuizScene>();
+            return quiz != null && quiz.SceneInitialize;
+        });
+        yield return then(quiz!);
+    }
+
+    private static IEnumerator Idle() { yield break; }
+
+    private static IEnumerator Settle(QuizScene q)
+    {
+        yield return new WaitForSeconds(1.1f);
+        while (q.PopupCount > 0)
+        {
+            q.CloseCurrentPopup();
+            yield return new WaitForSeconds(0.6f);
+        }
+    }
+
+    private static IEnumerator Drag(QuizScene q, bool finish)
+    {
+        yield return Settle(q);
+        var path = BoardPaths.Find(q.quizBoard, q.currentStageData!.words[0]);
+        if (path == null) yield break;
+        int take = finish ? path.Count : Math.Max(2, path.Count - 1);
+        for (int i = 0; i < take; i++)
+        {
+            q.WordSelectNew(path[i].Object.FindChild("Touch")!);
+            yield return new WaitForSeconds(0.12f);
+        }
+        if (finish) q.WordSelectFinish();
+    }
+
+    private static IEnumerator Clear(QuizScene q)
+    {
+        yield return Settle(q);
+        q.StartRoutine(q.ShowClearPopup());
+    }
+
+    private static IEnumerator Tutorial(QuizScene q, int page)
+    {
+        yield return Settle(q);
+        q.OpenTutorialPopup(page);
+    }
+}
+
+/// <summary>Finds a path of neighbouring tiles spelling a word on the board as it stands.</summary>
+public static class BoardPaths
+{
+    public static List<TokenNode>? Find(IReadOnlyList<TokenNode> board, string word)
+    {
+        var path = new List<TokenNode>();
+        return Extend(board, word, path) ? path : null;
+    }
+
+    private static bool Extend(IReadOnlyList<TokenNode> board, string word, List<TokenNode> path)
+    {
+        if (path.Count == word.Length) return true;
+        foreach (var t in board)
+        {
+            if (path.Contains(t) || t.token.token.Length != 1 || t.token.token[0] != word[path.Count]) continue;
+            if (path.Count > 0 && (Math.Abs(path[^1].COL - t.COL) > 1 || Math.Abs(path[^1].ROW - t.ROW) > 1)) continue;
+            path.Add(t);
+            if (Extend(board, word, path)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
+    }
+}
