@@ -37,7 +37,23 @@ public sealed partial class QuizScene
     /// <summary>Raised with an achievement name when a clear asks the game services to unlock it.</summary>
     public event Action<string>? AchievementRequested;
 
+    /// <summary>True while an answer check runs (from a release to its clean-up).</summary>
+    public bool IsChecking { get; private set; }
+
     public IEnumerator CheckCorrectAnswer()
+    {
+        IsChecking = true;
+        try
+        {
+            yield return CheckAnswerSteps();
+        }
+        finally
+        {
+            IsChecking = false;
+        }
+    }
+
+    private IEnumerator CheckAnswerSteps()
     {
         string w = selectedWord().Trim();
         if (w.Length == 0)

@@ -79,7 +79,14 @@ public sealed partial class QuizScene
         SoundManager.Instance.PlaySound("OpenStage", 0.5f);
     }
 
-    public void SetWatchEnable() => selectWatcher!.watchingEnable = true;
+    /// <summary>
+    /// Turns the drag watcher on once the board is laid. An answer check under way keeps it off until its
+    /// own clean-up, so a release within the first second of a board never starts a second, overlapping check.
+    /// </summary>
+    public void SetWatchEnable()
+    {
+        if (!IsChecking) selectWatcher!.watchingEnable = true;
+    }
 
     public void WordSelectNew(SceneObject addObj)
     {

@@ -35,7 +35,7 @@ internal sealed class PuzzlePlay
     {
         for (int i = 0; i < 4; i++)
         {
-            H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && Quiz.PopupCount == 0 || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null, 600);
+            H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && !Quiz.IsChecking && Quiz.PopupCount == 0 || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null, 600);
             if (Quiz.TopPopup?.GetComponent<TutorialPopup>() is { } tutorial)
             {
                 H.Driver.Step(20);
@@ -73,7 +73,9 @@ internal sealed class PuzzlePlay
         var set = new List<TokenNode>();
         for (int i = 0; i < 128; i++)
             if (Board.Has(tiles, i)) set.Add(TileOf(i));
-        return BoardPaths.Find(set, word) ?? throw new InvalidOperationException($"No path spells '{word}' with the solver's tiles.");
+        return BoardPaths.Find(set, word) ?? throw new InvalidOperationException(
+            $"No path spells '{word}' with the solver's tiles; the board: " +
+            string.Join(" ", Quiz.quizBoard.Select(t => $"{t.token.token}@{t.COL},{t.ROW}")));
     }
 
     /// <summary>Solves the current stage with the solver and plays its words through the scene.</summary>
