@@ -47,6 +47,19 @@ internal sealed class PuzzlePlay
         }
     }
 
+    /// <summary>"Next" on the clear popup; a rating request on the way is answered "later".</summary>
+    public void GoNext(StageClearPopup popup)
+    {
+        popup.GoNext();
+        H.Driver.Step(3);
+        if (Quiz.TopPopup?.GetComponent<SelectPopup>() is { } rating)
+        {
+            H.Driver.Step(20);
+            rating.OnRightButtonClick();
+        }
+        Settle();
+    }
+
     /// <summary>The canvas point at the centre of a tile.</summary>
     public static Vector2 At(TokenNode tile)
     {
