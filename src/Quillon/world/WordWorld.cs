@@ -1,7 +1,9 @@
 using System.Collections;
 using Quillon.Localization;
+using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Platform.Services;
 using Quillon.Puzzle;
 using VantoLib;
 
@@ -13,6 +15,7 @@ public sealed partial class WordWorld : VantoLib.World
     public Player? player;
     public GameSettings? gameSettings;
     public LocalizeManager? localizeManager;
+    public NotificationManager? notificationManager;
     public int CurrentPlayingLevelIndex = -1;
     public string LoginID = "";
     public string? LoginName;
@@ -26,6 +29,8 @@ public sealed partial class WordWorld : VantoLib.World
     public GameSettings? SETTINGS => gameSettings;
 
     public LocalizeManager? LocalManager => localizeManager;
+
+    public NotificationManager? NotiManager => notificationManager;
 
     public override IEnumerator DefineTheGameWorld()
     {
@@ -57,6 +62,11 @@ public sealed partial class WordWorld : VantoLib.World
 
         stageManager = new StageManager();
 
+        notificationManager = AddComponent<NotificationManager>();
+        notificationManager.Initialize();
+
+        SignInToGameServices();
+
         ApplySoundSetting();
         yield return null;
     }
@@ -75,12 +85,43 @@ public sealed partial class WordWorld : VantoLib.World
 
     public void VideoADReward() => player?.GetMoney(GameDefine.HINT_VIDEO_REWARD);
 
+    // LoginID: "." while the answer is awaited, then the user's id, or "..." when sign-in failed or there are no services.
+    private void SignInToGameServices()
+    {
+        LoginID = ".";
+        if (!Engine.TryGetService<ServiceKit>(out var kit))
+        {
+            LoginID = "...";
+            return;
+        }
+        var games = kit.GameServices;
+        bool startedBefore = games.IsInitialized;
+        games.UserLoginSucceeded += () => TakeLocalUser(games);
+        games.UserLoginFailed += _ => LoginID = "...";
+        if (!startedBefore) games.Initialize();
+        else if (games.IsSignedIn) TakeLocalUser(games);
+        else games.SignIn();
+    }
+
+    private void TakeLocalUser(GameServices games)
+    {
+        LoginID = games.LocalUserId;
+        LoginName = games.LocalUserName;
+    }
+
     // The preference store keeps its changes in memory; write it when the game goes away or to the background.
-    protected override void OnApplicationQuit() => GameStorage.Of(Engine).Preferences.Save();
+    // The absence reminders count from the moment the player leaves.
+    protected override void OnApplicationQuit()
+    {
+        GameStorage.Of(Engine).Preferences.Save();
+        notificationManager?.TimeAlarmNotification();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) GameStorage.Of(Engine).Preferences.Save();
+        if (!paused) return;
+        GameStorage.Of(Engine).Preferences.Save();
+        notificationManager?.TimeAlarmNotification();
     }
 
     private GameSettings NewSettings()
