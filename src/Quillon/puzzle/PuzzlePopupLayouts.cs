@@ -113,7 +113,7 @@ public static class PuzzlePopupLayouts
         {
             var row = QuizTemplates.Row();
             row.SetParent(page2, worldPositionStays: false);
-            row.RectTransform!.AnchoredPosition = new Vector2(0, 300 - 160 * i);
+            row.RectTransform!.AnchoredPosition = new Vector2(0, 340 - 150 * i);
             rows[i] = row.GetComponent<HintWord>()!;
         }
         (t2.hintWord, t2.hintWord1, t2.hintWord2) = (rows[0], rows[1], rows[2]);
@@ -122,8 +122,15 @@ public static class PuzzlePopupLayouts
         var t3 = page3.AddComponent<Tutorial3>();
         t3.Title = title;
         t3.Desc = Desc(res, page3, font);
-        t3.Desc.RectTransform!.SizeDelta = new Vector2(760, 560);
-        t3.Desc.RectTransform.AnchoredPosition = new Vector2(0, 120);
+        t3.Desc.RectTransform!.SizeDelta = new Vector2(760, 220);
+        t3.Desc.RectTransform.AnchoredPosition = new Vector2(0, 20);
+        foreach (var (icon, x) in new[] { ("icon_candy", -150f), ("icon_choco", 150f) })
+        {
+            var img = Ui.Image(page3, icon, res.Load<Sprite>("Textures/" + icon));
+            img.RectTransform!.SizeDelta = new Vector2(190, 190);
+            img.RectTransform.AnchoredPosition = new Vector2(x, 260);
+            img.Object.AddComponent<Animator>().AddState("Pulse", AnimationClips.Pulse(0.06f, x < 0 ? 1.4f : 1.7f));
+        }
         var mascot = Ui.Image(page3, "Mascot", res.Load<Sprite>("Textures/mascot_happy"));
         mascot.RectTransform!.SizeDelta = new Vector2(220, 220);
         mascot.RectTransform.AnchoredPosition = new Vector2(0, -230);
@@ -152,7 +159,7 @@ public static class PuzzlePopupLayouts
 
     private static Label Desc(ResourceStore res, SceneObject page, FontAsset? font)
     {
-        var d = Ui.Label(page, "Desc", "", font, 48, PopupLayouts.Ink, new Vector2(0, -170), new Vector2(780, 300));
+        var d = Ui.Label(page, "Desc", "", font, 48, PopupLayouts.Ink, new Vector2(0, -200), new Vector2(780, 260));
         d.LineSpacing = 1.15f;
         return d;
     }
