@@ -19,10 +19,11 @@ public static class GameScenes
     {
         engine.Scenes.Register(Title, BuildTitle);
         engine.Scenes.Register(Ready, BuildReady);
-        engine.Scenes.Register(Stage, BuildStagePlaceholder);
+        engine.Scenes.Register(Stage, Map.MapLayout.Build);
         engine.Scenes.Register(Puzzle.QuizScene.SceneNameQuiz, Puzzle.QuizSceneLayout.Build);
         PopupLayouts.Register(engine);
         Puzzle.PuzzlePopupLayouts.Register(engine);
+        Map.MapLayout.RegisterPopups(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>
@@ -63,27 +64,5 @@ public static class GameScenes
         var (_, _, canvas) = Root<ReadyScene>();
         var bg = Ui.Image(canvas.Object, "Background", null, new Color(0x2B, 0x23, 0x3A));
         bg.RectTransform!.StretchToParent();
-    }
-
-    private static void BuildStagePlaceholder(Scene scene)
-    {
-        var (_, _, canvas) = Root<PlaceholderScene>();
-        var res = Engine.Current.Resources;
-        Ui.Image(canvas.Object, "Background", res.Load<Sprite>("Textures/bg_map")).RectTransform!.StretchToParent();
-        var plate = Ui.Image(canvas.Object, "Plate", res.Load<Sprite>("Textures/popup_panel"));
-        plate.Type = ImageType.Sliced;
-        plate.RectTransform!.SizeDelta = new Vector2(860, 420);
-        Ui.Label(plate.Object, "Message", "The stage map is on its way!", res.Load<FontAsset>(PopupLayouts.Font), 60,
-            PopupLayouts.Ink, Vector2.Zero, new Vector2(720, 300));
-    }
-}
-
-/// <summary>A scene that only opens the world and waits (stands where a scene is still being built).</summary>
-public sealed class PlaceholderScene : GameScene
-{
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        WordWorld.Instance.OpenGameWorld(this);
     }
 }

@@ -8,7 +8,7 @@ namespace Quillon.Scenes;
 /// <summary>Small builders for common UI objects.</summary>
 public static class Ui
 {
-    public static Image Image(SceneObject parent, string name, Sprite? sprite, Color? color = null)
+    public static Image Image(SceneObject? parent, string name, Sprite? sprite, Color? color = null)
     {
         var obj = new SceneObject(name, parent, ui: true);
         var img = obj.AddComponent<Image>();

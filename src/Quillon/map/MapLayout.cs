@@ -1,0 +1,207 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Animation;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using VantoLib;
+
+namespace Quillon.Map;
+
+/// <summary>Builds the stage map "Stage": the scrolling strip of blocks, the block templates and the fixed top bar.</summary>
+public static class MapLayout
+{
+    /// <summary>The four block looks the strip cycles through.</summary>
+    public static readonly string[] Themes = { "block1", "block2", "block3", "block4" };
+
+    /// <summary>Hook for the map's widgets (coin tree, daily bonus, clouds): called with the scene and its canvas root.</summary>
+    public static readonly List<Action<StageScene, SceneObject>> Widgets = new();
+
+    public static void Build(Scene scene)
+    {
+        var res = Engine.Current.Resources;
+        var (game, map, canvas) = GameScenes.Root<StageScene>();
+        map.mainCanvas = canvas;
+        var root = canvas.Object;
+        var font = GameFonts.Ui(res);
+        var numbers = res.Load<FontAsset>("Fonts/Maplestory Bold");
+
+        Ui.Image(root, "Background", res.Load<Sprite>("Textures/bg_map")).RectTransform!.StretchToParent();
+
+        var view = Ui.Image(root, "MapView", null, Color.Transparent);
+        view.RectTransform!.StretchToParent();
+        view.Object.AddComponent<RectMask>();
+        var tray = new SceneObject("LevelTray", view.Object, ui: true).RectTransform!;
+        tray.AnchorMin = tray.AnchorMax = new Vector2(0.5f, 1f);
+        tray.Pivot = new Vector2(0.5f, 1f);
+        tray.SizeDelta = new Vector2(1080, StageScene.BlockHeight * 2);
+        tray.Object.AddComponent<VerticalLayout>();
+        var scroll = view.Object.AddComponent<ScrollView>();
+        scroll.Content = tray;
+        map.LevelTray = tray;
+        foreach (var theme in Themes)
+        {
+            string t = theme;
+            map.LevelTemplates.Add(new Template("map-" + t, () => Block(res, t, numbers)));
+        }
+
+        BuildTopBar(res, root, map, font, numbers);
+        foreach (var widget in Widgets) widget(map, root);
+    }
+
+    private static SceneObject Block(ResourceStore res, string theme, FontAsset? font)
+    {
+        var block = new SceneObject("Block", ui: true);
+        block.RectTransform!.SizeDelta = new Vector2(1080, StageScene.BlockHeight);
+        var category = block.AddComponent<MapLevelCategory>();
+
+        // Scenery: a hill band at the bottom, trees, bushes and flowers along the path.
+        var hill = Ui.Image(block, "Hill", res.Load<Sprite>($"Textures/{theme}_hill"));
+        hill.RectTransform!.AnchorMin = hill.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        hill.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        hill.RectTransform.SizeDelta = new Vector2(1100, 620);
+        hill.RaycastTarget = false;
+        var rnd = new Random(theme.GetHashCode(StringComparison.Ordinal) & 0x7fff);
+        string[] props = { "tree", "bush", "flower" };
+        for (int i = 0; i < 12; i++)
+        {
+            var prop = Ui.Image(block, "Prop" + i, res.Load<Sprite>($"Textures/{theme}_{props[i % 3]}"));
+            float y = 250 + i * 270;
+            float side = (i % 2 == 0 ? -1 : 1) * (390 + rnd.Next(0, 70));
+            float x = Math.Clamp(PathX(y) + side, -470f, 470f);
+            prop.RectTransform!.AnchorMin = prop.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+            prop.RectTransform.AnchoredPosition = new Vector2(x, y);
+            float k = i % 3 == 0 ? 0.9f : 0.7f;
+            prop.RectTransform.SizeDelta *= k;
+            prop.RaycastTarget = false;
+        }
+
+        // The road: dots between the buttons.
+        for (int s = 0; s < StageScene.StagesPerBlock * 3; s++)
+        {
+            float y = StageScene.RowHeight * (s / 3f + 0.5f) + StageScene.RowHeight / 3f;
+            if (s % 3 == 2) continue;
+            var dot = Ui.Image(block, "Dot" + s, res.Load<Sprite>("Textures/path_dot"));
+            dot.RectTransform!.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+            dot.RectTransform.SizeDelta = new Vector2(34, 34);
+            dot.RectTransform.AnchoredPosition = new Vector2(PathX(y), y);
+            dot.RaycastTarget = false;
+        }
+
+        for (int k = 0; k < StageScene.StagesPerBlock; k++)
+        {
+            var button = StageButton(res, font);
+            button.SetParent(block, worldPositionStays: false);
+            float y = StageScene.RowHeight * (k + 0.5f);
+            var rt = button.RectTransform!;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
+            rt.AnchoredPosition = new Vector2(PathX(y), y);
+            category.LevelButtonList.Add(button);
+        }
+        return block;
+    }
+
+    /// <summary>The road winds left and right as it climbs (x at height y of a block).</summary>
+    public static float PathX(float y) => 300f * MathF.Sin(y / StageScene.BlockHeight * MathF.PI * 4f);
+
+    private static SceneObject StageButton(ResourceStore res, FontAsset? font)
+    {
+        var img = Ui.Image(null, "StageButton", res.Load<Sprite>("Textures/stage_locked"));
+        var obj = img.Object;
+        img.RectTransform!.SizeDelta = new Vector2(150, 150);
+        var button = obj.AddComponent<MapLevelButton>();
+        button.LevelButtonImage = img;
+        button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_locked"));
+        button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_open"));
+        button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_cleared"));
+        button.LevelNo = Ui.Label(obj, "LevelNo", "", font, 56, Color.White, new Vector2(0, 6), new Vector2(130, 80));
+        button.LevelNo.ShadowColor = new Color(0, 0, 0, 70);
+        button.StarImages.Add(res.Load<Sprite>("Textures/stage_star_empty"));
+        button.StarImages.Add(res.Load<Sprite>("Textures/stage_star"));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image(obj, "Star" + i, button.StarImages[0]);
+            star.RectTransform!.SizeDelta = new Vector2(46, 46);
+            star.RectTransform.AnchoredPosition = new Vector2(-48 + 48 * i, i == 1 ? -78 : -70);
+            star.RaycastTarget = false;
+            button.Star.Add(star);
+        }
+        var avatar = Ui.Image(obj, "Avatar", res.Load<Sprite>("Textures/avatar_marker"));
+        avatar.RectTransform!.SizeDelta = new Vector2(110, 145);
+        avatar.RectTransform.AnchoredPosition = new Vector2(0, 130);
+        avatar.RaycastTarget = false;
+        avatar.Object.AddComponent<Animator>().AddState("Bob", AnimationClips.Bob(12f, 1.4f));
+        button.Avatar = avatar.Object;
+        obj.AddComponent<Button>().OnClick.AddListener(button.OnClick);
+        return obj;
+    }
+
+    private static void BuildTopBar(ResourceStore res, SceneObject root, StageScene map, FontAsset? font, FontAsset? numbers)
+    {
+        var bar = new SceneObject("TopBar", root, ui: true).RectTransform!;
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, 200);
+
+        var plate = Ui.Image(bar.Object, "GoldPlate", res.Load<Sprite>("Textures/counter_plate"));
+        plate.Type = ImageType.Sliced;
+        plate.RectTransform!.SizeDelta = new Vector2(300, 96);
+        plate.RectTransform.AnchoredPosition = new Vector2(-330, -90);
+        var coin = Ui.Image(plate.Object, "Coin", res.Load<Sprite>("Textures/icon_coin"));
+        coin.RectTransform!.SizeDelta = new Vector2(96, 96);
+        coin.RectTransform.AnchoredPosition = new Vector2(-140, 2);
+        map.GoldText = Ui.Label(plate.Object, "GoldText", "0", numbers, 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(220, 80));
+
+        RoundButton(res, bar.Object, "Shop", "icon_shop", "button_round_green", new Vector2(-120, -90), map.OnClickOpenShop);
+        map.RewardAdButton = RoundButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(250, -90), map.OnClickVideoVeiw);
+        map.RewardAdButton.SetActive(false);
+        RoundButton(res, bar.Object, "Settings", "icon_settings", "button_round", new Vector2(420, -90), map.Settings);
+        var reset = RoundButton(res, bar.Object, "Reset", "icon_coin", "button_round_red", new Vector2(80, -90), map.CashReset);
+        map.ResetButton = reset.GetComponent<Button>();
+
+        map.unitid = Ui.Label(root, "unitid", "debug build", font, 28, new Color(0, 0, 0, 120), Vector2.Zero, new Vector2(400, 40));
+        map.unitid.RectTransform!.AnchorMin = map.unitid.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        map.unitid.RectTransform.AnchoredPosition = new Vector2(0, 30);
+        map.IconSprites.Add(res.Load<Sprite>("Textures/icon_coin"));
+        map.IconSprites.Add(res.Load<Sprite>("Textures/icon_candy"));
+        map.IconSprites.Add(res.Load<Sprite>("Textures/icon_choco"));
+    }
+
+    private static SceneObject RoundButton(ResourceStore res, SceneObject parent, string name, string icon, string plate, Vector2 at, Action onClick)
+    {
+        var back = Ui.Image(parent, name, res.Load<Sprite>("Textures/" + plate));
+        back.Type = ImageType.Sliced;
+        back.RectTransform!.SizeDelta = new Vector2(130, 130);
+        back.RectTransform.AnchoredPosition = at;
+        var img = Ui.Image(back.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
+        img.RectTransform!.SizeDelta = new Vector2(86, 86);
+        img.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        img.RaycastTarget = false;
+        back.Object.AddComponent<Button>().OnClick.AddListener(onClick);
+        return back.Object;
+    }
+
+    /// <summary>The start popup of a stage, in the shared dialog look.</summary>
+    public static void RegisterPopups(Engine engine)
+    {
+        var res = engine.Resources;
+        res.RegisterTemplate("Popup/StartGamePopup", () =>
+        {
+            var (root, frame, popup) = PopupLayouts.Frame<StartGamePopup>(res, "StartGamePopup", new Vector2(820, 640));
+            popup.TitleText = PopupLayouts.Title(res, frame, "");
+            popup.MainMessageText = PopupLayouts.Message(res, frame, "", 70, 220);
+            popup.MainMessageText.Object.AddComponent<Quillon.Localization.LocalizeUIText>().Tag = "popup-start-message";
+            var (go, caption) = PopupLayouts.Button(res, frame, "Start", "button_primary", "", new Vector2(0, -190), new Vector2(460, 160));
+            caption.Object.AddComponent<Quillon.Localization.LocalizeUIText>().Tag = "popup-start-button";
+            popup.ButtonText = caption;
+            go.OnClick.AddListener(popup.OnOKButtonClick);
+            var close = Ui.Image(frame, "Close", res.Load<Sprite>("Textures/icon_close"));
+            close.RectTransform!.SizeDelta = new Vector2(100, 100);
+            close.RectTransform.AnchoredPosition = new Vector2(360, 270);
+            close.Object.AddComponent<Button>().OnClick.AddListener(popup.Close);
+            return root;
+        });
+    }
+}

@@ -1,0 +1,105 @@
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.World;
+using VantoLib;
+using Microsoft.Xna.Framework;
+
+namespace Quillon.Map;
+
+public enum BUTTON_STATUS { CLOSE = 0, OPEN = 1, CLEAR = 2, SOON = 3 }
+
+/// <summary>One stage button of the map: number, state picture, stars and the player's marker on the next stage.</summary>
+public sealed class MapLevelButton : Component
+{
+    public readonly List<Sprite?> ButtonImageTextues = new();
+    public Label? LevelNo;
+    public Image? LevelButtonImage;
+    public StageScene? parentScene;
+    public readonly List<Image> Star = new();
+    public readonly List<Sprite?> StarImages = new();
+    public SceneObject? Avatar;
+    public int levelNo;
+    public BUTTON_STATUS buttonStatus;
+
+    private static int StageCount => WordWorld.Instance.StageData?.GetMaxStageIndex() ?? 0;
+
+    public void SetLevelNo(int no, BUTTON_STATUS status)
+    {
+        levelNo = no;
+        if (LevelNo != null) LevelNo.Text = no < StageCount ? (no + 1).ToString() : "soon";
+        SetButtonStatus(status);
+    }
+
+    public void SetButtonStatus(BUTTON_STATUS status)
+    {
+        buttonStatus = status;
+        if (LevelButtonImage != null && (int)status < ButtonImageTextues.Count) LevelButtonImage.Sprite = ButtonImageTextues[(int)status];
+        if (LevelNo != null) LevelNo.Color = status == BUTTON_STATUS.CLOSE ? new Color(0x8A, 0x86, 0x9A) : Color.White;
+        Avatar?.SetActive(status == BUTTON_STATUS.OPEN && levelNo < StageCount);
+    }
+
+    public void SetStar(int starCounts)
+    {
+        for (int i = 0; i < Star.Count; i++) Star[i].Sprite = StarImages[i < starCounts ? 1 : 0];
+    }
+
+    public void OnClick()
+    {
+        if (buttonStatus == BUTTON_STATUS.CLOSE || parentScene == null) return;
+        parentScene.OpenPopup<StartGamePopup>("Popup/StartGamePopup", p =>
+        {
+            if (p.TitleText != null)
+                p.TitleText.Text = string.Format(WordWorld.Instance.LocalManager?.GetText("popup-start-title") ?? "{0}", levelNo + 1);
+            p.SetParentEvent("StartGame", GoLevel);
+            SoundManager.Instance.PlaySound(GameDefine.SND_BUTTON, 0f);
+        });
+    }
+
+    public void GoLevel()
+    {
+        WordWorld.Instance.CurrentPlayingLevelIndex = levelNo;
+        Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
+    }
+}
+
+/// <summary>A block of the map: a row of 20 stage buttons.</summary>
+public sealed class MapLevelCategory : Component
+{
+    public readonly List<SceneObject> LevelButtonList = new();
+    public StageScene? parentScene;
+
+    public void SetCategoryIndex(int startIndex)
+    {
+        var world = WordWorld.Instance;
+        int m = world.ME!.maxClearedLevelIndex;
+        int n = world.StageData!.GetMaxStageIndex();
+        for (int k = 0; k < LevelButtonList.Count; k++)
+        {
+            int no = startIndex + k;
+            var status = no <= m ? BUTTON_STATUS.CLEAR : no == m + 1 && m + 1 < n ? BUTTON_STATUS.OPEN : BUTTON_STATUS.CLOSE;
+            var button = LevelButtonList[k].GetComponent<MapLevelButton>()!;
+            button.parentScene = parentScene;
+            button.SetLevelNo(no, status);
+            button.SetStar(no < n ? world.ME.GetStarCountFromStageIndex(no) : 0);
+        }
+    }
+
+    public float GetButtonPosY(int ButtonIndex) => LevelButtonList[ButtonIndex].Transform.LocalPosition.Y;
+}
+
+/// <summary>The start popup of a stage: its title, a message and the start button ("StartGame").</summary>
+public sealed class StartGamePopup : Popup
+{
+    public Label? TitleText;
+    public Label? MainMessageText;
+    public Label? ButtonText;
+
+    public void SetMessage(string message)
+    {
+        if (MainMessageText != null) MainMessageText.Text = message;
+    }
+
+    public void OnOKButtonClick() => CallParentEvent("StartGame");
+}

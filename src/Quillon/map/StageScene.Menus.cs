@@ -1,0 +1,118 @@
+using Quillon.Platform;
+using Quillon.Platform.Services;
+using Quillon.Platform.Tweening;
+using Quillon.Puzzle;
+using VantoLib;
+
+namespace Quillon.Map;
+
+// The map's menus: the video offer and its reward, the shop, the settings with reset and language.
+public sealed partial class StageScene
+{
+    private int rewardsGranted;
+    private int videosShown;
+
+    /// <summary>Videos paid for since the scene started (one per completion event).</summary>
+    public int RewardsGranted => rewardsGranted;
+
+    public void OnClickVideoVeiw()
+    {
+        if (Quillon.Ads.RewardedVideos.AnyReady(Engine))
+        {
+            OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+            {
+                SetTexts(p, "popup-ad-title", null);
+                if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-ad-desc"), GameDefine.HINT_VIDEO_REWARD);
+                p.SetParentEvent("LeftMenu", () =>
+                {
+                    if (Quillon.Ads.RewardedVideos.ShowFirstReady(Engine)) videosShown++;
+                });
+            });
+            return;
+        }
+        OpenAlert(Text("popup-ad-nofill-title"), Text("popup-ad-nofill-desc"), null);
+    }
+
+    /// <summary>
+    /// The kit's rewarded-completed event. Each video this map showed pays once: a completion the kit
+    /// reports again for the same video (or for none this map showed) pays nothing.
+    /// </summary>
+    public void RewardedCompleted(AdNetwork network, string placement)
+    {
+        if (videosShown <= 0) return;
+        videosShown--;
+        ViewRewardADSuccess();
+    }
+
+    public void ViewRewardADSuccess()
+    {
+        World.VideoADReward();
+        rewardsGranted++;
+        OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
+        {
+            if (p.TitleText != null) p.TitleText.Text = Text("popup-adget-title");
+            if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-adget-desc"), GameDefine.HINT_VIDEO_REWARD);
+            p.SetParentEvent("OK", RefreshGoldUI);
+        });
+    }
+
+    public void RewardADLoadOK()
+    {
+        if (RewardAdButton == null || RewardAdButton.ActiveSelf) return;
+        var t = RewardAdButton.Transform;
+        var seq = Tweens.Sequence();
+        seq.AppendInterval(1f);
+        seq.AppendCallback(() =>
+        {
+            var p = t.LocalPosition;
+            t.LocalPosition = new Microsoft.Xna.Framework.Vector3(600, p.Y, p.Z);
+            RewardAdButton.SetActive(true);
+        });
+        seq.AppendInterval(1f);
+        seq.Append(t.TweenLocalMoveX(0f, 1f).SetEase(Ease.OutBounce));
+    }
+
+    public void RewardADLoadFail() { }
+
+    public void OnClickOpenShop() => OpenPopup<Popup>("Popup/ShopPopup", p =>
+    {
+        p.SetParentEvent("VideoAD", OnClickVideoVeiw);
+        p.SetParentEvent("BuyItem", () =>
+        {
+            RefreshGoldUI();
+            SoundManager.Instance.PlaySound("ItemBuy", 1f, 0f);
+        });
+    });
+
+    public void Settings() => OpenPopup<Popup>("Popup/SettingsPopup", p =>
+    {
+        p.SetParentEvent("Reset", () => OpenPopup<SelectPopup>("Popup/SelectPopup", s =>
+        {
+            SetTexts(s, "popup-reset-title", "popup-reset-desc");
+            s.SetParentEvent("LeftMenu", () =>
+            {
+                World.ME!.ResetFile();
+                OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", a =>
+                {
+                    if (a.MessageText != null) a.MessageText.Text = Text("popup-reset-result");
+                    a.SetParentEvent("OK", RefreshScene);
+                });
+            });
+            s.SetParentEvent("RightMenu", Settings);
+        }));
+        p.SetParentEvent("NotOpen", () => OpenAlert(Text("popup-exit-app-title"), Text("popup-language-ready"), null));
+        if (p is ILanguageChoiceSource source) source.LanguageChoice = OnLanguageChoice;
+    });
+
+    private void OnLanguageChoice(SystemLanguage language) => OpenPopup<SelectPopup>("Popup/SelectPopup", s =>
+    {
+        SetTexts(s, "popup-language-set-title", null);
+        if (s.MessageText != null) s.MessageText.Text = string.Format(Text("popup-language-set-desc"), Text("lang-" + language));
+        s.SetParentEvent("LeftMenu", () =>
+        {
+            World.SwitchLanguage(language);
+            RefreshScene();
+        });
+        s.SetParentEvent("RightMenu", Settings);
+    });
+}

@@ -1,0 +1,174 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Quillon.Localization;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.Services;
+using Quillon.Platform.Tweening;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// The stage map "Stage": blocks of 20 stage buttons on a tall scrolling strip, scrolled to the player's
+/// furthest stage, with gold, the coin tree, the daily bonus, shop, settings, the video offer and the
+/// version check around it.
+/// </summary>
+public sealed partial class StageScene : GameScene
+{
+    public const string SceneNameStage = "Stage";
+    public const int StagesPerBlock = 20;
+    public const float BlockHeight = 3500f;
+    public const float RowHeight = BlockHeight / StagesPerBlock;
+    public const float FocusMargin = 200f;
+
+    public StageList? stageList;
+    public RectTransform? LevelTray;
+    public readonly List<Template> LevelTemplates = new();
+    public Canvas? mainCanvas;
+    public Label? GoldText;
+    public Button? ResetButton;
+    public SceneObject? RewardAdButton;
+    public readonly List<SceneObject> mapObjectList = new();
+    public Label? unitid;
+    public Image? DailyItemIcon;
+    public Label? DailyItemCount;
+    public RectTransform? DailyShow;
+    public LocalizeManager? localizeManager;
+    public readonly List<Sprite?> IconSprites = new();
+    public float blockTimeUnit = 0.5f;
+    public float blockTime;
+
+    /// <summary>The ready hooks the map's widgets add (coin tree, daily bonus), run in order at the ready step.</summary>
+    public readonly List<Action<StageScene>> ReadySteps = new();
+
+    private WordWorld World => WordWorld.Instance;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        World.OpenGameWorld(this);
+    }
+
+    protected override void OnStart() => unitid?.Object.SetActive(Engine.Platform.IsDebugBuild);
+
+    protected override void OnEnabled() => Quillon.Ads.RewardedVideos.Subscribe(Engine, RewardedCompleted);
+
+    protected override void OnDisabled() => Quillon.Ads.RewardedVideos.Unsubscribe(Engine, RewardedCompleted);
+
+    public override void FinishedGameWorldLoading()
+    {
+        base.FinishedGameWorldLoading();
+        CheckNewVersion();
+        localizeManager = World.LocalManager;
+        ResetButton?.Object.SetActive(false);
+        RewardAdButton?.SetActive(true);
+        Initialize();
+        foreach (var step in ReadySteps) step(this);
+    }
+
+    public void Initialize()
+    {
+        stageList = World.StageData!.GetStageInfos();
+        RefreshGoldUI();
+        StartRoutine(CeateStageList());
+        SoundManager.Instance.PlayBGM("BGM", true, 2f, 0.1f);
+    }
+
+    public IEnumerator CeateStageList()
+    {
+        int maxPlayindex = World.ME!.maxClearedLevelIndex;
+        int mapLen = (maxPlayindex + 1) / StagesPerBlock + 2;
+        float canvasHeight = mainCanvas?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
+        if (mapObjectList.Count > 0)
+        {
+            foreach (var block in mapObjectList) SceneObject.Destroy(block);
+            mapObjectList.Clear();
+        }
+        for (int i = 0; i < mapLen; i++)
+        {
+            var block = LevelTemplates[i % LevelTemplates.Count].Instantiate();
+            block.Name = "map" + i;
+            var category = block.GetComponent<MapLevelCategory>()!;
+            category.parentScene = this;
+            category.SetCategoryIndex(i * StagesPerBlock);
+            mapObjectList.Add(block);
+        }
+        foreach (var block in mapObjectList)
+        {
+            block.SetParent(LevelTray!.Object, worldPositionStays: false);
+            block.SetAsFirstSibling();
+        }
+        LevelTray!.Object.GetComponent<VerticalLayout>()?.Arrange();
+        yield return null;
+        GotoFocus(mapLen, maxPlayindex, canvasHeight);
+    }
+
+    /// <summary>Scrolls the tray so the row of <paramref name="targetIndex"/> is in view, 200 units above the bottom.</summary>
+    public void GotoFocus(int maxLen, int targetIndex, float screenHeight)
+    {
+        var tray = LevelTray!;
+        Tweens.Kill(tray);
+        tray.TweenAnchorPosY(0f, 0f);
+        float top = maxLen * BlockHeight - screenHeight;
+        float y = top - targetIndex * RowHeight + FocusMargin;
+        if (y < 0) y = 0;
+        if (y > top) y = top;
+        tray.TweenAnchorPosY(y, 1.5f).SetEase(Ease.OutCirc);
+    }
+
+    public void RefreshGoldUI()
+    {
+        if (GoldText != null) GoldText.Text = World.ME!.money.ToString();
+    }
+
+    public void RefreshScene() => Engine.Scenes.LoadScene(SceneNameStage);
+
+    protected override void OnUpdate()
+    {
+        blockTime -= Engine.Time.DeltaTime;
+        if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
+        {
+            if (TopPopup?.GetComponent<Popup>() is { } top) top.OccurKey(Keys.Escape);
+            else ApplicationQuit();
+            blockTime = blockTimeUnit;
+        }
+    }
+
+    public void ApplicationQuit()
+    {
+        if (PopupCount > 0) return;
+        OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
+        {
+            SetTexts(p, "popup-exit-app-title", "popup-exit-app-desc");
+            p.SetParentEvent("LeftMenu", () => Engine.Platform.Quit());
+        });
+    }
+
+    public void CashReset()
+    {
+        World.ME!.UseMoney(World.ME.money);
+        RefreshGoldUI();
+    }
+
+    protected override void OnDestroyed() => Tweens.KillAll();
+
+    internal string Text(string tag) => localizeManager?.GetText(tag) ?? World.LocalManager?.GetText(tag) ?? tag;
+
+    internal void SetTexts(SelectPopup p, string titleTag, string? messageTag)
+    {
+        if (p.TitleText != null) p.TitleText.Text = Text(titleTag);
+        if (messageTag != null && p.MessageText != null) p.MessageText.Text = Text(messageTag);
+    }
+
+    internal void OpenAlert(string title, string message, Action? ok) => OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
+    {
+        if (p.TitleText != null) p.TitleText.Text = title;
+        if (p.MessageText != null) p.MessageText.Text = message;
+        if (ok != null) p.SetParentEvent("OK", ok);
+    });
+}
