@@ -16,6 +16,14 @@ public sealed class ScreenshotScenarios : Component
     {
         ["title-popup"] = TitlePopup,
         ["title-fade"] = TitleFade,
+        ["shop"] = t => OnTitle<Map.ShopPopup>(t, Map.MapPopupLayouts.ShopPath, null),
+        ["shop-gold"] = t => OnTitle<Map.ShopPopup>(t, Map.MapPopupLayouts.ShopPath, p => p.isGoldShop = true),
+        ["settings"] = t => OnTitle<Map.SettingsPopup>(t, Map.MapPopupLayouts.SettingsPath, p =>
+        {
+            p.RefreshSliders();
+            p.RefreshFlags();
+        }),
+        ["hint"] = t => OnTitle<Puzzle.HintPopup>(t, Map.MapPopupLayouts.HintPath, null),
     };
 
     public string Scenario { get; set; } = "";
@@ -49,6 +57,26 @@ public sealed class ScreenshotScenarios : Component
             p.TitleText!.Text = "Leave the game?";
             p.MessageText!.Text = "Your progress is saved.\nSee you soon!";
         });
+        yield break;
+    }
+
+    /// <summary>
+    /// Opens a popup on the title in the language of --language ko|en (else the saved one), with some gold
+    /// in the wallet (not saved) so the figures have digits to group.
+    /// </summary>
+    private static IEnumerator OnTitle<T>(TitleScene title, string path, Action<T>? onOpened) where T : Popup
+    {
+        var world = Quillon.World.WordWorld.Instance;
+        var language = Platform.Storage.CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
+        {
+            "ko" => SystemLanguage.Korean,
+            "en" => SystemLanguage.English,
+            _ => world.SETTINGS!.languageUI,
+        };
+        if (world.SETTINGS!.languageUI != language) world.SwitchLanguage(language);
+        if (world.ME is { money: 0 } player) player.money = 12345;
+        if (!title.Engine.Resources.HasTemplate(path)) Map.MapPopupLayouts.Register(title.Engine);
+        title.OpenPopup(path, onOpened);
         yield break;
     }
 

@@ -1,0 +1,96 @@
+using Microsoft.Xna.Framework;
+using Quillon.Localization;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using static Quillon.Map.MapPopupLayouts;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// The settings' template: a volume card (music, effects), the language choice, the reset button, and the
+/// version and player name at the foot.
+/// </summary>
+internal static class SettingsPopupLayout
+{
+    /// <summary>The sliders' range; the popup reads it when it is put together.</summary>
+    public const float SliderMax = 10f;
+
+    private static readonly Vector2 FrameSize = new(920, 1320);
+
+    /// <summary>Each offered language's button shows the language's own name in its own font.</summary>
+    private static readonly Dictionary<SystemLanguage, (string Name, string Font)> LanguageNames = new()
+    {
+        [SystemLanguage.Korean] = ("한국어", "Fonts/Maplestory Bold"),
+        [SystemLanguage.English] = ("English", "Fonts/Boogaloo-Regular"),
+    };
+
+    public static SceneObject Build(ResourceStore res)
+    {
+        var (root, frame, popup) = PopupLayouts.Frame<SettingsPopup>(res, "SettingsPopup", FrameSize);
+        Title(res, frame, "popup-settings-title");
+        CloseButton(res, frame, popup);
+
+        var card = Sliced(res, frame, "VolumeCard", "popup_inset", new Vector2(0, 340), new Vector2(800, 380));
+        card.RaycastTarget = false;
+        popup.SoundBGMSlider = VolumeRow(res, card.Object, "Music", "icon_music", "popup-settings-music", 88, popup.OnChangedBGM);
+        popup.SoundSFXSlider = VolumeRow(res, card.Object, "Sound", "icon_sound", "popup-settings-sound", -88, popup.OnChangedSFX);
+
+        Text(res, frame, "LanguageCaption", "popup-settings-language", 52, PopupLayouts.Ink, new Vector2(0, 60), new Vector2(600, 76));
+        var offered = GameDefine.LanguagePackUI;
+        for (int i = 0; i < offered.Count; i++)
+        {
+            float x = (i - (offered.Count - 1) * 0.5f) * 380;
+            popup.LanguageButtons.Add(LanguageChoice(res, frame, popup, offered[i], new Vector2(x, -70)));
+        }
+
+        var (reset, resetCaption) = PopupLayouts.Button(res, frame, "ResetButton", "button_secondary", "", new Vector2(0, -290), new Vector2(560, 146));
+        resetCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-settings-reset";
+        resetCaption.RectTransform!.AnchoredPosition = new Vector2(44, 8);
+        resetCaption.RectTransform.SizeDelta = new Vector2(380, 90);
+        Icon(res, reset.Object, "icon_retry", new Vector2(-196, 6), 86);
+        reset.OnClick.AddListener(popup.OnResetButton);
+
+        var foot = Sliced(res, frame, "Foot", "popup_inset", new Vector2(0, -500), new Vector2(620, 130));
+        foot.RaycastTarget = false;
+        var version = Text(res, foot.Object, "VersionCaption", "popup-settings-version", 38, SoftInk, new Vector2(-116, 24), new Vector2(220, 50));
+        version.Alignment = TextAnchor.MiddleRight;
+        popup.GameVersion = Ui.Label(foot.Object, "GameVersion", "", GameFonts.Ui(res), 38, SoftInk, new Vector2(96, 24), new Vector2(180, 50));
+        popup.GameVersion.Alignment = TextAnchor.MiddleLeft;
+        popup.LoginIDText = Ui.Label(foot.Object, "LoginIDText", "ID:", GameFonts.Ui(res), 36, SoftInk, new Vector2(0, -28), new Vector2(560, 50));
+
+        popup.TakeSliderRanges();
+        return root;
+    }
+
+    private static Slider VolumeRow(ResourceStore res, SceneObject card, string name, string icon, string tag, float y, Action changed)
+    {
+        var badge = Sliced(res, card, name + "Icon", "button_round", new Vector2(-320, y), new Vector2(112, 112));
+        badge.RaycastTarget = false;
+        Icon(res, badge.Object, icon, new Vector2(0, 4), 74);
+        var caption = Text(res, card, name + "Caption", tag, 46, PopupLayouts.Ink, new Vector2(-170, y - 4), new Vector2(170, 70));
+        caption.Alignment = TextAnchor.MiddleLeft;
+        var slider = Ui.Slider(card, res, new Vector2(140, y), 420);
+        slider.Object.Name = name + "Slider";
+        slider.MaxValue = SliderMax;
+        slider.HandleRect!.SizeDelta = new Vector2(86, 86);
+        slider.OnValueChanged.AddListener(_ => changed());
+        return slider;
+    }
+
+    private static LanguageButton LanguageChoice(ResourceStore res, SceneObject frame, SettingsPopup popup, SystemLanguage language, Vector2 at)
+    {
+        var plate = Sliced(res, frame, "Language" + language, "counter_plate", at, new Vector2(290, 108));
+        var (name, font) = LanguageNames.TryGetValue(language, out var n) ? n : (language.ToString(), NumberFont);
+        Ui.Label(plate.Object, "Name", name, res.Load<FontAsset>(font), 50, PopupLayouts.Ink, new Vector2(0, 3), new Vector2(240, 76));
+        var choice = plate.Object.AddComponent<LanguageButton>();
+        choice.laguage = language;
+        string enumName = language.ToString();
+        var button = plate.Object.AddComponent<Button>();
+        button.Look = PressedLook.Tint; // the scale is the chosen look
+        button.OnClick.AddListener(() => popup.OnClickLanguage(enumName));
+        return choice;
+    }
+}

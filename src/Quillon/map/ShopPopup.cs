@@ -1,0 +1,113 @@
+using Microsoft.Xna.Framework;
+using Quillon.Persistence;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// The shop: candies and chocos for gold on the item panel, gold for a rewarded video on the gold panel.
+/// It only buys items itself; the video offer ("VideoAD") and the opener's own refresh ("BuyItem") are the
+/// opener's events. Tab 1 is the gold tab, tab 2 the item tab; the tab of the panel shown stands taller.
+/// </summary>
+public sealed class ShopPopup : Popup
+{
+    public static readonly Color TabGrey = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color TabBlue = new(0f, 0f, 1f, 1f);
+    public static readonly Vector2 TabTall = new(450, 184);
+    public static readonly Vector2 TabLow = new(450, 154);
+
+    public ShopItem? AdItem;
+    public Image? Tab1;
+    public Image? Tab2;
+    /// <summary>Tab pictures: [0] and [3] while the gold panel shows, [1] and [2] while the item panel shows.</summary>
+    public readonly List<Sprite?> ButtonImages = new();
+    public bool isGoldShop;
+    public RectTransform? GoldShopBase;
+    public RectTransform? ItemShopBase;
+    public Label? Gold;
+    public Label? CandyHave;
+    public Label? ChocoHave;
+    public Label? CandyCost;
+    public Label? ChocoCost;
+    public Label? Tab1Text;
+    public Label? Tab2Text;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        RefreshItem();
+        if (AdItem?.Gold != null) AdItem.Gold.Text = "+" + GameDefine.HINT_VIDEO_REWARD;
+        ChangeShop(isGoldShop);
+    }
+
+    /// <summary>True shows the gold panel, false the item panel.</summary>
+    public void ChangeShop(bool shop)
+    {
+        SetTab(Tab1, Tab1Text, Picture(shop ? 0 : 1), shop ? TabGrey : TabBlue, shop ? TabTall : TabLow);
+        SetTab(Tab2, Tab2Text, Picture(shop ? 3 : 2), shop ? TabBlue : TabGrey, shop ? TabLow : TabTall);
+        ItemShopBase?.Object.SetActive(!shop);
+        GoldShopBase?.Object.SetActive(shop);
+    }
+
+    /// <summary>Menu 0 is the video offer: the opener's "VideoAD" runs; the shop stays open under what it opens.</summary>
+    public void OnClickMenu(int menuNo)
+    {
+        if (menuNo == 0) CallParentEvent("VideoAD");
+    }
+
+    /// <summary>Buys one candy when the gold is enough; otherwise nothing happens.</summary>
+    public void ButItem1() => Buy(GameDefine.CANDY_COST, p => p.candy += 1);
+
+    /// <summary>Buys one choco when the gold is enough; otherwise nothing happens.</summary>
+    public void ButItem2() => Buy(GameDefine.CHOCO_COST, p => p.choco += 1);
+
+    public void RefreshItem()
+    {
+        var player = Me;
+        SetText(Gold, player.money.ToString("n0"));
+        SetText(CandyCost, GameDefine.CANDY_COST.ToString("n0"));
+        SetText(ChocoCost, GameDefine.CHOCO_COST.ToString("n0"));
+        SetText(CandyHave, player.candy.ToString());
+        SetText(ChocoHave, player.choco.ToString());
+    }
+
+    private void Buy(int cost, Action<Player> addItem)
+    {
+        var player = Me;
+        if (player.money < cost) return;
+        addItem(player);
+        player.UseMoney(cost); // its save keeps the new item as well
+        CallParentEvent("BuyItem");
+        RefreshItem();
+    }
+
+    private static Player Me => WordWorld.Instance.ME
+        ?? throw new InvalidOperationException("The shop needs the player, and the world has not loaded one.");
+
+    private Sprite? Picture(int index) => index < ButtonImages.Count ? ButtonImages[index] : null;
+
+    private static void SetTab(Image? tab, Label? caption, Sprite? picture, Color color, Vector2 size)
+    {
+        if (tab != null)
+        {
+            tab.Sprite = picture;
+            tab.RectTransform!.SizeDelta = size;
+        }
+        if (caption != null) caption.Color = color;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}

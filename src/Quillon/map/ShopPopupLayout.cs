@@ -1,0 +1,104 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using static Quillon.Map.MapPopupLayouts;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// The shop's template: wallet plates under the ribbon, the gold and item tabs over a white sheet, two item
+/// cards on the item panel and the video offer on the gold panel.
+/// </summary>
+internal static class ShopPopupLayout
+{
+    private static readonly Vector2 FrameSize = new(960, 1400);
+    private static readonly Vector2 SheetSize = new(880, 860);
+    private const float SheetTop = 250;
+
+    public static SceneObject Build(ResourceStore res)
+    {
+        var (root, frame, popup) = PopupLayouts.Frame<ShopPopup>(res, "ShopPopup", FrameSize);
+        Title(res, frame, "popup-shop-title");
+        CloseButton(res, frame, popup);
+
+        popup.Gold = Counter(res, frame, "Gold", "icon_coin", new Vector2(-270, 518), 300);
+        popup.CandyHave = Counter(res, frame, "CandyHave", "icon_candy", new Vector2(90, 518), 210);
+        popup.ChocoHave = Counter(res, frame, "ChocoHave", "icon_choco", new Vector2(350, 518), 210);
+
+        var active = res.Load<Sprite>("Textures/counter_plate");
+        var waiting = res.Load<Sprite>("Textures/popup_inset");
+        popup.ButtonImages.AddRange([active, waiting, active, waiting]);
+        (popup.Tab1, popup.Tab1Text) = Tab(res, frame, "Tab1", "popup-shop-tab-gold", "icon_coin", -222, () => popup.ChangeShop(true));
+        (popup.Tab2, popup.Tab2Text) = Tab(res, frame, "Tab2", "popup-shop-tab-items", "icon_candy", 222, () => popup.ChangeShop(false));
+
+        var sheet = Sliced(res, frame, "Sheet", "counter_plate", new Vector2(0, SheetTop - SheetSize.Y * 0.5f), SheetSize);
+        sheet.RaycastTarget = false;
+        popup.ItemShopBase = Panel(sheet.Object, "ItemShopBase");
+        ItemCard(res, popup.ItemShopBase.Object, "Candy", "icon_candy", "popup-shop-candy", "quiz-hint1-desc", 208, popup.ButItem1, out popup.CandyCost);
+        ItemCard(res, popup.ItemShopBase.Object, "Choco", "icon_choco", "popup-shop-choco", "quiz-hint2-desc", -208, popup.ButItem2, out popup.ChocoCost);
+        popup.GoldShopBase = Panel(sheet.Object, "GoldShopBase");
+        popup.AdItem = VideoOffer(res, popup.GoldShopBase.Object, () => popup.OnClickMenu(0));
+        return root;
+    }
+
+    private static (Image, Label) Tab(ResourceStore res, SceneObject frame, string name, string tag, string icon, float x, Action onClick)
+    {
+        var tab = Sliced(res, frame, name, "popup_inset", new Vector2(x, SheetTop + 12), ShopPopup.TabLow);
+        tab.RectTransform!.Pivot = new Vector2(0.5f, 0f);
+        tab.Object.AddComponent<Button>().OnClick.AddListener(onClick);
+        Icon(res, tab.Object, icon, new Vector2(-120, 2), 84);
+        var caption = Text(res, tab.Object, "Caption", tag, 58, ShopPopup.TabGrey, new Vector2(40, 4), new Vector2(250, 84));
+        return (tab, caption);
+    }
+
+    private static RectTransform Panel(SceneObject sheet, string name)
+    {
+        var panel = new SceneObject(name, sheet, ui: true).RectTransform!;
+        panel.StretchToParent();
+        return panel;
+    }
+
+    private static void ItemCard(ResourceStore res, SceneObject panel, string name, string icon, string nameTag, string descTag,
+        float y, Action buy, out Label? cost)
+    {
+        var card = Sliced(res, panel, name + "Card", "popup_inset", new Vector2(0, y), new Vector2(800, 380));
+        card.RaycastTarget = false;
+        Icon(res, card.Object, icon, new Vector2(-250, 14), 230);
+        Text(res, card.Object, "Name", nameTag, 64, PopupLayouts.Ink, new Vector2(120, 112), new Vector2(420, 84));
+        var desc = Text(res, card.Object, "Desc", descTag, 38, PopupLayouts.Ink, new Vector2(120, 20), new Vector2(440, 100));
+        desc.LineSpacing = 1.1f;
+        var (button, caption) = PopupLayouts.Button(res, card.Object, "BuyButton", "button_primary", "", new Vector2(120, -100), new Vector2(400, 136));
+        button.OnClick.AddListener(buy);
+        caption.Font = res.Load<FontAsset>(NumberFont);
+        caption.RectTransform!.AnchoredPosition = new Vector2(34, 8);
+        caption.RectTransform.SizeDelta = new Vector2(220, 80);
+        Icon(res, button.Object, "icon_coin", new Vector2(-90, 6), 82);
+        cost = caption;
+    }
+
+    private static ShopItem VideoOffer(ResourceStore res, SceneObject panel, Action watch)
+    {
+        var cell = new SceneObject("AdItem", panel, ui: true);
+        cell.RectTransform!.StretchToParent();
+        var item = cell.AddComponent<ShopItem>();
+        Shine(res, cell, new Vector2(0, 170), 620);
+        Icon(res, cell, "icon_coin", new Vector2(-125, 225), 150);
+        Icon(res, cell, "icon_coin", new Vector2(130, 215), 170);
+        Icon(res, cell, "icon_coin", new Vector2(0, 150), 270);
+        var plate = Sliced(res, cell, "RewardPlate", "title_plate", new Vector2(0, -70), new Vector2(300, 112));
+        plate.RaycastTarget = false;
+        item.Gold = Ui.Label(plate.Object, "Gold", "+0", res.Load<FontAsset>(NumberFont), 64, Color.White, new Vector2(0, 4), new Vector2(250, 84));
+        item.Gold.ShadowColor = new Color(0, 0, 0, 80);
+        Text(res, cell, "Desc", "popup-shop-video", 44, PopupLayouts.Ink, new Vector2(0, -185), new Vector2(700, 80));
+        var (button, caption) = PopupLayouts.Button(res, cell, "VideoButton", "button_orange", "", new Vector2(0, -320), new Vector2(480, 150));
+        button.OnClick.AddListener(watch);
+        caption.Object.AddComponent<Quillon.Localization.LocalizeUIText>().Tag = "popup-shop-free";
+        caption.RectTransform!.AnchoredPosition = new Vector2(40, 8);
+        caption.RectTransform.SizeDelta = new Vector2(300, 90);
+        Icon(res, button.Object, "icon_video", new Vector2(-140, 6), 96);
+        return item;
+    }
+}
