@@ -1,9 +1,11 @@
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
+using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
+using VantoLib;
 using static Quillon.Map.MapPopupLayouts;
 
 namespace Quillon.Map;
@@ -31,8 +33,8 @@ internal static class ShopPopupLayout
         var active = res.Load<Sprite>("Textures/counter_plate");
         var waiting = res.Load<Sprite>("Textures/popup_inset");
         popup.ButtonImages.AddRange([active, waiting, active, waiting]);
-        (popup.Tab1, popup.Tab1Text) = Tab(res, frame, "Tab1", "popup-shop-tab-gold", "icon_coin", -222, () => popup.ChangeShop(true));
-        (popup.Tab2, popup.Tab2Text) = Tab(res, frame, "Tab2", "popup-shop-tab-items", "icon_candy", 222, () => popup.ChangeShop(false));
+        (popup.Tab1, popup.Tab1Text) = Tab(res, frame, "Tab1", "popup-shop-tab-gold", "icon_coin", -222, Switch(popup, gold: true));
+        (popup.Tab2, popup.Tab2Text) = Tab(res, frame, "Tab2", "popup-shop-tab-items", "icon_candy", 222, Switch(popup, gold: false));
 
         var sheet = Sliced(res, frame, "Sheet", "counter_plate", new Vector2(0, SheetTop - SheetSize.Y * 0.5f), SheetSize);
         sheet.RaycastTarget = false;
@@ -53,6 +55,18 @@ internal static class ShopPopupLayout
         var caption = Text(res, tab.Object, "Caption", tag, 58, ShopPopup.TabGrey, new Vector2(40, 4), new Vector2(250, 84));
         return (tab, caption);
     }
+
+    // A tab shows its panel with a small pop and a click; the panel already shown stays still.
+    private static Action Switch(ShopPopup popup, bool gold) => () =>
+    {
+        var panel = (gold ? popup.GoldShopBase : popup.ItemShopBase)!;
+        bool shown = panel.Object.ActiveSelf;
+        popup.ChangeShop(gold);
+        if (shown) return;
+        panel.LocalScale = new Vector3(0.94f, 0.94f, 1f);
+        panel.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        SoundManager.Instance.PlaySound(GameDefine.SND_BUTTON, 0f);
+    };
 
     private static RectTransform Panel(SceneObject sheet, string name)
     {
