@@ -17,6 +17,19 @@ public class TitleScene : GameScene
         if (!WordWorld.Instance.isCreatedWorld()) Invoke(nameof(GoToReady), 0.1f);
     }
 
+    /// <summary>The world is ready: tell the player once about saved data that had to be mended.</summary>
+    public override void FinishedGameWorldLoading()
+    {
+        var notice = Quillon.Persistence.GameStorage.Of(Engine).Notices.TakeOne();
+        if (notice == null) return;
+        var texts = WordWorld.Instance.LocalManager;
+        OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
+        {
+            if (p.TitleText != null) p.TitleText.Text = texts?.GetText(notice.TitleTag) ?? notice.TitleTag;
+            if (p.MessageText != null) p.MessageText.Text = texts?.GetText(notice.DescTag) ?? notice.DescTag;
+        });
+    }
+
     protected void GoToReady()
     {
         ReadyScene.CallerSceneName = sceneName;

@@ -23,6 +23,9 @@ public abstract class World : Component
         yield return null;
     }
 
+    /// <summary>The one-time definition failed: the base reports it; a game shows it to the player.</summary>
+    protected virtual void DefinitionFailed(Exception error) => Engine.ReportError("world definition", error);
+
     public void OpenGameWorld(GameScene scene)
     {
         runningScene = scene;
@@ -38,7 +41,23 @@ public abstract class World : Component
     {
         if (!createdWorld)
         {
-            yield return DefineTheGameWorld();
+            // Stepped by hand so a failure can be shown: the world then stays undefined and no scene is told it is ready.
+            var definition = DefineTheGameWorld();
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = definition.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    DefinitionFailed(e);
+                    yield break;
+                }
+                if (!more) break;
+                yield return definition.Current;
+            }
             createdWorld = true;
         }
         yield return ExecuteRequestJob();
