@@ -33,6 +33,7 @@ internal sealed class PuzzlePlay
     /// <summary>Steps until the board takes drags again, closing a tutorial page that opened.</summary>
     public void Settle()
     {
+        H.Driver.Step(2); // a popup asked for this frame joins the stack a frame later
         for (int i = 0; i < 4; i++)
         {
             H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && !Quiz.IsChecking && Quiz.PopupCount == 0 || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null, 600);
