@@ -10,6 +10,9 @@ public static class GameSetup
 
     public static void Configure(Engine engine, LaunchOptions options)
     {
+        var storage = Persistence.GameStorage.Install(engine, Persistence.GameStorage.ForProcess());
+        Services.GameServicesSetup.Install(engine, storage.Folder, options.Arguments);
+        Services.StorePage.Configure(options.Arguments, Environment.GetEnvironmentVariable);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Scenes.GameScenes.Register(engine);
         engine.Scenes.LoadScene(options.Arguments.Contains("--showcase") ? Scenes.ShowcaseScene.Name : FirstScene);

@@ -30,11 +30,12 @@ public static class Program
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }
 
+        string dataFolder = Quillon.Platform.Storage.DataFolder.Resolve(args, Environment.GetEnvironmentVariable).Path;
         using var host = new WindowHost(options, engine =>
         {
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options);
-        });
+        }, screenshotFolder: dataFolder);
         host.Run();
         return host.Engine.Errors.Count == 0 ? 0 : 1;
     }
