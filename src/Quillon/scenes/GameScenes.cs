@@ -24,6 +24,7 @@ public static class GameScenes
         PopupLayouts.Register(engine);
         Puzzle.PuzzlePopupLayouts.Register(engine);
         Map.MapLayout.RegisterPopups(engine);
+        Map.MapPopupLayouts.Register(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>

@@ -69,4 +69,17 @@ public class HintBoardTests
         quiz.OnHint1();
         Assert.Equal(candy, me.candy);
     }
+
+    [Fact]
+    public void With_no_candy_the_candy_button_opens_the_shop_and_opens_no_letter()
+    {
+        using var h = new GameHarness();
+        var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 20);
+        var me = WordWorld.Instance.ME!;
+        while (me.candy > 0) me.UseCandy();
+        quiz.OnHint1();
+        h.Driver.Step(3);
+        Assert.NotNull(quiz.TopPopup?.GetComponent<Quillon.Map.ShopPopup>());
+        Assert.DoesNotContain(quiz.hintWords, r => r.hintNodeObjs.Any(c => c.GetComponent<HintNode>()!.Open));
+    }
 }
