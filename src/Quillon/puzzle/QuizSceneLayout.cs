@@ -13,10 +13,10 @@ namespace Quillon.Puzzle;
 public static class QuizSceneLayout
 {
     /// <summary>Centre of the hint board and of the letter board, relative to the canvas centre.</summary>
-    public static readonly Vector2 HintCentre = new(0, 430), BoardCentre = new(0, -430);
+    public static readonly Vector2 HintCentre = new(0, 430), BoardCentre = new(0, -455);
 
     /// <summary>The room each board may take; a board that would be larger is scaled down to fit.</summary>
-    public static readonly Vector2 HintArea = new(1000, 360), BoardArea = new(1040, 940);
+    public static readonly Vector2 HintArea = new(1000, 360), BoardArea = new(1040, 890);
 
     public static void Build(Scene scene)
     {
