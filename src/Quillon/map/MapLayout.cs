@@ -154,11 +154,11 @@ public static class MapLayout
         coin.RectTransform.AnchoredPosition = new Vector2(-140, 2);
         map.GoldText = Ui.Label(plate.Object, "GoldText", "0", numbers, 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(220, 80));
 
-        RoundButton(res, bar.Object, "Shop", "icon_shop", "button_round_green", new Vector2(-120, -90), map.OnClickOpenShop);
-        map.RewardAdButton = RoundButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(250, -90), map.OnClickVideoVeiw);
+        Ui.IconButton(res, bar.Object, "Shop", "icon_shop", "button_round_green", new Vector2(-120, -90), 130f, map.OnClickOpenShop);
+        map.RewardAdButton = Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(250, -90), 130f, map.OnClickVideoVeiw);
         map.RewardAdButton.SetActive(false);
-        RoundButton(res, bar.Object, "Settings", "icon_settings", "button_round", new Vector2(420, -90), map.Settings);
-        var reset = RoundButton(res, bar.Object, "Reset", "icon_coin", "button_round_red", new Vector2(80, -90), map.CashReset);
+        Ui.IconButton(res, bar.Object, "Settings", "icon_settings", "button_round", new Vector2(420, -90), 130f, map.Settings);
+        var reset = Ui.IconButton(res, bar.Object, "Reset", "icon_coin", "button_round_red", new Vector2(80, -90), 130f, map.CashReset);
         map.ResetButton = reset.GetComponent<Button>();
 
         map.unitid = Ui.Label(root, "unitid", "debug build", font, 28, new Color(0, 0, 0, 120), Vector2.Zero, new Vector2(400, 40));
@@ -169,19 +169,6 @@ public static class MapLayout
         map.IconSprites.Add(res.Load<Sprite>("Textures/icon_choco"));
     }
 
-    private static SceneObject RoundButton(ResourceStore res, SceneObject parent, string name, string icon, string plate, Vector2 at, Action onClick)
-    {
-        var back = Ui.Image(parent, name, res.Load<Sprite>("Textures/" + plate));
-        back.Type = ImageType.Sliced;
-        back.RectTransform!.SizeDelta = new Vector2(130, 130);
-        back.RectTransform.AnchoredPosition = at;
-        var img = Ui.Image(back.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
-        img.RectTransform!.SizeDelta = new Vector2(86, 86);
-        img.RectTransform.AnchoredPosition = new Vector2(0, 4);
-        img.RaycastTarget = false;
-        back.Object.AddComponent<Button>().OnClick.AddListener(onClick);
-        return back.Object;
-    }
 
     /// <summary>The start popup of a stage, in the shared dialog look.</summary>
     public static void RegisterPopups(Engine engine)

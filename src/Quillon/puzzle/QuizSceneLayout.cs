@@ -83,9 +83,9 @@ public static class QuizSceneLayout
         bar.Pivot = new Vector2(0.5f, 1);
         bar.SizeDelta = new Vector2(0, 260);
 
-        IconButton(res, bar.Object, "Home", "icon_home", "button_round", new Vector2(-450, -85), quiz.OnExitMenu);
-        IconButton(res, bar.Object, "Retry", "icon_retry", "button_round", new Vector2(-320, -85), quiz.OnRetryMenu);
-        IconButton(res, bar.Object, "Options", "icon_settings", "button_round", new Vector2(450, -85), quiz.Option);
+        Ui.IconButton(res, bar.Object, "Home", "icon_home", "button_round", new Vector2(-450, -85), 120f, quiz.OnExitMenu);
+        Ui.IconButton(res, bar.Object, "Retry", "icon_retry", "button_round", new Vector2(-320, -85), 120f, quiz.OnRetryMenu);
+        Ui.IconButton(res, bar.Object, "Options", "icon_settings", "button_round", new Vector2(450, -85), 120f, quiz.Option);
 
         var plate = Ui.Image(bar.Object, "StagePlate", res.Load<Sprite>("Textures/title_plate"));
         plate.Type = ImageType.Sliced;
@@ -106,28 +106,15 @@ public static class QuizSceneLayout
         }
 
         quiz.Gold = Counter(res, bar.Object, "Gold", "icon_coin", new Vector2(-330, -205), numberFont);
-        var shop = IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), quiz.OnShop);
+        var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnShop);
         shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
-        IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), quiz.VideoADClick);
-        var candy = IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), quiz.OnHint1);
+        Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), 120f, quiz.VideoADClick);
+        var candy = Ui.IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), 120f, quiz.OnHint1);
         quiz.CandyHave = Badge(res, candy, numberFont);
-        var choco = IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(420, -205), quiz.OnHint2);
+        var choco = Ui.IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(420, -205), 120f, quiz.OnHint2);
         quiz.ChocoHave = Badge(res, choco, numberFont);
     }
 
-    private static SceneObject IconButton(ResourceStore res, SceneObject parent, string name, string icon, string plate, Vector2 at, Action onClick)
-    {
-        var back = Ui.Image(parent, name, res.Load<Sprite>("Textures/" + plate));
-        back.Type = ImageType.Sliced;
-        back.RectTransform!.SizeDelta = new Vector2(120, 120);
-        back.RectTransform.AnchoredPosition = at;
-        var img = Ui.Image(back.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
-        img.RectTransform!.SizeDelta = new Vector2(80, 80);
-        img.RectTransform.AnchoredPosition = new Vector2(0, 4);
-        img.RaycastTarget = false;
-        back.Object.AddComponent<Button>().OnClick.AddListener(onClick);
-        return back.Object;
-    }
 
     private static Label Counter(ResourceStore res, SceneObject parent, string name, string icon, Vector2 at, FontAsset? font)
     {

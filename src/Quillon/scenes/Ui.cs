@@ -48,4 +48,19 @@ public static class Ui
         slider.HandleRect = handle.RectTransform;
         return slider;
     }
+
+    /// <summary>A round (9-sliced) button plate with an icon on it; the plate is <paramref name="size"/> wide and tall.</summary>
+    public static SceneObject IconButton(ResourceStore res, SceneObject parent, string name, string icon, string plate, Vector2 at, float size, Action onClick)
+    {
+        var back = Image(parent, name, res.Load<Sprite>("Textures/" + plate));
+        back.Type = ImageType.Sliced;
+        back.RectTransform!.SizeDelta = new Vector2(size, size);
+        back.RectTransform.AnchoredPosition = at;
+        var img = Image(back.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
+        img.RectTransform!.SizeDelta = new Vector2(size * 0.66f, size * 0.66f);
+        img.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        img.RaycastTarget = false;
+        back.Object.AddComponent<Button>().OnClick.AddListener(onClick);
+        return back.Object;
+    }
 }
