@@ -184,10 +184,7 @@ public static class MapLayout
             caption.Object.AddComponent<Quillon.Localization.LocalizeUIText>().Tag = "popup-start-button";
             popup.ButtonText = caption;
             go.OnClick.AddListener(popup.OnOKButtonClick);
-            var close = Ui.Image(frame, "Close", res.Load<Sprite>("Textures/icon_close"));
-            close.RectTransform!.SizeDelta = new Vector2(100, 100);
-            close.RectTransform.AnchoredPosition = new Vector2(360, 270);
-            close.Object.AddComponent<Button>().OnClick.AddListener(popup.Close);
+            Ui.IconButton(res, frame, "Close", "icon_close", "button_round_red", new Vector2(370, 280), 110f, popup.Close);
             return root;
         });
     }

@@ -115,10 +115,7 @@ public static class PopupLayouts
         var retry = Button(res, frame, "RetryButton", "button_orange", "Retry", new Vector2(0, -130), new Vector2(520, 150));
         home.Button.OnClick.AddListener(popup.OnToHome);
         retry.Button.OnClick.AddListener(popup.OnRetry);
-        var close = Ui.Image(frame, "Close", res.Load<Sprite>("Textures/icon_close"));
-        close.RectTransform!.SizeDelta = new Vector2(110, 110);
-        close.RectTransform.AnchoredPosition = new Vector2(360, 300);
-        close.Object.AddComponent<Button>().OnClick.AddListener(popup.Close);
+        Ui.IconButton(res, frame, "Close", "icon_close", "button_round_red", new Vector2(370, 310), 110f, popup.Close);
         return root;
     }
 }

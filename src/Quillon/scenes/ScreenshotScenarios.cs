@@ -31,6 +31,7 @@ public sealed class ScreenshotScenarios : Component
     public static void Start(Engine engine, string scenario)
     {
         Puzzle.PuzzleScenarios.Register();
+        Map.MapScenarios.Register();
         if (!Registered.ContainsKey(scenario))
             throw new ArgumentException($"Unknown scenario '{scenario}'; known: {string.Join(", ", Registered.Keys.Order())}.");
         var host = new SceneObject("ScreenshotScenarios") { KeepAcrossLoads = true };

@@ -1,0 +1,62 @@
+using System.Collections;
+using Quillon.Platform;
+using Quillon.Platform.Storage;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before
+/// --stage N cleared with one to three stars, then the map), "map-start" (the start popup of the next stage).
+/// --language ko|en picks the language. Progress made here is saved like any other.
+/// </summary>
+public static class MapScenarios
+{
+    public static void Register()
+    {
+        var r = ScreenshotScenarios.Registered;
+        r.TryAdd("map", t => Run(t, 0, _ => Idle()));
+        r.TryAdd("map-progress", t => Run(t, Stage(), _ => Idle()));
+        r.TryAdd("map-start", t => Run(t, Stage(), Start));
+    }
+
+    private static int Stage() => int.TryParse(CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--stage"), out int n) ? n : 0;
+
+    private static IEnumerator Idle() { yield break; }
+
+    private static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
+    {
+        var world = WordWorld.Instance;
+        var lang = CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
+        {
+            "ko" => SystemLanguage.Korean,
+            "en" => SystemLanguage.English,
+            _ => world.SETTINGS!.languageUI,
+        };
+        if (world.SETTINGS!.languageUI != lang || world.SETTINGS.languageQuiz != lang) world.SwitchLanguage(lang);
+        var me = world.ME!;
+        for (int i = me.maxClearedLevelIndex + 1; i < cleared; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
+        title.Engine.Scenes.LoadScene(StageScene.SceneNameStage);
+        StageScene? map = null;
+        yield return new WaitUntil(() =>
+        {
+            map = SceneObject.Find("Game")?.GetComponent<StageScene>();
+            return map != null && map.SceneInitialize;
+        });
+        yield return new WaitForSeconds(1.7f);
+        yield return then(map!);
+    }
+
+    private static IEnumerator Start(StageScene map)
+    {
+        foreach (var block in map.mapObjectList)
+            foreach (var b in block.GetComponent<MapLevelCategory>()!.LevelButtonList)
+                if (b.GetComponent<MapLevelButton>() is { buttonStatus: BUTTON_STATUS.OPEN } open)
+                {
+                    open.OnClick();
+                    yield break;
+                }
+    }
+}
