@@ -22,6 +22,7 @@ public static class MapLayout
     {
         var res = Engine.Current.Resources;
         var (game, map, canvas) = GameScenes.Root<StageScene>();
+        game.AddComponent<VersionChecker>();
         map.mainCanvas = canvas;
         var root = canvas.Object;
         var font = GameFonts.Ui(res);
@@ -45,6 +46,12 @@ public static class MapLayout
             string t = theme;
             map.LevelTemplates.Add(new Template("map-" + t, () => Block(res, t, numbers)));
         }
+
+        // Clouds drift over the strip, under the top bar; they come from slot 0 of the map's pool.
+        var poolObj = new SceneObject("Pool", root, ui: true);
+        var pool = poolObj.AddComponent<ObjectMultiPool>();
+        CloudLayout.Build(root, pool);
+        pool.Initialize();
 
         BuildTopBar(res, root, map, font, numbers);
         foreach (var widget in Widgets) widget(map, root);
