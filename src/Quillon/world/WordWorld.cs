@@ -61,6 +61,7 @@ public sealed partial class WordWorld : VantoLib.World
         player.LoadDailyBonus();
 
         stageManager = new StageManager();
+        DefineTimeUnits();
 
         notificationManager = AddComponent<NotificationManager>();
         notificationManager.Initialize();
