@@ -54,7 +54,7 @@ public static class DailyBonusLayout
         days.RectTransform.AnchoredPosition = new Vector2(0, 10);
         days.AddComponent<RectMask>();
         var shine = Ui.Image(days, "SunShine", res.Load<Sprite>("Textures/shine_rays"), ShineTint);
-        shine.RectTransform!.SizeDelta = new Vector2(620, 620);
+        shine.RectTransform!.SizeDelta = new Vector2(560, 560);
         shine.RaycastTarget = false;
         popup.SunShine = shine.RectTransform;
         for (int a = 0; a < 6; a++)
