@@ -54,6 +54,7 @@ public static class MapLayout
         pool.Initialize();
 
         BuildTopBar(res, root, map, font, numbers);
+        DailyBonusLayout.AddToMap(map, root);
         foreach (var widget in Widgets) widget(map, root);
     }
 

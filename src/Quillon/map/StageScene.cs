@@ -69,6 +69,7 @@ public sealed partial class StageScene : GameScene
         RewardAdButton?.SetActive(true);
         Initialize();
         foreach (var step in ReadySteps) step(this);
+        Invoke(nameof(CheckDailyChange), 2f);
     }
 
     public void Initialize()

@@ -25,6 +25,7 @@ public static class GameScenes
         Puzzle.PuzzlePopupLayouts.Register(engine);
         Map.MapLayout.RegisterPopups(engine);
         Map.MapPopupLayouts.Register(engine);
+        Map.DailyBonusLayout.Register(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>
