@@ -167,7 +167,8 @@ public class DailyBonusTests
     [Fact]
     public void The_popup_slides_in_turns_its_shine_and_opens_only_once()
     {
-        using var m = new DailyMap();
+        // Nothing due today, so the map's own check opens nothing and the gift button opens the popup.
+        using var m = new DailyMap(lastIndex: 0, lastDay: Today);
         m.Flow.OnDailyBonusPopup();
         m.Flow.OnDailyBonusPopup();
         m.H.Driver.Step(3);
