@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Globalization;
+using Quillon.Platform;
+using Quillon.Platform.Storage;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Map;
+
+/// <summary>
+/// Screenshot scenarios of the coin tree: "cointree" (its dialog over the title, on a timer that is not saved)
+/// and "cointree-map" (the map with the tree). --hours H sets how long ago the tree started (default 7.4, one
+/// bundle and a bit), --language ko|en the language. "cointree-map" moves the saved tree's start back.
+/// </summary>
+public static class CoinTreeScenarios
+{
+    public const double DefaultHours = 7.4;
+
+    public static void Register()
+    {
+        var r = ScreenshotScenarios.Registered;
+        r.TryAdd("cointree", Popup);
+        r.TryAdd("cointree-map", Map);
+    }
+
+    private static IEnumerator Popup(TitleScene title)
+    {
+        UseLanguage();
+        var host = new SceneObject("CoinTreeScenario");
+        var checker = host.AddComponent<TimeChecker>();
+        checker.Initialize(new TimeUnit
+        {
+            taskingType = TimeTaskType.Multi,
+            amountMax = GameDefine.COINTREE_INTERVAL,
+            repeatMax = GameDefine.COINTREE_MAX_HAVE,
+            lastCheckTime = checker.Now - StartedAgo(),
+        });
+        checker.CheckStart();
+        if (!title.Engine.Resources.HasTemplate(StageScene.CoinTreePopupPath)) CoinTreeLayout.Register(title.Engine);
+        title.OpenPopup<CoinTreePopup>(StageScene.CoinTreePopupPath, p => p.Initialize(checker));
+        yield break;
+    }
+
+    private static IEnumerator Map(TitleScene title)
+    {
+        UseLanguage();
+        var world = WordWorld.Instance;
+        var manager = world.TimeUnitManager!;
+        var start = Persistence.GameStorage.Of(title.Engine).LocalNow - StartedAgo();
+        if (manager.GetTimeUnit(GameDefine.TIME_UNIT_COIN_TREE) is { } record) record.lastCheckTime = start;
+        else manager.SaveFileTimeUnit(GameDefine.TIME_UNIT_COIN_TREE, new TimeUnit
+        {
+            taskingType = TimeTaskType.Multi,
+            amountMax = GameDefine.COINTREE_INTERVAL,
+            repeatMax = GameDefine.COINTREE_MAX_HAVE,
+            lastCheckTime = start,
+        });
+        var engine = title.Engine;
+        engine.Scenes.Register(StageScene.SceneNameStage, scene =>
+        {
+            MapLayout.Build(scene);
+            var map = SceneObject.Find("Game")!.GetComponent<StageScene>()!;
+            if (map.coinTree == null) CoinTreeLayout.AddToMap(map, map.mainCanvas!.Object);
+        });
+        engine.Scenes.LoadScene(StageScene.SceneNameStage);
+        yield break;
+    }
+
+    private static TimeSpan StartedAgo() =>
+        TimeSpan.FromHours(double.TryParse(Option("--hours"), NumberStyles.Float, CultureInfo.InvariantCulture, out double h) ? h : DefaultHours);
+
+    private static void UseLanguage()
+    {
+        var world = WordWorld.Instance;
+        var language = Option("--language") switch
+        {
+            "ko" => SystemLanguage.Korean,
+            "en" => SystemLanguage.English,
+            _ => world.SETTINGS!.languageUI,
+        };
+        if (world.SETTINGS!.languageUI != language || world.SETTINGS.languageQuiz != language) world.SwitchLanguage(language);
+    }
+
+    private static string? Option(string name) => CommandLineOptions.Find(Environment.GetCommandLineArgs(), name);
+}
