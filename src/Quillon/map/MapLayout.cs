@@ -55,6 +55,7 @@ public static class MapLayout
 
         BuildTopBar(res, root, map, font, numbers);
         DailyBonusLayout.AddToMap(map, root);
+        CoinTreeLayout.AddToMap(map, root);
         foreach (var widget in Widgets) widget(map, root);
     }
 

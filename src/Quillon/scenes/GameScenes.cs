@@ -26,6 +26,7 @@ public static class GameScenes
         Map.MapLayout.RegisterPopups(engine);
         Map.MapPopupLayouts.Register(engine);
         Map.DailyBonusLayout.Register(engine);
+        Map.CoinTreeLayout.Register(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>

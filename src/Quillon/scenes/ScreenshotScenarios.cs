@@ -33,6 +33,7 @@ public sealed class ScreenshotScenarios : Component
         Puzzle.PuzzleScenarios.Register();
         Map.MapScenarios.Register();
         Map.DailyBonusScenarios.Register();
+        Map.CoinTreeScenarios.Register();
         if (!Registered.ContainsKey(scenario))
             throw new ArgumentException($"Unknown scenario '{scenario}'; known: {string.Join(", ", Registered.Keys.Order())}.");
         var host = new SceneObject("ScreenshotScenarios") { KeepAcrossLoads = true };
