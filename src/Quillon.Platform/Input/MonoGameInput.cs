@@ -9,10 +9,17 @@ public sealed class MonoGameInput : IInputProvider
 {
     private readonly Game game;
     private readonly Keys[] pressed = new Keys[32];
+    private readonly HashSet<Keys> keysPressedSincePoll = new();
     private int lastWheel;
     private bool wheelInitialised;
 
-    public MonoGameInput(Game game) => this.game = game;
+    public MonoGameInput(Game game)
+    {
+        this.game = game;
+        // Key presses are also caught as they arrive, so a key tapped between two frames still counts.
+        game.Window.KeyDown += (_, e) => keysPressedSincePoll.Add(e.Key);
+        if (!SdlMouseWatch.Install(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
+    }
 
     public void Poll(ref PointerSample pointer, bool[] keysHeld)
     {
@@ -20,6 +27,12 @@ public sealed class MonoGameInput : IInputProvider
         bool active = game.IsActive;
         pointer.Held = active && mouse.LeftButton == ButtonState.Pressed;
         pointer.Position = new Vector2(mouse.X, mouse.Y);
+        // A click pressed and released since the last frame shows as held for one frame at the press point.
+        if (SdlMouseWatch.TakePress(out var press) && !pointer.Held && active)
+        {
+            pointer.Held = true;
+            pointer.Position = press;
+        }
         if (!wheelInitialised) { lastWheel = mouse.ScrollWheelValue; wheelInitialised = true; }
         pointer.ScrollDelta = active ? (mouse.ScrollWheelValue - lastWheel) / 120f : 0f;
         lastWheel = mouse.ScrollWheelValue;
@@ -36,11 +49,18 @@ public sealed class MonoGameInput : IInputProvider
         }
 
         Array.Clear(keysHeld);
-        if (!active) return;
+        if (!active)
+        {
+            keysPressedSincePoll.Clear();
+            return;
+        }
         var kb = Keyboard.GetState();
         int n = Math.Min(kb.GetPressedKeyCount(), pressed.Length);
         kb.GetPressedKeys(pressed);
         for (int i = 0; i < n; i++)
             if ((int)pressed[i] < keysHeld.Length) keysHeld[(int)pressed[i]] = true;
+        foreach (var k in keysPressedSincePoll)
+            if ((int)k < keysHeld.Length) keysHeld[(int)k] = true;
+        keysPressedSincePoll.Clear();
     }
 }
