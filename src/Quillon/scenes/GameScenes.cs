@@ -57,7 +57,7 @@ public static class GameScenes
         mascot.RectTransform!.AnchoredPosition = new Vector2(0, 40);
         mascot.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Bob(14f, 1.8f));
 
-        var (button, _) = PopupLayouts.Button(res, canvas.Object, "StartButton", "button_primary", "Start", new Vector2(0, -520), new Vector2(560, 180));
+        var (button, _) = PopupLayouts.Button(res, canvas.Object, "StartButton", "button_primary", PopupLayouts.Tr("title-start", "Start"), new Vector2(0, -520), new Vector2(560, 180));
         button.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Pulse(0.04f, 1.4f));
         button.OnClick.AddListener(() => transitions.PerformTransition(0));
     }

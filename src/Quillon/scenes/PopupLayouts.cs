@@ -13,6 +13,15 @@ public static class PopupLayouts
     public static readonly Color Ink = new(0x5A, 0x3A, 0x22);
     public const string Font = "Fonts/Maplestory Bold";
 
+    /// <summary>The current language's text for a tag (the fallback before localization is up).</summary>
+    public static string Tr(string tag, string fallback)
+    {
+        var texts = Quillon.World.WordWorld.HasInstance ? Quillon.World.WordWorld.Instance.LocalManager : null;
+        if (texts == null) return fallback;
+        string text = texts.GetText(tag);
+        return text == Quillon.Localization.LocalizeManager.InvalidTag ? fallback : text;
+    }
+
     public static void Register(Engine engine)
     {
         var res = engine.Resources;
@@ -74,10 +83,10 @@ public static class PopupLayouts
     private static SceneObject BuildSelect(ResourceStore res)
     {
         var (root, frame, popup) = Frame<SelectPopup>(res, "SelectPopup", new Vector2(880, 700));
-        popup.TitleText = Title(res, frame, "Notice");
+        popup.TitleText = Title(res, frame, Tr("popup-notice-title", "Notice"));
         popup.MessageText = Message(res, frame, "", 60, 300);
-        var left = Button(res, frame, "LeftButton", "button_secondary", "No", new Vector2(-200, -220), new Vector2(360, 150));
-        var right = Button(res, frame, "RightButton", "button_primary", "Yes", new Vector2(200, -220), new Vector2(360, 150));
+        var left = Button(res, frame, "LeftButton", "button_secondary", Tr("popup-no", "No"), new Vector2(-200, -220), new Vector2(360, 150));
+        var right = Button(res, frame, "RightButton", "button_primary", Tr("popup-yes", "Yes"), new Vector2(200, -220), new Vector2(360, 150));
         popup.LeftButtonText = left.Caption;
         popup.RightButtonText = right.Caption;
         left.Button.OnClick.AddListener(popup.OnLeftButtonClick);
@@ -88,9 +97,9 @@ public static class PopupLayouts
     private static SceneObject BuildAlert<T>(ResourceStore res, string name) where T : Popup, new()
     {
         var (root, frame, popup) = Frame<T>(res, name["Popup/".Length..], new Vector2(880, 640));
-        var title = Title(res, frame, "Notice");
+        var title = Title(res, frame, Tr("popup-notice-title", "Notice"));
         var message = Message(res, frame, "", 40, 280);
-        var ok = Button(res, frame, "OKButton", "button_primary", "OK", new Vector2(0, -200), new Vector2(400, 150));
+        var ok = Button(res, frame, "OKButton", "button_primary", Tr("popup-ok", "OK"), new Vector2(0, -200), new Vector2(400, 150));
         switch (popup)
         {
             case AlertActionPopup a:
@@ -110,9 +119,9 @@ public static class PopupLayouts
     private static SceneObject BuildExit(ResourceStore res)
     {
         var (root, frame, popup) = Frame<ExitGamePopup>(res, "ExitGamePopup", new Vector2(820, 700));
-        Title(res, frame, "Pause");
-        var home = Button(res, frame, "HomeButton", "button_secondary", "Map", new Vector2(0, 60), new Vector2(520, 150));
-        var retry = Button(res, frame, "RetryButton", "button_orange", "Retry", new Vector2(0, -130), new Vector2(520, 150));
+        Title(res, frame, Tr("popup-pause-title", "Pause"));
+        var home = Button(res, frame, "HomeButton", "button_secondary", Tr("popup-pause-home", "Map"), new Vector2(0, 60), new Vector2(520, 150));
+        var retry = Button(res, frame, "RetryButton", "button_orange", Tr("popup-pause-retry", "Retry"), new Vector2(0, -130), new Vector2(520, 150));
         home.Button.OnClick.AddListener(popup.OnToHome);
         retry.Button.OnClick.AddListener(popup.OnRetry);
         Ui.IconButton(res, frame, "Close", "icon_close", "button_round_red", new Vector2(370, 310), 110f, popup.Close);
