@@ -211,4 +211,18 @@ public class QuizPlayTests
         Assert.NotNull(quiz.TopPopup?.GetComponent<AlertActionPopup>());
         Assert.Equal(999, WordWorld.Instance.CurrentPlayingLevelIndex);
     }
+
+    [Fact]
+    public void The_leave_menu_speaks_the_interface_language()
+    {
+        using var h = new GameHarness();
+        var quiz = new PuzzlePlay(h).Open(SystemLanguage.Korean, 20);
+        quiz.OnExitMenu();
+        h.Driver.Step(3);
+        var popup = quiz.TopPopup!;
+        var texts = WordWorld.Instance.LocalManager!;
+        Assert.Equal(texts.GetText("popup-pause-home"), popup.FindChild("Frame/HomeButton/Caption")!.GetComponent<Quillon.Platform.UI.Label>()!.Text);
+        Assert.Equal(texts.GetText("popup-pause-title"), popup.FindChild("Frame/Ribbon/TitleText")!.GetComponent<Quillon.Platform.UI.Label>()!.Text);
+        Assert.Contains(texts.GetText("popup-pause-home"), c => c >= 0xAC00 && c <= 0xD7A3);
+    }
 }
