@@ -111,13 +111,7 @@ public sealed class SceneManager
         if (root.Scene.IsPersistent) return;
         root.Scene.RemoveRoot(root);
         persistent.AddRoot(root);
-        SetScene(root, persistent);
-    }
-
-    private static void SetScene(SceneObject obj, Scene scene)
-    {
-        obj.Scene = scene;
-        for (int i = 0; i < obj.ChildCount; i++) SetScene(obj.GetChild(i), scene);
+        root.SetSceneRecursive(persistent);
     }
 
     internal SceneObject? FindObject(string name, bool includeInactive)

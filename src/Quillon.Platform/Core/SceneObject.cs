@@ -116,7 +116,7 @@ public sealed class SceneObject
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    private void SetSceneRecursive(Scene scene)
+    internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
         for (int i = 0; i < children.Count; i++) children[i].SetSceneRecursive(scene);

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Quillon.Platform.Input;
@@ -12,7 +12,6 @@ internal static unsafe class SdlMouseWatch
 {
     private const uint MouseButtonDown = 0x401;
     private const byte LeftButton = 1;
-    private static readonly string[] Candidates = { "libSDL2-2.0.so.0", "SDL2", "libSDL2.so", "SDL2.dll", "libSDL2-2.0.0.dylib" };
 
     private static int installed;
     private static int pressed;
@@ -23,10 +22,8 @@ internal static unsafe class SdlMouseWatch
     {
         problem = null;
         if (Interlocked.Exchange(ref installed, 1) == 1) return true;
-        foreach (var name in Candidates)
+        if (Hosting.SdlLibrary.TryGetExport("SDL_AddEventWatch", out var add))
         {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlMouseWatch).Assembly, null, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add)) continue;
             ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&OnEvent, IntPtr.Zero);
             return true;
         }

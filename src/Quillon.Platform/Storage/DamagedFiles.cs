@@ -21,6 +21,16 @@ public static class DamagedFiles
     {
         ArgumentNullException.ThrowIfNull(folder);
         string path = SaveFileNames.Resolve(folder.Path, file);
+        string target = MoveAside(path, now, static (p, e) => new SaveFileException(p, "is damaged and could not be moved aside: " + e.Message, e));
+        return Path.GetRelativePath(folder.Path, target).Replace(Path.DirectorySeparatorChar, '/');
+    }
+
+    /// <summary>
+    /// Moves <paramref name="path"/> to the first free timestamped name beside it and answers that path;
+    /// a failed move is thrown as the exception <paramref name="failure"/> makes.
+    /// </summary>
+    public static string MoveAside(string path, DateTimeOffset now, Func<string, Exception, Exception> failure)
+    {
         string target = FreeName(AsideName(path, now));
         try
         {
@@ -28,9 +38,9 @@ public static class DamagedFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileException(path, "is damaged and could not be moved aside: " + e.Message, e);
+            throw failure(path, e);
         }
-        return Path.GetRelativePath(folder.Path, target).Replace(Path.DirectorySeparatorChar, '/');
+        return target;
     }
 
     private static string FreeName(string stem)

@@ -50,7 +50,8 @@ public sealed class PreferenceStore
         if (problem == null)
             return new PreferenceStore(filePath, entries, null, atomicFile);
 
-        string movedTo = MoveAside(filePath, clock.GetLocalNow());
+        string movedTo = DamagedFiles.MoveAside(filePath, clock.GetLocalNow(),
+            static (p, e) => new PreferenceStoreException(p, "is damaged and could not be moved aside: " + e.Message, e));
         return new PreferenceStore(filePath, [], new PreferenceStoreRecovery(filePath, movedTo, problem), atomicFile);
     }
 
@@ -148,23 +149,6 @@ public sealed class PreferenceStore
             }
         }
         return null;
-    }
-
-    private static string MoveAside(string filePath, DateTimeOffset now)
-    {
-        string stem = filePath + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = stem;
-        for (int n = 2; File.Exists(target); n++)
-            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(filePath, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new PreferenceStoreException(filePath, "is damaged and could not be moved aside: " + e.Message, e);
-        }
-        return target;
     }
 }
 

@@ -29,14 +29,6 @@ public static class UIRaycaster
         }
     }
 
-    /// <summary>The front-most hit, or null.</summary>
-    public static RaycastHit? RaycastFirst(Engine engine, Vector2 screen)
-    {
-        var list = new List<RaycastHit>(4);
-        RaycastAll(engine, screen, list);
-        return list.Count > 0 ? list[0] : null;
-    }
-
     private static void Walk(SceneObject obj, Vector2 point, Canvas canvas, List<RaycastHit> results)
     {
         if (!obj.ActiveInHierarchy) return;

@@ -74,13 +74,7 @@ public static class CoinTreeScenarios
     private static void UseLanguage()
     {
         var world = WordWorld.Instance;
-        var language = Option("--language") switch
-        {
-            "ko" => SystemLanguage.Korean,
-            "en" => SystemLanguage.English,
-            _ => world.SETTINGS!.languageUI,
-        };
-        if (world.SETTINGS!.languageUI != language || world.SETTINGS.languageQuiz != language) world.SwitchLanguage(language);
+        ScreenshotScenarios.UseLanguageOption();
     }
 
     private static string? Option(string name) => CommandLineOptions.Find(Environment.GetCommandLineArgs(), name);

@@ -29,13 +29,7 @@ public static class MapScenarios
     private static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
     {
         var world = WordWorld.Instance;
-        var lang = CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
-        {
-            "ko" => SystemLanguage.Korean,
-            "en" => SystemLanguage.English,
-            _ => world.SETTINGS!.languageUI,
-        };
-        if (world.SETTINGS!.languageUI != lang || world.SETTINGS.languageQuiz != lang) world.SwitchLanguage(lang);
+        ScreenshotScenarios.UseLanguageOption();
         var me = world.ME!;
         for (int i = me.maxClearedLevelIndex + 1; i < cleared; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
         title.Engine.Scenes.LoadScene(StageScene.SceneNameStage);

@@ -8,6 +8,7 @@ using Quillon.Platform.Services;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
+using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
@@ -158,18 +159,9 @@ public sealed partial class StageScene : GameScene
 
     protected override void OnDestroyed() => Tweens.KillAll();
 
-    internal string Text(string tag) => localizeManager?.GetText(tag) ?? World.LocalManager?.GetText(tag) ?? tag;
+    internal static string Text(string tag) => Dialogs.Text(tag);
 
-    internal void SetTexts(SelectPopup p, string titleTag, string? messageTag)
-    {
-        if (p.TitleText != null) p.TitleText.Text = Text(titleTag);
-        if (messageTag != null && p.MessageText != null) p.MessageText.Text = Text(messageTag);
-    }
+    internal static void SetTexts(SelectPopup p, string titleTag, string? messageTag) => Dialogs.SetTexts(p, titleTag, messageTag);
 
-    internal void OpenAlert(string title, string message, Action? ok) => OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
-    {
-        if (p.TitleText != null) p.TitleText.Text = title;
-        if (p.MessageText != null) p.MessageText.Text = message;
-        if (ok != null) p.SetParentEvent("OK", ok);
-    });
+    internal void OpenAlert(string title, string message, Action? ok) => Dialogs.Alert(this, title, message, ok);
 }

@@ -32,13 +32,7 @@ public static class PuzzleScenarios
     {
         var args = Environment.GetCommandLineArgs();
         var world = WordWorld.Instance;
-        var lang = CommandLineOptions.Find(args, "--language") switch
-        {
-            "ko" => SystemLanguage.Korean,
-            "en" => SystemLanguage.English,
-            _ => world.SETTINGS!.languageQuiz,
-        };
-        if (world.SETTINGS!.languageQuiz != lang || world.SETTINGS.languageUI != lang) world.SwitchLanguage(lang);
+        ScreenshotScenarios.UseLanguageOption();
         world.CurrentPlayingLevelIndex = int.TryParse(CommandLineOptions.Find(args, "--stage"), out int n) ? n : 0;
         title.Engine.Scenes.LoadScene(QuizScene.SceneNameQuiz);
         QuizScene? quiz = null;

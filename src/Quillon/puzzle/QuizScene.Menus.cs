@@ -1,3 +1,4 @@
+using Quillon.Scenes;
 using Quillon.Platform;
 using VantoLib;
 
@@ -111,16 +112,7 @@ public sealed partial class QuizScene
 
     public void RefreshBannerUI() { }
 
-    private void SetTexts(SelectPopup p, string titleTag, string? messageTag)
-    {
-        if (p.TitleText != null) p.TitleText.Text = Text(titleTag);
-        if (messageTag != null && p.MessageText != null) p.MessageText.Text = Text(messageTag);
-    }
+    private static void SetTexts(SelectPopup p, string titleTag, string? messageTag) => Dialogs.SetTexts(p, titleTag, messageTag);
 
-    private void OpenAlert(string title, string message, Action? ok) => OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
-    {
-        if (p.TitleText != null) p.TitleText.Text = title;
-        if (p.MessageText != null) p.MessageText.Text = message;
-        if (ok != null) p.SetParentEvent("OK", ok);
-    });
+    private void OpenAlert(string title, string message, Action? ok) => Dialogs.Alert(this, title, message, ok);
 }

@@ -113,5 +113,5 @@ public sealed partial class QuizScene : GameScene
 
     protected override void OnDestroyed() => Tweens.KillAll();
 
-    private string Text(string tag) => localizeManager?.GetText(tag) ?? tag;
+    private static string Text(string tag) => Scenes.Dialogs.Text(tag);
 }

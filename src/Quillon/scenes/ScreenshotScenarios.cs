@@ -70,17 +70,23 @@ public sealed class ScreenshotScenarios : Component
     private static IEnumerator OnTitle<T>(TitleScene title, string path, Action<T>? onOpened) where T : Popup
     {
         var world = Quillon.World.WordWorld.Instance;
-        var language = Platform.Storage.CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
+        UseLanguageOption();
+        if (world.ME is { money: 0 } player) player.money = 12345;
+        title.OpenPopup(path, onOpened);
+        yield break;
+    }
+
+    /// <summary>Plays and shows the game in the language of --language ko|en, when one is given.</summary>
+    public static void UseLanguageOption()
+    {
+        var world = Quillon.World.WordWorld.Instance;
+        SystemLanguage? language = Platform.Storage.CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
         {
             "ko" => SystemLanguage.Korean,
             "en" => SystemLanguage.English,
-            _ => world.SETTINGS!.languageUI,
+            _ => null,
         };
-        if (world.SETTINGS!.languageUI != language) world.SwitchLanguage(language);
-        if (world.ME is { money: 0 } player) player.money = 12345;
-        if (!title.Engine.Resources.HasTemplate(path)) Map.MapPopupLayouts.Register(title.Engine);
-        title.OpenPopup(path, onOpened);
-        yield break;
+        if (language is SystemLanguage l && (world.SETTINGS!.languageUI != l || world.SETTINGS.languageQuiz != l)) world.SwitchLanguage(l);
     }
 
     private static IEnumerator TitleFade(TitleScene title)

@@ -66,9 +66,24 @@ public sealed class ObjectMultiPool : SingletonComponent<ObjectMultiPool>
         }
     }
 
-    public SceneObject? Pop(int poolTag, SceneObject? parent) => Pop(pools.Find(p => p.poolItemTag == poolTag), parent);
+    public SceneObject? Pop(int poolTag, SceneObject? parent) => Pop(Slot(poolTag), parent);
 
-    public SceneObject? Pop(string poolName, SceneObject? parent) => Pop(pools.Find(p => p.poolName == poolName), parent);
+    public SceneObject? Pop(string poolName, SceneObject? parent) => Pop(Slot(poolName), parent);
+
+    /// <summary>The first slot with the tag (slots are searched in authored order).</summary>
+    private PooledObject? Slot(int poolTag)
+    {
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].poolItemTag == poolTag) return pools[i];
+        return null;
+    }
+
+    private PooledObject? Slot(string poolName)
+    {
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].poolName == poolName) return pools[i];
+        return null;
+    }
 
     private static SceneObject? Pop(PooledObject? slot, SceneObject? parent)
     {
@@ -78,9 +93,9 @@ public sealed class ObjectMultiPool : SingletonComponent<ObjectMultiPool>
         return item;
     }
 
-    public void Push(int poolTag, SceneObject item) => Push(pools.Find(p => p.poolItemTag == poolTag), item);
+    public void Push(int poolTag, SceneObject item) => Push(Slot(poolTag), item);
 
-    public void Push(string poolName, SceneObject item) => Push(pools.Find(p => p.poolName == poolName), item);
+    public void Push(string poolName, SceneObject item) => Push(Slot(poolName), item);
 
     private static void Push(PooledObject? slot, SceneObject item)
     {
