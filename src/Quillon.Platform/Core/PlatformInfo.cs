@@ -44,6 +44,9 @@ public sealed class PlatformInfo
     /// <summary>When set, URLs are handed here instead of to the browser (tests, headless runs).</summary>
     public Action<Uri>? UrlOpener { get; set; }
 
+    /// <summary>The desktop clipboard (the share button copies through it).</summary>
+    public Hosting.Clipboard Clipboard { get; } = new();
+
     public static SystemLanguage FromCulture(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
     {
         "ko" => SystemLanguage.Korean,
