@@ -63,23 +63,25 @@ internal sealed class LocalHttpServer : IDisposable
 
     private async Task Handle(HttpListenerContext context)
     {
-        using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-        string body = await reader.ReadToEndAsync();
-        var request = new ServedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, body, ParseForm(body));
-        Requests.Enqueue(request);
-        var (status, answer) = Respond(request);
-        byte[] bytes = Encoding.UTF8.GetBytes(answer);
         try
         {
+            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+            string body = await reader.ReadToEndAsync();
+            var request = new ServedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, body, ParseForm(body));
+            Requests.Enqueue(request);
+            var (status, answer) = Respond(request);
+            byte[] bytes = Encoding.UTF8.GetBytes(answer);
             context.Response.StatusCode = status;
             context.Response.ContentType = "text/plain; charset=utf-8";
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
         {
-            // The client gave up on this request (a stopped request): nobody reads the answer.
+            // The client gave up on this request (a stopped request), or the test ended and closed the
+            // listener while this answer was on its way (the listener then refuses the half-sent response
+            // with InvalidOperationException): nobody reads the answer.
         }
     }
 
