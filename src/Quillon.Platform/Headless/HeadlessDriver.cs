@@ -92,6 +92,34 @@ public sealed class HeadlessDriver : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Taps the middle of the front-most shown label that reads <paramref name="caption"/>, as a player
+    /// presses the button they read; the tap goes through the normal hit test.
+    /// </summary>
+    public void TapCaption(string caption) => Tap(CaptionCentre(caption));
+
+    /// <summary>The canvas centre of the front-most shown label reading <paramref name="caption"/>.</summary>
+    public Vector2 CaptionCentre(string caption)
+    {
+        Engine.MakeCurrent();
+        UI.Label? found = null;
+        var roots = new List<SceneObject>();
+        Engine.Scenes.ActiveScene.GetRootObjects(roots);
+        Engine.Scenes.PersistentScene.GetRootObjects(roots);
+        var labels = new List<UI.Label>();
+        foreach (var root in roots)
+        {
+            labels.Clear();
+            root.GetComponentsInChildren(labels);
+            foreach (var label in labels)
+                if (label.Text == caption && label.IsActiveAndEnabled) found = label;
+        }
+        if (found == null) throw new InvalidOperationException($"No shown label reads '{caption}'.");
+        Span<Vector2> c = stackalloc Vector2[4];
+        found.Object.RectTransform!.GetWorldCorners(c);
+        return (c[0] + c[1] + c[2] + c[3]) / 4f;
+    }
+
     public SceneObject? Find(string name, bool includeInactive = false)
     {
         Engine.MakeCurrent();

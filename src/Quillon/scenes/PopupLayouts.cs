@@ -85,8 +85,9 @@ public static class PopupLayouts
         var (root, frame, popup) = Frame<SelectPopup>(res, "SelectPopup", new Vector2(880, 700));
         popup.TitleText = Title(res, frame, Tr("popup-notice-title", "Notice"));
         popup.MessageText = Message(res, frame, "", 60, 300);
-        var left = Button(res, frame, "LeftButton", "button_secondary", Tr("popup-no", "No"), new Vector2(-200, -220), new Vector2(360, 150));
-        var right = Button(res, frame, "RightButton", "button_primary", Tr("popup-yes", "Yes"), new Vector2(200, -220), new Vector2(360, 150));
+        // The left button is the action every opener installs as "LeftMenu"; the right one declines.
+        var left = Button(res, frame, "LeftButton", "button_primary", Tr("popup-yes", "Yes"), new Vector2(-200, -220), new Vector2(360, 150));
+        var right = Button(res, frame, "RightButton", "button_secondary", Tr("popup-no", "No"), new Vector2(200, -220), new Vector2(360, 150));
         popup.LeftButtonText = left.Caption;
         popup.RightButtonText = right.Caption;
         left.Button.OnClick.AddListener(popup.OnLeftButtonClick);
