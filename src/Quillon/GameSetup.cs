@@ -1,5 +1,4 @@
 using Quillon.Platform;
-using Quillon.Platform.Hosting;
 
 namespace Quillon;
 
@@ -8,15 +7,18 @@ public static class GameSetup
 {
     public const string FirstScene = Scenes.GameScenes.Title;
 
-    public static void Configure(Engine engine, LaunchOptions options)
+    /// <summary>Sets the game up on <paramref name="engine"/> with <paramref name="options"/>, which everything after reads.</summary>
+    public static void Configure(Engine engine, GameOptions options)
     {
-        var storage = Persistence.GameStorage.Install(engine, Persistence.GameStorage.ForProcess());
-        Services.GameServicesSetup.Install(engine, storage.Folder, options.Arguments);
-        Services.StorePage.Configure(options.Arguments, Environment.GetEnvironmentVariable);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        engine.SetService(options);
+        var storage = Persistence.GameStorage.Install(engine, Persistence.GameStorage.For(options));
+        Services.GameServicesSetup.Install(engine, storage.Folder, options);
+        Services.StorePage.Configure(options);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Scenes.GameScenes.Register(engine);
-        engine.Scenes.LoadScene(options.Arguments.Contains("--showcase") ? Scenes.ShowcaseScene.Name : FirstScene);
-        string? scenario = Platform.Storage.CommandLineOptions.Find(options.Arguments, "--scenario");
-        if (scenario != null) Scenes.ScreenshotScenarios.Start(engine, scenario);
+        engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
+        if (options.Scenario != null) Scenes.ScreenshotScenarios.Start(engine, options.Scenario);
     }
 }

@@ -28,6 +28,10 @@ internal sealed class GameHarness : IDisposable
         GameScenes.Register(Engine);
     }
 
+    /// <summary>The game's options for a run on <paramref name="folder"/> with <paramref name="args"/> and no environment.</summary>
+    public static GameOptions Options(string folder, params string[] args) =>
+        GameOptions.Parse([DataFolder.CommandLineOption, folder, .. args], _ => null);
+
     public HeadlessDriver Driver { get; }
     public Engine Engine => Driver.Engine;
     public string Folder { get; }

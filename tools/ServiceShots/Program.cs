@@ -7,14 +7,14 @@ using ServiceShots;
 // Shows the services' overlays over a stand-in map screen and saves screenshots of them.
 // Usage: ServiceShots [--out FOLDER] [--size 540x960]   (under xvfb-run on a machine without a display)
 string outFolder = "/tmp";
-var rest = new List<string>();
-for (int i = 0; i < args.Length; i++)
+(int width, int height) = (540, 960);
+for (int i = 0; i + 1 < args.Length; i += 2)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) outFolder = args[++i];
-    else rest.Add(args[i]);
+    if (args[i] == "--out") outFolder = args[i + 1];
+    else if (args[i] == "--size") (width, height) = LaunchOptions.ParseSize(args[i + 1]);
+    else throw new ArgumentException($"ServiceShots takes --out FOLDER and --size WxH, not '{args[i]}'.");
 }
-if (!rest.Contains("--size")) rest.AddRange(["--size", "540x960"]);
-var options = LaunchOptions.Parse(rest);
+var options = new LaunchOptions { Width = width, Height = height };
 string data = Directory.CreateTempSubdirectory("quillon-service-shots-").FullName;
 
 WindowHost? host = null;

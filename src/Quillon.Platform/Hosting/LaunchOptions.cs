@@ -1,9 +1,7 @@
-using Quillon.Platform.Storage;
-
 namespace Quillon.Platform.Hosting;
 
-/// <summary>What the command line asks of a run: headless or windowed, frame count, screenshot, screen size.</summary>
-public sealed class LaunchOptions
+/// <summary>What a run asks of the window: headless or windowed, frame count, screenshot, screen size.</summary>
+public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
 
@@ -17,39 +15,16 @@ public sealed class LaunchOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
 
-    public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
+    /// <summary>Frames a screenshot run draws when no count is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    /// <summary>Reads "WIDTHxHEIGHT" (both above 0), e.g. "540x960".</summary>
+    /// <exception cref="FormatException">Anything else; the message says what is wanted.</exception>
+    public static (int Width, int Height) ParseSize(string text)
     {
-        int? frames = ParseInt(args, "--frames");
-        string? shot = CommandLineOptions.Find(args, "--screenshot");
-        string? size = CommandLineOptions.Find(args, "--size");
-        int? w = null, h = null;
-        if (size != null)
-        {
-            var parts = size.Split('x');
-            if (parts.Length != 2 || !int.TryParse(parts[0], out var pw) || !int.TryParse(parts[1], out var ph) || pw <= 0 || ph <= 0)
-                throw new ArgumentException($"--size wants WIDTHxHEIGHT, e.g. 540x960, not '{size}'.");
-            w = pw;
-            h = ph;
-        }
-        if (shot != null && frames == null) frames = 30;
-        return new LaunchOptions
-        {
-            Headless = args.Contains("--headless"),
-            Frames = frames,
-            ScreenshotPath = shot,
-            Width = w,
-            Height = h,
-            Arguments = args,
-        };
-    }
-
-    private static int? ParseInt(IReadOnlyList<string> args, string name)
-    {
-        string? v = CommandLineOptions.Find(args, name);
-        if (v == null) return null;
-        if (!int.TryParse(v, out int n) || n < 0) throw new ArgumentException($"{name} wants a whole number of 0 or more, not '{v}'.");
-        return n;
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w <= 0 || h <= 0)
+            throw new FormatException($"wants WIDTHxHEIGHT, e.g. 540x960, not '{text}'");
+        return (w, h);
     }
 }

@@ -83,7 +83,7 @@ public sealed record ServiceSettings
         };
     }
 
-    internal static bool[] ParseBits(string digits, int count, string source)
+    public static bool[] ParseBits(string digits, int count, string source)
     {
         string d = digits.Trim().Replace(",", "", StringComparison.Ordinal);
         if (d.Length != count || d.Any(c => c is not ('0' or '1')))

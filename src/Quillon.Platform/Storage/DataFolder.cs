@@ -23,9 +23,12 @@ public sealed class DataFolder
     /// <summary>The folder's absolute path; the folder may not exist yet.</summary>
     public string Path { get; }
 
-    /// <summary>Picks the data folder from the command line, the environment and the platform.</summary>
-    public static DataFolder Resolve(IReadOnlyList<string> args, Func<string, string?> environment) =>
-        new(ResolvePath(args, environment, CurrentPlatform(), Environment.GetFolderPath));
+    /// <summary>
+    /// The folder <paramref name="chosen"/> (from the command line or <c>QUILLON_DATA_DIR</c>) when given,
+    /// else the platform's place for application data, found through <paramref name="environment"/>.
+    /// </summary>
+    public static DataFolder Resolve(string? chosen, Func<string, string?> environment) =>
+        new(ResolvePath(chosen, environment, CurrentPlatform(), Environment.GetFolderPath));
 
     /// <summary>Creates the folder if it does not exist yet and returns its path.</summary>
     public string EnsureExists()
@@ -35,13 +38,12 @@ public sealed class DataFolder
     }
 
     internal static string ResolvePath(
-        IReadOnlyList<string> args,
+        string? chosen,
         Func<string, string?> environment,
         RuntimePlatformKind platform,
         Func<Environment.SpecialFolder, string> specialFolder)
     {
-        string? chosen = CommandLineOptions.FindWithEnvironment(args, CommandLineOption, environment, EnvironmentVariable);
-        if (chosen != null)
+        if (!string.IsNullOrWhiteSpace(chosen))
             return System.IO.Path.GetFullPath(chosen);
 
         string? baseFolder = platform switch

@@ -33,13 +33,6 @@ public sealed record SaveFileSettings
     /// <summary>The built-in settings.</summary>
     public static SaveFileSettings Default { get; } = new();
 
-    /// <summary>The built-in settings with the password taken from the command line, else the environment, when given there.</summary>
-    public static SaveFileSettings FromCommandLine(IReadOnlyList<string> args, Func<string, string?> environment)
-    {
-        string? password = CommandLineOptions.FindWithEnvironment(args, PasswordOption, environment, PasswordVariable);
-        return password == null ? Default : new SaveFileSettings(password);
-    }
-
     // Keep the password out of logs and debugger views.
     public override string ToString() => $"SaveFileSettings {{ KeyIterations = {KeyIterations} }}";
 }

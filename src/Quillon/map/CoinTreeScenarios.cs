@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Globalization;
 using Quillon.Platform;
-using Quillon.Platform.Storage;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.World;
@@ -27,7 +25,7 @@ public static class CoinTreeScenarios
 
     private static IEnumerator Popup(TitleScene title)
     {
-        UseLanguage();
+        ScreenshotScenarios.UseLanguageOption(title.Engine);
         var host = new SceneObject("CoinTreeScenario");
         var checker = host.AddComponent<TimeChecker>();
         checker.Initialize(new TimeUnit
@@ -35,7 +33,7 @@ public static class CoinTreeScenarios
             taskingType = TimeTaskType.Multi,
             amountMax = GameDefine.COINTREE_INTERVAL,
             repeatMax = GameDefine.COINTREE_MAX_HAVE,
-            lastCheckTime = checker.Now - StartedAgo(),
+            lastCheckTime = checker.Now - StartedAgo(title),
         });
         checker.CheckStart();
         if (!title.Engine.Resources.HasTemplate(StageScene.CoinTreePopupPath)) CoinTreeLayout.Register(title.Engine);
@@ -45,10 +43,10 @@ public static class CoinTreeScenarios
 
     private static IEnumerator Map(TitleScene title)
     {
-        UseLanguage();
+        ScreenshotScenarios.UseLanguageOption(title.Engine);
         var world = WordWorld.Instance;
         var manager = world.TimeUnitManager!;
-        var start = Persistence.GameStorage.Of(title.Engine).LocalNow - StartedAgo();
+        var start = Persistence.GameStorage.Of(title.Engine).LocalNow - StartedAgo(title);
         if (manager.GetTimeUnit(GameDefine.TIME_UNIT_COIN_TREE) is { } record) record.lastCheckTime = start;
         else manager.SaveFileTimeUnit(GameDefine.TIME_UNIT_COIN_TREE, new TimeUnit
         {
@@ -68,14 +66,5 @@ public static class CoinTreeScenarios
         yield break;
     }
 
-    private static TimeSpan StartedAgo() =>
-        TimeSpan.FromHours(double.TryParse(Option("--hours"), NumberStyles.Float, CultureInfo.InvariantCulture, out double h) ? h : DefaultHours);
-
-    private static void UseLanguage()
-    {
-        var world = WordWorld.Instance;
-        ScreenshotScenarios.UseLanguageOption();
-    }
-
-    private static string? Option(string name) => CommandLineOptions.Find(Environment.GetCommandLineArgs(), name);
+    private static TimeSpan StartedAgo(TitleScene title) => TimeSpan.FromHours(GameOptions.Of(title.Engine).Hours);
 }

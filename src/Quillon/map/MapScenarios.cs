@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillon.Platform;
-using Quillon.Platform.Storage;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
@@ -18,18 +17,18 @@ public static class MapScenarios
     {
         var r = ScreenshotScenarios.Registered;
         r.TryAdd("map", t => Run(t, 0, _ => Idle()));
-        r.TryAdd("map-progress", t => Run(t, Stage(), _ => Idle()));
-        r.TryAdd("map-start", t => Run(t, Stage(), Start));
+        r.TryAdd("map-progress", t => Run(t, Stage(t), _ => Idle()));
+        r.TryAdd("map-start", t => Run(t, Stage(t), Start));
     }
 
-    private static int Stage() => int.TryParse(CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--stage"), out int n) ? n : 0;
+    private static int Stage(TitleScene title) => GameOptions.Of(title.Engine).Stage;
 
     private static IEnumerator Idle() { yield break; }
 
     private static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
     {
         var world = WordWorld.Instance;
-        ScreenshotScenarios.UseLanguageOption();
+        ScreenshotScenarios.UseLanguageOption(title.Engine);
         var me = world.ME!;
         for (int i = me.maxClearedLevelIndex + 1; i < cleared; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
         title.Engine.Scenes.LoadScene(StageScene.SceneNameStage);

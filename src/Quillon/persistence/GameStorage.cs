@@ -5,9 +5,8 @@ namespace Quillon.Persistence;
 
 /// <summary>Where the game keeps what it saves: the data folder, its preference store and its save files.</summary>
 /// <remarks>
-/// One instance serves an engine for the whole run, registered as an engine service. The game installs it at
-/// start-up; when nobody did, the first use opens the one the command line and the environment choose (see
-/// <see cref="DataFolder"/> and <see cref="SaveFileSettings"/>). The clock stamps damaged files and tells the
+/// One instance serves an engine for the whole run, registered as an engine service. The game installs the one its
+/// options choose at start-up (<see cref="For"/>); tests install their own. The clock stamps damaged files and tells the
 /// daily bonus what day it is; tests give their own.
 /// </remarks>
 public sealed class GameStorage
@@ -39,11 +38,13 @@ public sealed class GameStorage
     /// <summary>The storage of the engine running on this thread.</summary>
     public static GameStorage Current => Of(Engine.Current);
 
-    /// <summary>The storage installed on <paramref name="engine"/>, opening the process's own on first use.</summary>
+    /// <summary>The storage installed on <paramref name="engine"/>.</summary>
+    /// <exception cref="InvalidOperationException">None was installed: the game installs one at start-up, a test its own.</exception>
     public static GameStorage Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.TryGetService(out GameStorage storage) ? storage : Install(engine, ForProcess());
+        return engine.TryGetService(out GameStorage storage) ? storage
+            : throw new InvalidOperationException("No storage is installed on this engine; GameSetup.Configure installs the game's.");
     }
 
     /// <summary>Makes <paramref name="storage"/> the one <paramref name="engine"/> uses.</summary>
@@ -55,13 +56,11 @@ public sealed class GameStorage
         return storage;
     }
 
-    /// <summary>The storage chosen by this process's command line and environment.</summary>
-    public static GameStorage ForProcess()
+    /// <summary>The storage the game's options choose: their data folder and save-file settings.</summary>
+    public static GameStorage For(GameOptions options)
     {
-        string[] args = Environment.GetCommandLineArgs()[1..];
-        return new GameStorage(
-            DataFolder.Resolve(args, Environment.GetEnvironmentVariable),
-            SaveFileSettings.FromCommandLine(args, Environment.GetEnvironmentVariable));
+        ArgumentNullException.ThrowIfNull(options);
+        return new GameStorage(options.DataFolder, options.SaveFiles);
     }
 
     /// <summary>The local time now, by <see cref="Clock"/>.</summary>

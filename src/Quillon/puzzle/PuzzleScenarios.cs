@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillon.Platform;
-using Quillon.Platform.Storage;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
@@ -30,10 +29,9 @@ public static class PuzzleScenarios
 
     private static IEnumerator Run(TitleScene title, Func<QuizScene, IEnumerator> then)
     {
-        var args = Environment.GetCommandLineArgs();
         var world = WordWorld.Instance;
-        ScreenshotScenarios.UseLanguageOption();
-        world.CurrentPlayingLevelIndex = int.TryParse(CommandLineOptions.Find(args, "--stage"), out int n) ? n : 0;
+        ScreenshotScenarios.UseLanguageOption(title.Engine);
+        world.CurrentPlayingLevelIndex = GameOptions.Of(title.Engine).Stage;
         title.Engine.Scenes.LoadScene(QuizScene.SceneNameQuiz);
         QuizScene? quiz = null;
         yield return new WaitUntil(() =>

@@ -28,13 +28,22 @@ public sealed class ScreenshotScenarios : Component
 
     public string Scenario { get; set; } = "";
 
+    /// <summary>The names of every scenario, each area's included.</summary>
+    public static IReadOnlyCollection<string> Known
+    {
+        get
+        {
+            Puzzle.PuzzleScenarios.Register();
+            Map.MapScenarios.Register();
+            Map.DailyBonusScenarios.Register();
+            Map.CoinTreeScenarios.Register();
+            return [.. Registered.Keys.Order(StringComparer.Ordinal)];
+        }
+    }
+
     public static void Start(Engine engine, string scenario)
     {
-        Puzzle.PuzzleScenarios.Register();
-        Map.MapScenarios.Register();
-        Map.DailyBonusScenarios.Register();
-        Map.CoinTreeScenarios.Register();
-        if (!Registered.ContainsKey(scenario))
+        if (!Known.Contains(scenario))
             throw new ArgumentException($"Unknown scenario '{scenario}'; known: {string.Join(", ", Registered.Keys.Order())}.");
         var host = new SceneObject("ScreenshotScenarios") { KeepAcrossLoads = true };
         host.AddComponent<ScreenshotScenarios>().Scenario = scenario;
@@ -70,22 +79,17 @@ public sealed class ScreenshotScenarios : Component
     private static IEnumerator OnTitle<T>(TitleScene title, string path, Action<T>? onOpened) where T : Popup
     {
         var world = Quillon.World.WordWorld.Instance;
-        UseLanguageOption();
+        UseLanguageOption(title.Engine);
         if (world.ME is { money: 0 } player) player.money = 12345;
         title.OpenPopup(path, onOpened);
         yield break;
     }
 
     /// <summary>Plays and shows the game in the language of --language ko|en, when one is given.</summary>
-    public static void UseLanguageOption()
+    public static void UseLanguageOption(Engine engine)
     {
         var world = Quillon.World.WordWorld.Instance;
-        SystemLanguage? language = Platform.Storage.CommandLineOptions.Find(Environment.GetCommandLineArgs(), "--language") switch
-        {
-            "ko" => SystemLanguage.Korean,
-            "en" => SystemLanguage.English,
-            _ => null,
-        };
+        SystemLanguage? language = GameOptions.Of(engine).Language;
         if (language is SystemLanguage l && (world.SETTINGS!.languageUI != l || world.SETTINGS.languageQuiz != l)) world.SwitchLanguage(l);
     }
 

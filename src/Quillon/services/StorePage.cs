@@ -1,5 +1,4 @@
 using Quillon.Platform;
-using Quillon.Platform.Storage;
 
 namespace Quillon.Services;
 
@@ -21,8 +20,8 @@ public static class StorePage
         set => address = value;
     }
 
-    public static void Configure(IReadOnlyList<string> args, Func<string, string?> environment) =>
-        address = CommandLineOptions.FindWithEnvironment(args, CommandLineOption, environment, EnvironmentVariable) ?? "";
+    /// <summary>Takes the address of the game's options.</summary>
+    public static void Configure(GameOptions options) => address = options.StoreUrl;
 
     /// <summary>Opens the store page in the user's browser; false when no address is set.</summary>
     public static bool Open(Engine engine) => Address.Length > 0 && engine.Platform.OpenUrl(Address);

@@ -17,7 +17,7 @@ internal sealed class ServiceHarness : IDisposable
     {
         Game = new GameHarness(dataFolder: dataFolder);
         Clock = clock ?? new TestClock(Start);
-        Kit = GameServicesSetup.Install(Game.Engine, new DataFolder(Game.Folder), [], s =>
+        Kit = GameServicesSetup.Install(Game.Engine, new DataFolder(Game.Folder), GameHarness.Options(Game.Folder), s =>
         {
             var settings = s with
             {

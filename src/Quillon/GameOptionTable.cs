@@ -1,0 +1,129 @@
+using System.Globalization;
+using Quillon.Platform;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Services;
+using Quillon.Platform.Storage;
+
+namespace Quillon;
+
+/// <summary>The game's command-line options: each one's name, help, default and variable, and how its value is taken.</summary>
+public static class GameOptionTable
+{
+    /// <summary>One option and what its value does to the options.</summary>
+    public sealed record Entry(OptionSpec Spec, Func<GameOptions, string, GameOptions> Apply);
+
+    // The services' own defaults, shown in the help.
+    private static readonly ServiceSettings ServiceDefaults = new(new DataFolder(Path.GetTempPath()));
+
+    public static IReadOnlyList<Entry> Entries { get; } =
+    [
+        Flag("--help", "prints these options and exits", o => o with { Help = true }),
+        Flag("--version", "prints the game's version and exits", o => o with { Version = true }),
+        Flag("--headless", "runs with no window on a fixed 1/60 s clock, prints frame statistics, exits", o => o with { Launch = o.Launch with { Headless = true } }),
+        Value("--frames", "N", "run until the player quits (30 with --screenshot, 60 headless)", "runs N frames, then exits",
+            (o, v) => o with { Launch = o.Launch with { Frames = Whole("--frames", v) } }),
+        Value("--screenshot", "PATH", "none", "saves a PNG of the window after the last frame",
+            (o, v) => o with { Launch = o.Launch with { ScreenshotPath = v } }),
+        Value("--size", "WxH", "85 % of the display's height at 9:16 (1080x1920 headless)", "window (or headless screen) size in pixels",
+            (o, v) => Size(o, v)),
+        Flag("--showcase", "opens the UI showcase instead of the title", o => o with { Showcase = true }),
+        Value("--scenario", "NAME", "none", "puts the game into a state worth a screenshot once the title is up: " + string.Join(", ", Scenes.ScreenshotScenarios.Known),
+            (o, v) => o with { Scenario = Scenario(v) }),
+        Value("--stage", "N", "0", "the stage (from 0) a scenario plays, or the progress of map-progress and map-start",
+            (o, v) => o with { Stage = Whole("--stage", v) }),
+        Value("--language", "ko|en", "the saved language", "the language a scenario plays and shows in",
+            (o, v) => o with { Language = Language(v) }),
+        Value("--hours", "H", Map.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
+            (o, v) => o with { Hours = Hours(v) }),
+        Value(DataFolder.CommandLineOption, "DIR", "$XDG_DATA_HOME/Quillon, else ~/.local/share/Quillon", "where saves and preferences live",
+            (o, v) => o, DataFolder.EnvironmentVariable),
+        Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files",
+            (o, v) => o with { SaveFiles = new SaveFileSettings(v) }, SaveFileSettings.PasswordVariable),
+        Value(Services.StorePage.CommandLineOption, "URL", "none: nothing is requested", "the game's store page, read for its version and opened for rating and updates",
+            (o, v) => o with { StoreUrl = WebAddress(Services.StorePage.CommandLineOption, v) }, Services.StorePage.EnvironmentVariable),
+        Value("--signin-fails", "1|0", Digits(ServiceDefaults.SignInFails), "makes every sign-in to the game services fail",
+            (o, v) => o with { SignInFails = Switch("--signin-fails", v) }, ServiceSettings.SignInFailsVariable),
+        Value("--desktop-notifications", "1|0", Digits(ServiceDefaults.DesktopNotifications), "shows due notifications on the desktop as well",
+            (o, v) => o with { DesktopNotifications = Switch("--desktop-notifications", v) }, ServiceSettings.DesktopNotificationsVariable),
+        Value("--cloud-dir", "DIR", "cloud/ in the data folder", "folder of the cloud save slots",
+            (o, v) => o with { CloudFolder = Path.GetFullPath(v) }, ServiceSettings.CloudFolderVariable),
+        Value("--ad-fill", "BITS", Digits([.. ServiceDefaults.RewardedFill]), "rewarded-video fill of the three ad clients, in order, 1 (fill) or 0",
+            (o, v) => o with { RewardedFill = Bits("--ad-fill", v) }, ServiceSettings.RewardedFillVariable),
+        Value("--primary-ads-fill", "BITS", Digits(ServiceDefaults.PrimaryFill), "fill of the first ad network: banner, full-screen, rewarded",
+            (o, v) => o with { PrimaryFill = Fill("--primary-ads-fill", v) }, ServiceSettings.PrimaryFillVariable),
+        Value("--secondary-ads-fill", "BITS", Digits(ServiceDefaults.SecondaryFill), "fill of the second ad network: banner, full-screen, rewarded",
+            (o, v) => o with { SecondaryFill = Fill("--secondary-ads-fill", v) }, ServiceSettings.SecondaryFillVariable),
+    ];
+
+    public static IReadOnlyList<OptionSpec> Specs { get; } = [.. Entries.Select(e => e.Spec)];
+
+    private static string Digits(params bool[] bits) => string.Concat(bits.Select(b => b ? '1' : '0'));
+
+    private static string Digits(AdFill f) => Digits(f.Banner, f.Interstitial, f.Rewarded);
+
+    private static Entry Flag(string name, string help, Func<GameOptions, GameOptions> apply) =>
+        new(new OptionSpec(name, null, "off", help), (o, _) => apply(o));
+
+    private static Entry Value(string name, string value, string fallback, string help, Func<GameOptions, string, GameOptions> apply, string? variable = null) =>
+        new(new OptionSpec(name, value, fallback, help, variable), apply);
+
+    private static int Whole(string name, string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new OptionException(name, $"wants a whole number of 0 or more, not '{v}'");
+
+    private static GameOptions Size(GameOptions o, string v)
+    {
+        try
+        {
+            var (w, h) = LaunchOptions.ParseSize(v);
+            return o with { Launch = o.Launch with { Width = w, Height = h } };
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException("--size", e.Message);
+        }
+    }
+
+    private static string Scenario(string v) => Scenes.ScreenshotScenarios.Known.Contains(v)
+        ? v : throw new OptionException("--scenario", $"no scenario is called '{v}'; known: {string.Join(", ", Scenes.ScreenshotScenarios.Known)}");
+
+    private static SystemLanguage Language(string v) => v switch
+    {
+        "ko" => SystemLanguage.Korean,
+        "en" => SystemLanguage.English,
+        _ => throw new OptionException("--language", $"wants ko or en, not '{v}'"),
+    };
+
+    private static double Hours(string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h >= 0 && double.IsFinite(h)
+            ? h : throw new OptionException("--hours", $"wants a number of hours of 0 or more, e.g. 7.4, not '{v}'");
+
+    private static string WebAddress(string name, string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? v : throw new OptionException(name, $"wants an http or https address, not '{v}'");
+
+    private static bool Switch(string name, string v) => v.ToLowerInvariant() switch
+    {
+        "1" or "true" or "yes" or "on" => true,
+        "0" or "false" or "no" or "off" => false,
+        _ => throw new OptionException(name, $"wants 1 or 0, not '{v}'"),
+    };
+
+    private static bool[] Bits(string name, string v)
+    {
+        try
+        {
+            return ServiceSettings.ParseBits(v, 3, "the value");
+        }
+        catch (ArgumentException e)
+        {
+            throw new OptionException(name, e.Message);
+        }
+    }
+
+    private static AdFill Fill(string name, string v)
+    {
+        bool[] b = Bits(name, v);
+        return new AdFill(b[0], b[1], b[2]);
+    }
+}
