@@ -6,13 +6,19 @@ namespace ArtForge;
 /// <summary>The "Quillon" wordmark, drawn from the bundled Chewy font's outlines.</summary>
 public static class Logo
 {
-    public static void Draw(SpriteForge f)
+    /// <summary>The bundled Chewy font, which <paramref name="user"/> (the logo, the icon) is drawn from.</summary>
+    public static SKTypeface LoadChewy(string user)
     {
         string fontPath = Path.Combine(RepoRoot.Find(), "src", "Quillon", "Resources", "Fonts", "Chewy.ttf");
         if (!File.Exists(fontPath))
-            throw new FileNotFoundException($"the logo needs the Chewy font at {fontPath}", fontPath);
-        using var face = SKTypeface.FromFile(fontPath)
+            throw new FileNotFoundException($"the {user} needs the Chewy font at {fontPath}", fontPath);
+        return SKTypeface.FromFile(fontPath)
             ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
+    }
+
+    public static void Draw(SpriteForge f)
+    {
+        using var face = LoadChewy("logo");
         f.Add("logo", 960, 360, null, "title logo: the word Quillon, orange-gold letters with a cream outline and deep brown base",
             c => Word(c, face, "Quillon", 960, 360));
     }

@@ -14,5 +14,6 @@ public static class Sprites
         MapScenery.Draw(forge);
         Effects.Draw(forge);
         Logo.Draw(forge);
+        AppIcon.Draw(forge);
     }
 }

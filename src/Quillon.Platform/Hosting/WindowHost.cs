@@ -7,9 +7,12 @@ using Quillon.Platform.Input;
 namespace Quillon.Platform.Hosting;
 
 /// <summary>
-/// The desktop window: a portrait, resizable window titled "Quillon" that runs one engine at 60 frames
-/// per second, draws its canvases into an off-screen picture (so screenshots read exactly what was
-/// shown) and presents it. F12 saves a screenshot into <see cref="ScreenshotFolder"/>.
+/// The desktop window: a portrait, resizable window titled "Quillon" with the game's icon that runs one
+/// engine at 60 frames per second, draws its canvases into an off-screen picture (so screenshots read
+/// exactly what was shown) and presents it; in a landscape window the picture is a centred portrait
+/// column with the sides filled. F11 or Alt+Enter toggles borderless fullscreen; F12 saves a screenshot
+/// into the data folder's "screenshots". The window's place, size and fullscreen state are kept in the
+/// data folder's <see cref="WindowPlacement.FileName"/> and restored, onto a display that exists now.
 /// </summary>
 public sealed class WindowHost : Game
 {
@@ -20,9 +23,15 @@ public sealed class WindowHost : Game
     private SpriteBatchContext? context;
     private SpriteBatch? presenter;
     private RenderTarget2D? frame;
+    private RenderTarget2D? composed;
     private Engine? engine;
+    private MonoGameInput? input;
     private long framesDrawn;
     private bool f12WasDown;
+    private Rectangle viewport;
+    private WindowPlacement windowed = new();
+    private bool fullscreen;
+    private bool restoreFullscreen;
 
     public WindowHost(LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null)
     {
@@ -48,7 +57,10 @@ public sealed class WindowHost : Game
     /// <summary>Colour around and behind the canvases.</summary>
     public Color LetterboxColor { get; set; } = new(0x2B, 0x23, 0x3A);
 
+    /// <summary>The data folder: screenshots go to its "screenshots", the window's placement to <see cref="WindowPlacement.FileName"/>.</summary>
     public string? ScreenshotFolder { get; set; }
+
+    public bool IsFullscreen => fullscreen;
 
     /// <summary>True when the run has a frame count: every frame then advances exactly 1/60 s.</summary>
     public bool Scripted { get; }
@@ -64,24 +76,82 @@ public sealed class WindowHost : Game
 
     protected override void Initialize()
     {
+        // A size on the command line (every screenshot run has one) opens exactly that window and keeps no placement.
+        var displays = Displays.Current();
         var size = options.Width is int w && options.Height is int h
             ? new Point(w, h)
-            : DefaultWindowSize(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
-        graphics.PreferredBackBufferWidth = size.X;
-        graphics.PreferredBackBufferHeight = size.Y;
+            : DefaultWindowSize(displays[0].Height);
+        windowed = new WindowPlacement { X = Window.Position.X, Y = Window.Position.Y, Width = size.X, Height = size.Y };
+        var saved = options.Width == null && ScreenshotFolder != null ? WindowPlacement.Load(ScreenshotFolder) : null;
+        if (saved != null) windowed = saved.ClampTo(displays);
+        graphics.HardwareModeSwitch = false;
+        graphics.PreferredBackBufferWidth = windowed.Width;
+        graphics.PreferredBackBufferHeight = windowed.Height;
         graphics.ApplyChanges();
+        if (saved != null) Window.Position = new Point(windowed.X, windowed.Y);
+        // Going fullscreen waits for the first frame: the window system answers the first sizing only then.
+        restoreFullscreen = saved?.Fullscreen == true;
         if (!ScreenSaver.Disable(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
         base.Initialize();
+    }
+
+    /// <summary>Borderless fullscreen on the window's display, or back to the last windowed place and size.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on == fullscreen) return;
+        if (on)
+        {
+            RememberWindowed();
+            var display = WindowPlacement.DisplayUnder(windowed.Bounds, Displays.Current());
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowed.Width;
+            graphics.PreferredBackBufferHeight = windowed.Height;
+            graphics.ApplyChanges();
+            Window.Position = new Point(windowed.X, windowed.Y);
+        }
+        fullscreen = on;
+        SavePlacement();
+    }
+
+    private void RememberWindowed()
+    {
+        if (fullscreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width > 0 && b.Height > 0) windowed = new WindowPlacement { X = b.X, Y = b.Y, Width = b.Width, Height = b.Height };
+    }
+
+    private void SavePlacement()
+    {
+        // A scripted run (tests, screenshots) leaves the player's window where it was.
+        if (Scripted || ScreenshotFolder == null) return;
+        RememberWindowed();
+        try
+        {
+            (windowed with { Fullscreen = fullscreen }).Save(ScreenshotFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillon: the window's place could not be saved in {Path.Combine(ScreenshotFolder, WindowPlacement.FileName)}: {e.Message}");
+        }
     }
 
     protected override void LoadContent()
     {
         engine = new Engine();
-        engine.Input.Provider = new MonoGameInput(this);
-        engine.Display.SetScreenSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        engine.Input.Provider = input = new MonoGameInput(this);
+        PlaceViewport();
         GraphicsResources.Install(engine, GraphicsDevice);
         context = new SpriteBatchContext(GraphicsDevice);
         presenter = new SpriteBatch(GraphicsDevice);
+        if (!WindowIcon.Set(Window, GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png"), out var iconProblem))
+            Console.Error.WriteLine($"quillon: {iconProblem}");
         configure(engine);
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.Display.TargetFrameRate));
     }
@@ -89,31 +159,60 @@ public sealed class WindowHost : Game
     protected override void Update(GameTime gameTime)
     {
         var e = Engine;
-        var pp = GraphicsDevice.PresentationParameters;
-        e.Display.SetScreenSize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
+        if (restoreFullscreen && framesDrawn > 0)
+        {
+            restoreFullscreen = false;
+            SetFullscreen(true);
+        }
+        PlaceViewport();
         e.Update(Scripted ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
         bool f12 = e.Input.GetKey(Keys.F12);
         if (f12 && !f12WasDown) SaveScreenshotToFolder();
         f12WasDown = f12;
+        if (FullscreenKeys.Toggled(e.Input)) SetFullscreen(!fullscreen);
+        RememberWindowed();
         if (e.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>The engine's screen is the portrait part of the window the game is drawn in.</summary>
+    private void PlaceViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        viewport = PortraitViewport.For(new Point(pp.BackBufferWidth, pp.BackBufferHeight));
+        Engine.Display.SetScreenSize(viewport.Width, viewport.Height);
+        if (input != null) input.Origin = viewport.Location;
+    }
+
+    private RenderTarget2D Target(RenderTarget2D? old, int w, int h)
+    {
+        if (old != null && old.Width == w && old.Height == h) return old;
+        old?.Dispose();
+        return new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (frame == null || frame.Width != pp.BackBufferWidth || frame.Height != pp.BackBufferHeight)
-        {
-            frame?.Dispose();
-            frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
-        }
+        frame = Target(frame, viewport.Width, viewport.Height);
         GraphicsDevice.SetRenderTarget(frame);
         GraphicsDevice.Clear(LetterboxColor);
         renderer.Draw(Engine, context!);
+        if (viewport.Width < pp.BackBufferWidth)
+        {
+            composed = Target(composed, pp.BackBufferWidth, pp.BackBufferHeight);
+            GraphicsDevice.SetRenderTarget(composed);
+            SideFill.Draw(presenter!, frame, viewport, LetterboxColor);
+        }
+        else
+        {
+            composed?.Dispose();
+            composed = null;
+        }
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(LetterboxColor);
         presenter!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        presenter.Draw(frame, Vector2.Zero, Color.White);
+        presenter.Draw(composed ?? frame, Vector2.Zero, Color.White);
         presenter.End();
         Engine.EndFrame();
         base.Draw(gameTime);
@@ -131,11 +230,11 @@ public sealed class WindowHost : Game
     /// <summary>Saves the last drawn frame as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        if (frame == null) throw new InvalidOperationException("No frame has been drawn yet.");
+        var shown = composed ?? frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
-        using (var s = File.Create(tmp)) frame.SaveAsPng(s, frame.Width, frame.Height);
+        using (var s = File.Create(tmp)) shown.SaveAsPng(s, shown.Width, shown.Height);
         File.Move(tmp, path, overwrite: true);
         Console.WriteLine($"screenshot: {Path.GetFullPath(path)}");
     }
@@ -148,18 +247,19 @@ public sealed class WindowHost : Game
 
     protected override void OnActivated(object sender, EventArgs args)
     {
-        engine?.NotifyPause(false);
+        if (engine != null) WindowFocus.Changed(engine, focused: true);
         base.OnActivated(sender, args);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
-        engine?.NotifyPause(true);
+        if (engine != null) WindowFocus.Changed(engine, focused: false);
         base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacement();
         engine?.RequestQuit();
         base.OnExiting(sender, args);
     }
@@ -169,6 +269,7 @@ public sealed class WindowHost : Game
         context?.Dispose();
         presenter?.Dispose();
         frame?.Dispose();
+        composed?.Dispose();
         engine?.Dispose();
         base.UnloadContent();
     }

@@ -29,6 +29,8 @@ public sealed class InputState
     private readonly bool[] previous = new bool[KeyCount];
     private PointerSample pointer;
     private PointerSample previousPointer;
+    private int ignoreFrames;
+    private bool swallowing;
 
     public IInputProvider? Provider { get; set; }
 
@@ -53,11 +55,21 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// A press under way now or begun within the next two polls is not seen until it is released: the
+    /// click that brings the window back into focus must not also press what lies under it.
+    /// </summary>
+    public void IgnorePointerUntilReleased() => ignoreFrames = 2;
+
     internal void Poll()
     {
         previousPointer = pointer;
         Array.Copy(held, previous, KeyCount);
         pointer.ScrollDelta = 0f;
         Provider?.Poll(ref pointer, held);
+        if (ignoreFrames == 0 && !swallowing) return;
+        swallowing = pointer.Held;
+        pointer.Held = false;
+        if (ignoreFrames > 0) ignoreFrames--;
     }
 }

@@ -21,17 +21,20 @@ public sealed class MonoGameInput : IInputProvider
         if (!SdlMouseWatch.Install(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
     }
 
+    /// <summary>Where the game's picture starts in the window: pointer positions are measured from here.</summary>
+    public Point Origin { get; set; }
+
     public void Poll(ref PointerSample pointer, bool[] keysHeld)
     {
         var mouse = Mouse.GetState(game.Window);
         bool active = game.IsActive;
         pointer.Held = active && mouse.LeftButton == ButtonState.Pressed;
-        pointer.Position = new Vector2(mouse.X, mouse.Y);
+        pointer.Position = new Vector2(mouse.X - Origin.X, mouse.Y - Origin.Y);
         // A click pressed and released since the last frame shows as held for one frame at the press point.
         if (SdlMouseWatch.TakePress(out var press) && !pointer.Held && active)
         {
             pointer.Held = true;
-            pointer.Position = press;
+            pointer.Position = press - new Vector2(Origin.X, Origin.Y);
         }
         if (!wheelInitialised) { lastWheel = mouse.ScrollWheelValue; wheelInitialised = true; }
         pointer.ScrollDelta = active ? (mouse.ScrollWheelValue - lastWheel) / 120f : 0f;
@@ -44,7 +47,7 @@ public sealed class MonoGameInput : IInputProvider
             {
                 var t = touches[0];
                 pointer.Held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-                pointer.Position = t.Position;
+                pointer.Position = t.Position - new Vector2(Origin.X, Origin.Y);
             }
         }
 

@@ -1,0 +1,50 @@
+using Forge;
+using SkiaSharp;
+
+namespace ArtForge;
+
+/// <summary>The game's own icon (window, desktop entry): a cream letter tile with a gold "Q" on a sky square.</summary>
+public static class AppIcon
+{
+    public const int Size = 256;
+
+    public static void Draw(SpriteForge f)
+    {
+        using var face = Logo.LoadChewy("icon");
+        f.Add("app_icon", Size, Size, null, "the game's icon for the window and the desktop entry: a letter tile with Q on a sky square",
+            c => Paint(c, face));
+    }
+
+    private static void Paint(SKCanvas c, SKTypeface face)
+    {
+        using (var square = Shapes.RoundRect(8, 8, 248, 248, 56))
+        using (var sky = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 248),
+                [Palette.SkyTop, Palette.Mix(Palette.SkyTop, Palette.SkyBottom, 0.7f)], SKShaderTileMode.Clamp),
+        })
+        {
+            c.DrawPath(square, sky);
+        }
+        using (var tile = Shapes.RoundRect(40, 34, 216, 206, 42))
+            Look.Raised(c, tile, Palette.Cream, 14, Palette.Mix(Palette.Tan, Palette.CreamDeep, 0.15f), 0.5f, shadow: 0.8f,
+                glossRect: new SKRect(56, 42, 200, 100));
+
+        using var font = new SKFont(face, 170) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        using var raw = font.GetTextPath("Q", new SKPoint(0, 0));
+        var b = raw.TightBounds;
+        using var letter = new SKPath(raw);
+        letter.Offset(128 - b.MidX, 118 - b.MidY);
+        using (var rim = Shapes.Stroke(letter, 14))
+        using (var rimPaint = Look.Fill(new SKColor(0x7A, 0x3C, 0x14)))
+            c.DrawPath(rim, rimPaint);
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, letter.Bounds.Top), new SKPoint(0, letter.Bounds.Bottom),
+                [new SKColor(0xFF, 0xD6, 0x3A), new SKColor(0xF2, 0x6B, 0x1C)], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(letter, fill);
+    }
+}
