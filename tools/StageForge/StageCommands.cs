@@ -26,7 +26,7 @@ public static class StageCommands
             foreach (var generated in stages)
             {
                 var stage = generated.Stage;
-                if (solver.Solve(Board.FromStage(stage), stage.words).Outcome != SolveOutcome.Solved)
+                if (solver.SolveStage(stage).Outcome != SolveOutcome.Solved)
                 {
                     throw new InvalidOperationException($"{language} stage {stage.id}: built, but the solver cannot clear it");
                 }

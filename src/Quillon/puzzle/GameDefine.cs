@@ -70,12 +70,5 @@ public static class GameDefine
     public const int COINTREE_COIN = 10;
 
     /// <summary>Stars for a cleared stage by its column count and the misses made; the word count is not used.</summary>
-    public static int GetStarLevel(int wordCount, int boardSize, int wrongCount)
-    {
-        int a = (boardSize - 1) / 2;
-        if (wrongCount <= a) return 3;
-        if (wrongCount <= 2 * a) return 2;
-        if (wrongCount == 1 && boardSize == 2) return 2;
-        return 1;
-    }
+    public static int GetStarLevel(int wordCount, int boardSize, int wrongCount) => StarRule.GetStarLevel(wordCount, boardSize, wrongCount);
 }

@@ -4,7 +4,10 @@ using VantoLib;
 
 namespace Quillon.Puzzle;
 
-/// <summary>One hidden word on the hint board: a row of letter cells taken from pool slot 1.</summary>
+/// <summary>
+/// One hidden word on the hint board: a row of letter cells taken from pool slot 1, showing its
+/// <see cref="HintRow"/> (which cells are open, whether the row is solved).
+/// </summary>
 public sealed class HintWord : Component
 {
     public const int CellPoolTag = 1;
@@ -12,8 +15,9 @@ public sealed class HintWord : Component
     public int id;
     public string hintWord = "";
     public float ratio = 1f;
-    public bool solvedHint;
-    public int helpHintCount;
+    public HintRow Row { get; private set; } = new("");
+    public bool solvedHint => Row.Solved;
+    public int helpHintCount => Row.HelpCount;
     public readonly List<SceneObject> hintNodeObjs = new();
 
     /// <summary>Makes the row's cells; defaults to the scene's pool.</summary>
@@ -27,13 +31,13 @@ public sealed class HintWord : Component
     public bool SOLVED => solvedHint;
     public int HELPED => helpHintCount;
 
-    public void SetWord(int newId, string hintword, float newRatio)
+    /// <summary>Lays the row for a word; <paramref name="row"/> is the hint board's row of it (a fresh one by default).</summary>
+    public void SetWord(int newId, string hintword, float newRatio, HintRow? row = null)
     {
         id = newId;
         ratio = newRatio;
         hintWord = hintword;
-        solvedHint = false;
-        helpHintCount = 0;
+        Row = row ?? new HintRow(hintword);
         MakeHint();
     }
 
@@ -55,52 +59,32 @@ public sealed class HintWord : Component
 
     private HintNode Node(int i) => hintNodeObjs[i].GetComponent<HintNode>()!;
 
-    public void ShowHint(bool showing)
+    private void Open(IEnumerable<int> cells, bool showing = true)
     {
-        for (int i = 0; i < hintNodeObjs.Count; i++) Node(i).ShowHint(showing);
-        solvedHint = showing;
+        foreach (int i in cells) Node(i).ShowHint(showing);
     }
 
-    public void HelpHintWordAll()
-    {
-        helpHintCount = hintWord.Length;
-        for (int i = 0; i < hintNodeObjs.Count; i++) Node(i).ShowHint(true);
-        solvedHint = true;
-    }
+    public void ShowHint(bool showing) => Open(Row.Show(showing), showing);
+
+    public void HelpHintWordAll() => Open(Row.OpenAll());
 
     public void HelpHintSequenceOne()
     {
-        for (int i = 0; i < hintNodeObjs.Count; i++)
-        {
-            if (Node(i).Open) continue;
-            Node(i).ShowHint(true);
-            break;
-        }
-        if (CheckAllSolved()) solvedHint = true;
+        if (Row.OpenFirstClosed() is int cell) Node(cell).ShowHint(true);
     }
 
     public void HelpHintRandomOne(Random? random = null)
     {
-        var closed = new List<HintNode>();
-        for (int i = 0; i < hintNodeObjs.Count; i++)
-            if (!Node(i).Open) closed.Add(Node(i));
-        if (closed.Count > 0) closed[(random ?? Random.Shared).Next(closed.Count)].ShowHint(true);
-        if (CheckAllSolved()) solvedHint = true;
+        if (Row.OpenRandomClosed(random ?? Random.Shared) is int cell) Node(cell).ShowHint(true);
     }
 
-    public bool CheckAllSolved()
-    {
-        for (int i = 0; i < hintNodeObjs.Count; i++)
-            if (!Node(i).Open) return false;
-        return true;
-    }
+    public bool CheckAllSolved() => Row.AllOpen;
 
     public void Clear()
     {
         foreach (var cell in hintNodeObjs) (CellSink ?? PoolPush)(cell);
         hintNodeObjs.Clear();
-        solvedHint = false;
-        helpHintCount = 0;
+        Row = new HintRow(hintWord);
     }
 
     private static void PoolPush(SceneObject cell) => ObjectMultiPool.Instance.Push(CellPoolTag, cell);

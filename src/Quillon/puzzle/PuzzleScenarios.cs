@@ -57,7 +57,7 @@ public static class PuzzleScenarios
     private static IEnumerator Drag(QuizScene q, bool finish)
     {
         yield return Settle(q);
-        var path = BoardPaths.Find(q.quizBoard, q.currentStageData!.words[0]);
+        var path = q.Round?.Board.FindPath(q.currentStageData!.words[0])?.Select(t => q.ViewOf(t)!).ToList();
         if (path == null) yield break;
         int take = finish ? path.Count : Math.Max(2, path.Count - 1);
         for (int i = 0; i < take; i++)
@@ -78,29 +78,5 @@ public static class PuzzleScenarios
     {
         yield return Settle(q);
         q.OpenTutorialPopup(page);
-    }
-}
-
-/// <summary>Finds a path of neighbouring tiles spelling a word on the board as it stands.</summary>
-public static class BoardPaths
-{
-    public static List<TokenNode>? Find(IReadOnlyList<TokenNode> board, string word)
-    {
-        var path = new List<TokenNode>();
-        return Extend(board, word, path) ? path : null;
-    }
-
-    private static bool Extend(IReadOnlyList<TokenNode> board, string word, List<TokenNode> path)
-    {
-        if (path.Count == word.Length) return true;
-        foreach (var t in board)
-        {
-            if (path.Contains(t) || t.token.token.Length != 1 || t.token.token[0] != word[path.Count]) continue;
-            if (path.Count > 0 && (Math.Abs(path[^1].COL - t.COL) > 1 || Math.Abs(path[^1].ROW - t.ROW) > 1)) continue;
-            path.Add(t);
-            if (Extend(board, word, path)) return true;
-            path.RemoveAt(path.Count - 1);
-        }
-        return false;
     }
 }

@@ -53,31 +53,41 @@ public sealed partial class QuizScene
         }
     }
 
+    /// <summary>The answer being shown: what the round's check did (kind, crushed tiles, falls, clear).</summary>
+    public AnswerResult? currentAnswer;
+
+    /// <summary>Raised with the word when the bonus lookup accepted an answer.</summary>
+    public event Action<AnswerResult>? BonusWordFound;
+
     private IEnumerator CheckAnswerSteps()
     {
-        string w = selectedWord().Trim();
-        if (w.Length == 0)
+        var answer = Round!.Submit();
+        if (answer.Kind == AnswerKind.Empty)
         {
             selectWatcher!.watchingEnable = true;
             yield break;
         }
-        if (w.Length > 1) solvingTryCount++;
-        if (currentStageData!.words.Contains(selectedWord()))
+        currentAnswer = answer;
+        switch (answer.Kind)
         {
-            if (GirlAnimator != null && GirlAnimator.HasState("Happy")) GirlAnimator.SetTrigger("Happy");
-            yield return StartRoutine(CorrectShow());
-            if (quizBoard.Count == 0)
-            {
-                yield return Wait02;
-                UnlockStageAchievement();
-                yield return StartRoutine(ShowClearPopup());
-            }
+            case AnswerKind.Right:
+                if (GirlAnimator != null && GirlAnimator.HasState("Happy")) GirlAnimator.SetTrigger("Happy");
+                yield return StartRoutine(CorrectShow());
+                if (answer.Cleared)
+                {
+                    yield return Wait02;
+                    UnlockStageAchievement();
+                    yield return StartRoutine(ShowClearPopup());
+                }
+                break;
+            case AnswerKind.Bonus:
+                yield return StartRoutine(BonusShow());
+                break;
+            default:
+                yield return StartRoutine(WrongShow());
+                break;
         }
-        else
-        {
-            if (w.Length > 1) wrongCount++;
-            yield return StartRoutine(WrongShow());
-        }
+        currentAnswer = null;
         if (PlayWord != null) PlayWord.Text = "";
         selectedToken.Clear();
         selectWatcher!.watchingEnable = true;
@@ -91,12 +101,20 @@ public sealed partial class QuizScene
         WrongAnswerTutorial();
     }
 
+    /// <summary>A bonus word: the tiles go back to rest and the listeners hear of it; nothing is crushed.</summary>
+    public IEnumerator BonusShow()
+    {
+        foreach (var tile in selectedToken) tile.BounceShow();
+        if (currentAnswer != null) BonusWordFound?.Invoke(currentAnswer);
+        yield return null;
+    }
+
     public IEnumerator CorrectShow()
     {
         foreach (var tile in selectedToken) tile.HitShow();
         SoundManager.Instance.PlaySound("PlayHit", 0f);
         yield return Wait04;
-        string word = selectedWord().Trim();
+        string word = currentAnswer?.Word ?? selectedWord().Trim();
         var targets = GetHintPostions(word);
         // The hint cells' size over the tiles' size; when a tray is scaled to fit, the ratio of the trays corrects it.
         float trays = (HintTray?.LocalScale.X ?? 1f) / MathF.Max(0.001f, NodeTray?.LocalScale.X ?? 1f);
@@ -117,36 +135,27 @@ public sealed partial class QuizScene
         yield return Wait01;
     }
 
+    /// <summary>Takes the crushed tiles of the current answer off the board and back to the pool, then shows the fall.</summary>
     public void CrushNode()
     {
-        foreach (var tile in selectedToken)
+        if (currentAnswer == null) return;
+        foreach (var crushed in currentAnswer.Crushed)
         {
-            int at = quizBoard.IndexOf(tile);
-            if (at < 0) continue;
+            var tile = ViewOf(crushed);
+            if (tile == null || !quizBoard.Remove(tile)) continue;
             tile.SetClear();
-            quizBoard.RemoveAt(at);
             Tweens.Kill(tile.Transform);
             ObjectMultiPool.Instance.Push(TilePoolTag, tile.Object);
         }
         RearrangeQuizBoard();
     }
 
+    /// <summary>The fall of the current answer: every tile left tweens to its new cell, also when its row did not change.</summary>
     public void RearrangeQuizBoard()
     {
-        var stage = currentStageData!;
-        var column = new List<TokenNode>();
-        for (int c = 0; c < stage.col; c++)
-        {
-            column.Clear();
-            foreach (var tile in quizBoard)
-                if (tile.COL == c) column.Add(tile);
-            column.Sort(static (a, b) => a.ROW.CompareTo(b.ROW));
-            for (int k = 0; k < column.Count; k++)
-            {
-                column[k].token.row = k;
-                column[k].Transform.TweenLocalMove(CellPosition(c, k), 0.3f).SetEase(Ease.OutBounce);
-            }
-        }
+        if (currentAnswer == null) return;
+        foreach (var fall in currentAnswer.Falls)
+            ViewOf(fall.Tile)?.Transform.TweenLocalMove(CellPosition(fall.Tile.Col, fall.ToRow), 0.3f).SetEase(Ease.OutBounce);
     }
 
     private void UnlockStageAchievement()

@@ -33,6 +33,9 @@ public sealed partial class QuizScene
         currentTokenSize = ratio * 300f;
         FitTray(NodeTray!, BoardExtent(stage), QuizSceneLayout.BoardArea);
         ClearQuizBoard();
+        // A new round: its counters start at 0 and its board moves the tokens of this stage copy.
+        Round = new PuzzleRound(stage, BonusWords);
+        currentAnswer = null;
         foreach (var token in stage.tokens)
         {
             var tile = ObjectMultiPool.Instance.Pop(TilePoolTag, NodeTray!.Object)!.GetComponent<TokenNode>()!;
@@ -42,14 +45,18 @@ public sealed partial class QuizScene
             tile.Transform.LocalScale = new Vector3(ratio, ratio, 1);
             quizBoard.Add(tile);
         }
-        solvingTryCount = 0;
-        wrongCount = 0;
         int best = World.ME!.GetStarCountFromStageID(stage.id);
         for (int i = 0; i < WinStars.Count && i < best; i++) WinStars[i].Sprite = StarSprites[1];
         Invoke(nameof(IntroShow), 0.2f);
         Invoke(nameof(SetWatchEnable), 1f);
         OpenStageTutorial();
     }
+
+    /// <summary>The round's tile a tile view shows, or null (a view of no tile of this round).</summary>
+    public LetterTile? TileOf(TokenNode view) => Round?.Board.TileOf(view.token);
+
+    /// <summary>The tile view on the board showing a round's tile, or null once it left the board.</summary>
+    public TokenNode? ViewOf(LetterTile tile) => quizBoard.Find(v => ReferenceEquals(v.token, tile.Token));
 
     /// <summary>Width and height the laid board covers, tile edges included.</summary>
     public Vector2 BoardExtent(Stage stage)
@@ -91,39 +98,32 @@ public sealed partial class QuizScene
     public void WordSelectNew(SceneObject addObj)
     {
         if (PopupCount > 0) return;
-        var tile = addObj.GetComponent<TokenWatcher>()?.tokenNode;
-        if (tile == null) return;
-        int at = selectedToken.IndexOf(tile);
-        if (at < 0)
+        var view = addObj.GetComponent<TokenWatcher>()?.tokenNode;
+        if (view == null || TileOf(view) is not { } tile) return;
+        var step = Round!.Path.Enter(tile);
+        if (step.Change == PathChange.Added)
         {
-            if (selectedToken.Count > 0)
-            {
-                var last = selectedToken[^1];
-                if (Math.Abs(last.COL - tile.COL) > 1 || Math.Abs(last.ROW - tile.ROW) > 1) return;
-            }
-            tile.SetSelect();
+            view.SetSelect();
             SoundManager.Instance.PlaySound("WordSelect", 1f + 0.06f * Math.Min(selectedToken.Count, 10), 0f);
-            selectedToken.Add(tile);
+            selectedToken.Add(view);
             if (PlayWordBack != null && !PlayWordBack.Object.ActiveSelf) PlayWordBack.Object.SetActive(true);
             RefreshWordLabel();
-            return;
         }
-        if (at == selectedToken.Count - 1) return;
-        for (int i = selectedToken.Count - 1; i > at; i--)
+        else if (step.Change == PathChange.CutBack)
         {
-            selectedToken[i].SetClear();
-            selectedToken.RemoveAt(i);
+            for (int i = step.Dropped.Count - 1; i >= 0; i--)
+            {
+                var dropped = selectedToken[^1];
+                dropped.SetClear();
+                selectedToken.RemoveAt(selectedToken.Count - 1);
+            }
+            RefreshWordLabel();
+            SoundManager.Instance.PlaySound("WordSelect", 0f);
         }
-        RefreshWordLabel();
-        SoundManager.Instance.PlaySound("WordSelect", 0f);
     }
 
-    public string selectedWord()
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var t in selectedToken) sb.Append(t.token.token);
-        return sb.ToString();
-    }
+    /// <summary>The word the path spells (the round's path; empty before a board is laid).</summary>
+    public string selectedWord() => Round?.Path.Word ?? "";
 
     /// <summary>The label's font size for a word of n characters.</summary>
     public static float WordLabelSize(int n) => n < 10 ? 150 - 10 * n : 50;

@@ -22,6 +22,8 @@ public sealed partial class QuizScene
         float wordGap = 0.8f * c;
         float linePitch = 1.3f * c;
         ClearHintWords();
+        Hints = new HintBoard(stage.words, lines);
+        int placed = 0;
         float widest = 0;
         foreach (var line in lines)
         {
@@ -44,7 +46,7 @@ public sealed partial class QuizScene
             {
                 string word = stage.words[w];
                 var row = ObjectMultiPool.Instance.Pop(RowPoolTag, HintTray!.Object)!.GetComponent<HintWord>()!;
-                row.SetWord(0, word, SIZE_RATIO[r]);
+                row.SetWord(0, word, SIZE_RATIO[r], Hints.Rows[placed++]);
                 hintWords.Add(row);
                 row.Transform.LocalPosition = new Vector3(x, y, 0);
                 x += wordGap + cellPitch * word.Length;
@@ -62,17 +64,20 @@ public sealed partial class QuizScene
         hintWords.Clear();
     }
 
+    /// <summary>The hint board's rows of the laid stage, in placement order (one per row of <see cref="hintWords"/>).</summary>
+    public HintBoard? Hints { get; private set; }
+
     public void CorrectHintWord(string hint) => hintWords.Find(h => h.hintWord == hint)?.ShowHint(true);
 
     public List<Vector3> GetHintPostions(string word) =>
         hintWords.Find(h => h.hintWord == word)?.GetTokenWorldPositions() ?? new List<Vector3>();
 
-    public List<HintWord> FindUnSolvedHint() => hintWords.FindAll(h => !h.solvedHint && h.helpHintCount < h.hintWord.Length);
+    public List<HintWord> FindUnSolvedHint() => hintWords.FindAll(h => h.Row.Offered);
 
     private HintWord? PickUnsolved()
     {
-        var open = FindUnSolvedHint();
-        return open.Count == 0 ? null : open[HintRandom.Next(open.Count)];
+        int k = Hints?.PickUnsolved(HintRandom) ?? -1;
+        return k < 0 ? null : hintWords[k];
     }
 
     public void HintType1()

@@ -30,8 +30,14 @@ public sealed partial class QuizScene : GameScene
     public const float nodeSize = 240f;
     public float gap = 76.799995f;
     public float[] nodeSizeRatio = { 0, 0, 1.8f, 1.2f, 0.9f, 0.71f, 0.6f, 0.51f, 0.43f, 0.38f };
-    public int solvingTryCount;
-    public int wrongCount;
+    /// <summary>The attempt being played: board, path, answer check and counts (a new one at each board laying).</summary>
+    public PuzzleRound? Round { get; private set; }
+
+    /// <summary>Words the answer check accepts as bonus words besides the stage's own; none by default.</summary>
+    public IWordLookup? BonusWords { get; set; }
+
+    public int solvingTryCount => Round?.TryCount ?? 0;
+    public int wrongCount => Round?.WrongCount ?? 0;
     public Label? LevelNo;
     public Label? Gold;
     public SceneObject? girl;

@@ -84,10 +84,8 @@ internal sealed class PuzzlePlay
     /// <summary>Orders a solver's tile set as a path of neighbours spelling the word.</summary>
     public List<TokenNode> PathFor(string word, UInt128 tiles)
     {
-        var set = new List<TokenNode>();
-        for (int i = 0; i < 128; i++)
-            if (Board.Has(tiles, i)) set.Add(TileOf(i));
-        return BoardPaths.Find(set, word) ?? throw new InvalidOperationException(
+        var path = Quiz.Round!.Board.FindPath(word, t => Board.Has(tiles, t.Id));
+        return path?.Select(t => Quiz.ViewOf(t)!).ToList() ?? throw new InvalidOperationException(
             $"No path spells '{word}' with the solver's tiles; the board: " +
             string.Join(" ", Quiz.quizBoard.Select(t => $"{t.token.token}@{t.COL},{t.ROW}")));
     }

@@ -93,7 +93,7 @@ public sealed class StageValidator
         CheckTokens(stage, language, problems);
         if (problems.Count == 0)
         {
-            var result = solver.Solve(Board.FromStage(stage), stage.words);
+            var result = solver.SolveStage(stage);
             if (result.Outcome != SolveOutcome.Solved)
             {
                 problems.Add(result.Outcome == SolveOutcome.GaveUp

@@ -312,7 +312,7 @@ public sealed class StageBuilder
             UInt128 set = UInt128.Zero;
             for (int k = 0; k < Words[word].Length; k++)
             {
-                set |= Solving.Board.Bit(firstTile[word] + k);
+                set |= Quillon.Puzzle.Board.Bit(firstTile[word] + k);
             }
             return set;
         }
@@ -350,6 +350,6 @@ public sealed class StageBuilder
 
         public Board Board() => Board(columns);
 
-        public Board Board(List<int>[] cols) => Solving.Board.FromTileColumns(cols, Letters, rows);
+        public Board Board(List<int>[] cols) => Quillon.Puzzle.Board.FromTileColumns(cols, Letters, rows);
     }
 }

@@ -29,6 +29,18 @@ public sealed class StageSolver
         this.positionBudget = positionBudget;
     }
 
+    /// <summary>Solves a stage from its first board and plays the solution found through the game's round.</summary>
+    /// <exception cref="InvalidOperationException">The game's round does not clear the board with the solution.</exception>
+    public SolveResult SolveStage(Stage stage)
+    {
+        var result = Solve(Board.FromStage(stage), stage.words);
+        if (result.Outcome == SolveOutcome.Solved)
+        {
+            SolutionReplay.Play(stage, result.Steps);
+        }
+        return result;
+    }
+
     public SolveResult Solve(Board start, IReadOnlyList<string> words)
     {
         if (words.Count > 64)

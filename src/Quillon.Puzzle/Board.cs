@@ -1,19 +1,15 @@
-using Quillon.Puzzle;
-
-namespace Quillon.StageForge.Solving;
+namespace Quillon.Puzzle;
 
 /// <summary>
-/// The letter board between two answers: columns of tiles, bottom first, with no gaps (the
-/// fall closes them). Tiles keep the id they were given, so a set of tiles is a bit mask.
-/// Immutable: removing tiles makes a new board.
+/// A position of the letter board between two answers, compact for searches: columns of tiles,
+/// bottom first, with no gaps (the fall closes them, <see cref="BoardGravity"/>). Tiles keep the id
+/// they were given, so a set of tiles is a bit mask. Immutable: removing tiles makes a new board.
+/// Paths follow <see cref="NeighbourRule"/>, as on the live <see cref="LetterBoard"/>.
 /// </summary>
 public sealed class Board
 {
     /// <summary>Tile ids must fit the bits of a <see cref="UInt128"/>.</summary>
     public const int MaxTiles = 128;
-
-    private static readonly (int Dc, int Dr)[] Neighbours =
-        { (-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1) };
 
     private readonly char[] letters;
     private readonly byte[] cells;
@@ -245,7 +241,7 @@ public sealed class Board
             return;
         }
         char next = word[k + 1];
-        foreach (var (dc, dr) in Neighbours)
+        foreach (var (dc, dr) in NeighbourRule.Steps)
         {
             int nc = col + dc;
             int nr = row + dr;

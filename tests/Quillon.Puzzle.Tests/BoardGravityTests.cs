@@ -1,6 +1,4 @@
-using Quillon.Puzzle;
-
-namespace Quillon.Tests.Puzzle;
+namespace Quillon.Puzzle.Tests;
 
 public class BoardGravityTests
 {
