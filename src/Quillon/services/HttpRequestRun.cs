@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http;
 
 namespace VantoLib;
@@ -10,10 +11,15 @@ internal readonly record struct HttpOutcome(string Body, string? Failure)
 
 /// <summary>
 /// One request in flight on a worker task. The frame loop polls <see cref="IsCompleted"/> and then
-/// reads <see cref="Outcome"/>; nothing here calls back into the game.
+/// reads <see cref="Outcome"/>; nothing here calls back into the game. Whatever goes wrong on the way
+/// (no answer, an error status, a redirect off the site, an answer too big or in an unknown charset)
+/// ends as a failed outcome, never as an exception.
 /// </summary>
 internal sealed class HttpRequestRun
 {
+    /// <summary>Redirects followed at most; each must stay on the scheme, host and port of the request.</summary>
+    public const int MaxRedirects = 5;
+
     private readonly CancellationTokenSource cancel = new();
     private readonly Task<HttpOutcome> task;
 
@@ -24,10 +30,12 @@ internal sealed class HttpRequestRun
             task = Task.FromResult(new HttpOutcome("", $"'{url}' is not an http or https address."));
             return;
         }
-        var request = new HttpRequestMessage(method, uri);
-        if (form != null) request.Content = new FormUrlEncodedContent(form);
-        task = Fetch(client, request, cancel.Token);
+        task = Fetch(client, method, uri, form, cancel.Token);
     }
+
+    /// <summary>A client for these requests: redirects are left to the run, which checks where they lead.</summary>
+    public static HttpClient CreateClient(TimeSpan timeout) =>
+        new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
 
     public bool IsCompleted => task.IsCompleted;
 
@@ -43,25 +51,67 @@ internal sealed class HttpRequestRun
         cancel.Cancel();
     }
 
-    private static async Task<HttpOutcome> Fetch(HttpClient client, HttpRequestMessage request, CancellationToken token)
+    private static async Task<HttpOutcome> Fetch(HttpClient client, HttpMethod method, Uri uri, IReadOnlyDictionary<string, string>? form, CancellationToken token)
     {
-        using (request)
+        try
         {
-            try
+            for (int hop = 0; ; hop++)
             {
-                using var response = await client.SendAsync(request, token).ConfigureAwait(false);
-                string body = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-                if (response.IsSuccessStatusCode) return new HttpOutcome(body, null);
-                return new HttpOutcome(body, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
-            }
-            catch (HttpRequestException e)
-            {
-                return new HttpOutcome("", e.Message);
-            }
-            catch (OperationCanceledException)
-            {
-                return new HttpOutcome("", token.IsCancellationRequested ? "The request was stopped." : "The request timed out.");
+                using var request = new HttpRequestMessage(method, uri);
+                if (form != null) request.Content = new FormUrlEncodedContent(form);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode))
+                {
+                    if (hop == MaxRedirects) return Failure($"More than {MaxRedirects} redirects from {uri}.");
+                    var next = Redirected(uri, response.Headers.Location, out string? refusal);
+                    if (next == null) return Failure(refusal!);
+                    uri = next;
+                    if (KeepsMethod(response.StatusCode)) continue;
+                    (method, form) = (HttpMethod.Get, null);
+                    continue;
+                }
+                var read = await HttpAnswerReader.Read(response.Content, token).ConfigureAwait(false);
+                if (read.Failed) return read;
+                if (response.IsSuccessStatusCode) return read;
+                return new HttpOutcome(read.Body, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
             }
         }
+        catch (OperationCanceledException)
+        {
+            return Failure(token.IsCancellationRequested ? "The request was stopped." : "The request timed out.");
+        }
+        catch (Exception e)
+        {
+            // The outcome is the request's one report: the callback waiting on it must always run.
+            return Failure($"{uri}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static HttpOutcome Failure(string text) => new("", text);
+
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>307 and 308 repeat the request as it was; the others continue with a GET, as browsers do.</summary>
+    private static bool KeepsMethod(HttpStatusCode status) =>
+        status is HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>Where a redirect leads, or null (with the reason) when it has no target or leaves the site.</summary>
+    private static Uri? Redirected(Uri from, Uri? location, out string? refusal)
+    {
+        refusal = null;
+        if (location == null)
+        {
+            refusal = $"A redirect from {from} without a target.";
+            return null;
+        }
+        var to = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (to.Scheme != from.Scheme || !string.Equals(to.Host, from.Host, StringComparison.OrdinalIgnoreCase) || to.Port != from.Port)
+        {
+            refusal = $"A redirect from {from} to another site ({to.GetLeftPart(UriPartial.Authority)}) is not followed.";
+            return null;
+        }
+        return to;
     }
 }

@@ -12,7 +12,7 @@ namespace VantoLib;
 /// </summary>
 public sealed partial class VersionChecker : Component
 {
-    private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private static readonly HttpClient client = HttpRequestRun.CreateClient(TimeSpan.FromSeconds(20));
 
     /// <summary>The store page's address; the game's store page setting unless the scene sets another. Empty: nothing is requested.</summary>
     public string AppURL = StorePage.Address;
@@ -41,8 +41,8 @@ public sealed partial class VersionChecker : Component
             inFlight.Add(run);
             while (!run.IsCompleted) yield return null;
             inFlight.Remove(run);
-            // A failed request leaves no page to read; an error page is read like any other.
-            page = run.Outcome.Body;
+            // A failed request leaves no page to read, and neither does an error status: its page is not the store's.
+            if (!run.Outcome.Failed) page = run.Outcome.Body;
         }
         newVersionCheck?.Invoke(IsOtherVersion(appVersion, StoreVersion(page)));
     }

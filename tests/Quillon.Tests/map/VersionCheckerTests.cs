@@ -14,9 +14,12 @@ public class VersionCheckerTests
         "<span class=\"htlgb\"><div class=\"IQ1z0d\"><span class=\"htlgb\">1.0.5</span></div></span></div></body></html>";
 
     /// <summary>Runs one check of <paramref name="appVersion"/> against a page served on 127.0.0.1 and answers what it reported.</summary>
-    private static (List<bool> Answers, int Requests) Check(string appVersion, string page, int status = 200)
+    private static (List<bool> Answers, int Requests) Check(string appVersion, string page, int status = 200) =>
+        Check(appVersion, new ServedAnswer(status, page));
+
+    private static (List<bool> Answers, int Requests) Check(string appVersion, ServedAnswer answer)
     {
-        using var server = new LocalHttpServer(_ => (status, page));
+        using var server = LocalHttpServer.Answering(_ => answer);
         using var d = new HeadlessDriver();
         var checker = new SceneObject("Game").AddComponent<VersionChecker>();
         checker.AppURL = server.Url + "store/details";
@@ -58,6 +61,20 @@ public class VersionCheckerTests
     public void An_error_page_without_the_marked_element_answers_false()
     {
         Assert.Equal([false], Check("1.0.4", "<html>Not Found</html>", status: 404).Answers);
+    }
+
+    public static TheoryData<string, ServedAnswer> UnreadableStorePages => new()
+    {
+        { "an error status", new ServedAnswer(503, StorePageWith105) },
+        { "a redirect to a file", new ServedAnswer(302, "") { Headers = new Dictionary<string, string> { ["Location"] = "file:///etc/passwd" } } },
+        { "an unknown charset", new ServedAnswer(200, StorePageWith105) { ContentType = "text/html; charset=x-unknown" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableStorePages))]
+    public void A_page_that_is_not_the_store_s_answers_false_once(string what, ServedAnswer answer)
+    {
+        Assert.True(Check("1.0.4", answer).Answers is [false], what);
     }
 
     [Fact]

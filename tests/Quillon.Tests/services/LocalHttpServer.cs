@@ -8,18 +8,38 @@ namespace Quillon.Tests.Services;
 /// <summary>One request as the server saw it, with its form fields decoded.</summary>
 internal sealed record ServedRequest(string Method, string Path, string Body, IReadOnlyDictionary<string, string> Form);
 
+/// <summary>An answer to serve: a status and body, and optionally its content type, extra headers and raw bytes sent chunked.</summary>
+public sealed record ServedAnswer(int Status, string Body)
+{
+    public string ContentType { get; init; } = "text/plain; charset=utf-8";
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+    /// <summary>Sent without a length, so the client learns the size only by reading.</summary>
+    public bool Chunked { get; init; }
+    /// <summary>Sent instead of <see cref="Body"/> when set.</summary>
+    public byte[]? Bytes { get; init; }
+
+    public override string ToString() => $"{Status} ({ContentType})";
+}
+
 /// <summary>
 /// A small HTTP server on 127.0.0.1 and a free port, answering every request with what
-/// <see cref="Respond"/> returns. It records the requests in the order they arrived.
+/// its answering function returns. It records the requests in the order they arrived.
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly Task serving;
 
+    private readonly Func<ServedRequest, ServedAnswer> respond;
+
     public LocalHttpServer(Func<ServedRequest, (int Status, string Body)>? respond = null)
+        : this(respond == null ? _ => new ServedAnswer(200, "ok") : r => { var (status, body) = respond(r); return new ServedAnswer(status, body); }, 0)
     {
-        Respond = respond ?? (_ => (200, "ok"));
+    }
+
+    private LocalHttpServer(Func<ServedRequest, ServedAnswer> respond, int _)
+    {
+        this.respond = respond;
         Port = FreePort();
         listener.Prefixes.Add(Url);
         listener.Start();
@@ -28,7 +48,9 @@ internal sealed class LocalHttpServer : IDisposable
 
     public int Port { get; }
     public string Url => $"http://127.0.0.1:{Port}/";
-    public Func<ServedRequest, (int Status, string Body)> Respond { get; set; }
+
+    /// <summary>A server that answers with headers, content types or sizes of the test's choice.</summary>
+    public static LocalHttpServer Answering(Func<ServedRequest, ServedAnswer> respond) => new(respond, 0);
     public ConcurrentQueue<ServedRequest> Requests { get; } = new();
 
     /// <summary>A loopback port nothing listens on right now.</summary>
@@ -69,11 +91,13 @@ internal sealed class LocalHttpServer : IDisposable
             string body = await reader.ReadToEndAsync();
             var request = new ServedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, body, ParseForm(body));
             Requests.Enqueue(request);
-            var (status, answer) = Respond(request);
-            byte[] bytes = Encoding.UTF8.GetBytes(answer);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            context.Response.ContentLength64 = bytes.Length;
+            var answer = respond(request);
+            byte[] bytes = answer.Bytes ?? Encoding.UTF8.GetBytes(answer.Body);
+            context.Response.StatusCode = answer.Status;
+            context.Response.ContentType = answer.ContentType;
+            foreach (var (name, value) in answer.Headers) context.Response.AddHeader(name, value);
+            if (answer.Chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }
