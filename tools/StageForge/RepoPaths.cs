@@ -14,6 +14,11 @@ public sealed class RepoPaths
 
     public string WordSources => Path.Combine(Words, "Source");
 
+    public string Blocklists => Path.Combine(Words, "Blocklists");
+
+    /// <summary>The bonus-word dictionaries the game loads.</summary>
+    public string Dictionaries => Path.Combine(Root, "src", "Quillon", "Resources", "Words");
+
     public string StageDatas => Path.Combine(Root, "src", "Quillon", "Resources", "StageDatas");
 
     /// <summary>The repository around the working directory, or else around the running program.</summary>

@@ -1,5 +1,6 @@
 using Quillon.StageForge.WordLists;
 
+
 namespace Quillon.StageForge;
 
 /// <summary>`words`: rebuilds Words/english.txt and Words/korean.txt from the theme sources.</summary>
@@ -26,7 +27,23 @@ public static class WordListCommand
             "Korean words for Quillon stages. Made by `StageForge words` from Source/korean-themes.txt,",
             "keeping the words found in the hunspell-ko dictionary (see SOURCES.md); do not edit by hand.",
         });
+        var bonusEnglish = BonusDictionaryBuilder.English(scowl, paths);
+        WriteDictionary(paths, PuzzleLanguage.English, bonusEnglish, "SCOWL levels 10-50 (all forms; see LICENSE-SCOWL.txt)");
+        var ownKorean = korean.Sections.SelectMany(s => s.Words);
+        var bonusKorean = BonusDictionaryBuilder.Korean(hunspell, ownKorean, paths);
+        WriteDictionary(paths, PuzzleLanguage.Korean, bonusKorean, "hunspell-ko nouns of 2-5 syllables and the game's list (see LICENSE-hunspell-ko.txt)");
         return 0;
+    }
+
+    private static void WriteDictionary(RepoPaths paths, PuzzleLanguage language, List<string> words, string source)
+    {
+        string path = Path.Combine(paths.Dictionaries, language.Name + ".txt");
+        BonusDictionaryBuilder.Write(path, new[]
+        {
+            $"Bonus words of {language} stages: {source}.",
+            "Made by `StageForge words` (tools/StageForge); do not edit by hand.",
+        }, words);
+        Console.WriteLine($"{language}: {words.Count} bonus words -> {path}");
     }
 
     private static void Write(RepoPaths paths, PuzzleLanguage language, BuiltWordList list, string[] header)

@@ -90,23 +90,7 @@ public static class WordListBuilder
 
     public static BuiltWordList Korean(string hunspellDic, string themesPath)
     {
-        var dictionary = new HashSet<string>(StringComparer.Ordinal);
-        bool first = true;
-        foreach (string line in File.ReadLines(hunspellDic, Encoding.UTF8))
-        {
-            if (first)
-            {
-                first = false; // the entry count
-                continue;
-            }
-            int slash = line.IndexOf('/');
-            string stem = (slash >= 0 ? line[..slash] : line).Trim();
-            if (stem.Length > 0)
-            {
-                // The dictionary spells words in decomposed jamo; the lists use composed syllables.
-                dictionary.Add(stem.Normalize(NormalizationForm.FormC));
-            }
-        }
+        var dictionary = HunspellKorean.Entries(hunspellDic).Select(e => e.Stem).ToHashSet(StringComparer.Ordinal);
         var dropped = new List<string>();
         var sections = new List<WordSection>();
         foreach (var theme in WordSections.Load(themesPath))
