@@ -1,6 +1,6 @@
 using Quillon.StageForge;
 using Quillon.StageForge.Lexicon;
-using Quillon.StageForge.Solving;
+using Quillon.Puzzle;
 
 namespace Quillon.Tests.Puzzle;
 

@@ -1,4 +1,4 @@
-using Quillon.StageForge.Solving;
+using Quillon.Puzzle;
 
 namespace Quillon.StageForge.Lexicon;
 
