@@ -15,5 +15,6 @@ public static class Sprites
         Effects.Draw(forge);
         Logo.Draw(forge);
         AppIcon.Draw(forge);
+        Access.Draw(forge);
     }
 }

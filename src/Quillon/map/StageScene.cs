@@ -130,6 +130,8 @@ public sealed partial class StageScene : GameScene
 
     public void RefreshScene() => Engine.Scenes.LoadScene(SceneNameStage);
 
+    public override bool RoutesBackKey => true;
+
     protected override void OnUpdate()
     {
         blockTime -= Engine.Time.DeltaTime;

@@ -106,6 +106,8 @@ public sealed partial class QuizScene : GameScene
 
     public void Retry() => InitGame(true);
 
+    public override bool RoutesBackKey => true;
+
     protected override void OnUpdate()
     {
         blockTime -= Engine.Time.DeltaTime;

@@ -41,6 +41,9 @@ public class GameScene : Component
     /// <summary>The topmost open popup object, or null.</summary>
     public SceneObject? TopPopup => currentPopups.Count > 0 ? currentPopups.Peek() : null;
 
+    /// <summary>True where the scene itself sends Escape to its popups; elsewhere <see cref="PopupKeyboard"/> does.</summary>
+    public virtual bool RoutesBackKey => false;
+
     protected override void OnCreated()
     {
         sceneInitialized = false;
@@ -48,6 +51,7 @@ public class GameScene : Component
         Engine.Display.NeverSleep = true;
         Engine.Display.TargetFrameRate = 60;
         sceneName = Engine.Scenes.ActiveSceneName;
+        Object.AddComponent<PopupKeyboard>();
     }
 
     public virtual void FinishedGameWorldLoading() { }
