@@ -1,6 +1,7 @@
 using Quillon.Platform;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Storage;
 
 namespace Quillon;
 
@@ -36,7 +37,45 @@ public static class Program
         return 0;
     }
 
+    /// <summary>The exit code of a game that found its data folder in use by another.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     private static int Play(GameOptions options)
+    {
+        DataFolderLock? instance;
+        int? owner;
+        try
+        {
+            instance = DataFolderLock.TryTake(options.DataFolder, out owner);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillon: cannot use the data folder {options.DataFolder.Path}: {e.Message}");
+            return 1;
+        }
+        if (instance == null) return AlreadyRunning(options, owner);
+        using (instance) return Run(options);
+    }
+
+    // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
+    private static int AlreadyRunning(GameOptions options, int? owner)
+    {
+        string message = $"Quillon is already running on the data folder {options.DataFolder.Path}"
+            + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.";
+        Console.Error.WriteLine($"quillon: {message}");
+        if (!options.Launch.Headless)
+        {
+            using var host = new WindowHost(options.Launch, engine =>
+            {
+                engine.Scenes.Register("AlreadyRunning", _ => Scenes.StartupProblem.Show(engine, message));
+                engine.Scenes.LoadScene("AlreadyRunning");
+            });
+            host.Run();
+        }
+        return AlreadyRunningExitCode;
+    }
+
+    private static int Run(GameOptions options)
     {
         var launch = options.Launch;
         if (launch.Headless)
