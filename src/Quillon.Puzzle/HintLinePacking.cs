@@ -36,18 +36,36 @@ public static class HintLinePacking
     public static List<List<int>> Pack(IReadOnlyList<string> words, int maxLength)
     {
         ArgumentNullException.ThrowIfNull(words);
-        var pending = new List<(int Index, int Length)>(words.Count);
         for (int i = 0; i < words.Count; i++)
         {
-            int length = words[i].Length;
-            if (length > maxLength)
+            if (words[i].Length > maxLength)
             {
                 throw new ArgumentException(
-                    $"word {i} \"{words[i]}\" has {length} letters; a hint line holds at most {maxLength}", nameof(words));
+                    $"word {i} \"{words[i]}\" has {words[i].Length} letters; a hint line holds at most {maxLength}", nameof(words));
+            }
+        }
+        return Pack(Enumerable.Range(0, words.Count).ToList(), i => i, i => words[i].Length, maxLength);
+    }
+
+    /// <summary>
+    /// <see cref="Pack(IReadOnlyList{string}, int)"/> over entries that carry a word's index and length
+    /// (the scene packs its own records); the lines hold the entries' indices.
+    /// </summary>
+    /// <exception cref="ArgumentException">An entry is longer than <paramref name="maxLength"/>.</exception>
+    public static List<List<int>> Pack<T>(IReadOnlyList<T> entries, Func<T, int> indexOf, Func<T, int> lengthOf, int maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var pending = new List<(int Index, int Length)>(entries.Count);
+        foreach (var entry in entries)
+        {
+            int length = lengthOf(entry);
+            if (length > maxLength)
+            {
+                throw new ArgumentException($"word {indexOf(entry)} has {length} letters; a hint line holds at most {maxLength}", nameof(entries));
             }
             if (length > 0)
             {
-                pending.Add((i, length));
+                pending.Add((indexOf(entry), length));
             }
         }
 

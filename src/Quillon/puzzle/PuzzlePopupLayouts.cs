@@ -42,6 +42,7 @@ public static class PuzzlePopupLayouts
             slot.RectTransform!.SizeDelta = new Vector2(size, size);
             slot.RectTransform.AnchoredPosition = new Vector2(-230 + 230 * i, i == 1 ? 150 : 110);
             popup.StarSlot.Add(slot.RectTransform);
+            popup.StarSlotParticle.Add(Effects.Burst(slot.Object, "Glitter", new Color(255, 230, 120), count: 12, speed: 300f, size: 30f));
             var yellow = Ui.Image(frame, "YelloStar" + i, star);
             yellow.RectTransform!.SizeDelta = new Vector2(size, size);
             yellow.RectTransform.AnchoredPosition = slot.RectTransform.AnchoredPosition;

@@ -9,10 +9,15 @@ public sealed partial class QuizScene
     public const int CellPoolTag = HintWord.CellPoolTag;
     public const int RowPoolTag = 2;
 
+    /// <summary>A stage word while the hint lines are packed: its place in the stage's words and its length.</summary>
+    public sealed record WordLengthInfo(int index, int length, bool isUsed = false);
+
     public void InitHintBoard()
     {
         var stage = currentStageData!;
-        var lines = HintLinePacking.Pack(stage.words, ROW_MAX_LENGTH[stage.col]);
+        var pending = new List<WordLengthInfo>(stage.words.Count);
+        for (int i = 0; i < stage.words.Count; i++) pending.Add(new WordLengthInfo(i, stage.words[i].Length));
+        var lines = HintLinePacking.Pack(pending, e => e.index, e => e.length, ROW_MAX_LENGTH[stage.col]);
         int r = lines.Count;
         if (r < 1 || r >= SIZE_RATIO.Length)
             throw new InvalidOperationException($"Stage {stage.id}'s words need {r} hint lines; the board holds 1 to {SIZE_RATIO.Length - 1}.");

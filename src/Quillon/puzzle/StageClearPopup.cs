@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quillon.Localization;
 using Quillon.Platform;
+using Quillon.Platform.Particles;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using VantoLib;
@@ -19,6 +20,9 @@ public sealed class StageClearPopup : Popup
     public Action? StarSound;
     public int ShowStarCount = 3;
     public readonly List<RectTransform> StarSlot = new();
+
+    /// <summary>A glitter under each star slot, made with the template; this popup's code never plays them.</summary>
+    public readonly List<ParticleSystem> StarSlotParticle = new();
     public readonly List<SceneObject> YelloStar = new();
     public SceneObject? ButtonLeft;
     public SceneObject? ButtonRight;

@@ -11,6 +11,8 @@ namespace VantoLib;
 /// </summary>
 public sealed class CanvasObjectDrag : CanvasTagWatcher
 {
+    /// <summary>The screen the canvas is seen through (the engine's camera role); may be set by the scene, never read here.</summary>
+    public Display? myCamera;
     public Vector2 dragBeginPos;
     public bool dragMode;
     public Action<SceneObject, Vector2>? eventDragDown;

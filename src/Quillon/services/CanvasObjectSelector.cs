@@ -49,11 +49,7 @@ public sealed class CanvasObjectSelector : CanvasTagWatcher
         var input = Engine.Input;
         if (input.PointerHeld) WatcherOnMove(input.PointerPosition);
         if (input.PointerPressed) WatcherOnDown(input.PointerPosition);
-        if (input.PointerReleased && watchingEnable)
-        {
-            finishCallback?.Invoke();
-            watchingMode = false;
-        }
+        if (input.PointerReleased) WatcherOnUp(input.PointerPosition);
     }
 
     internal void WatcherOnDown(Vector2 points)
@@ -83,6 +79,14 @@ public sealed class CanvasObjectSelector : CanvasTagWatcher
         preDoubleClickCheckObject = obj;
         watchingMode = true;
         pressedTime = now;
+    }
+
+    /// <summary>The release: ends the gesture when selection is enabled.</summary>
+    internal void WatcherOnUp(Vector2 points)
+    {
+        if (!watchingEnable) return;
+        finishCallback?.Invoke();
+        watchingMode = false;
     }
 
     internal void WatcherOnMove(Vector2 points)
