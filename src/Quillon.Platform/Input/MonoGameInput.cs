@@ -18,6 +18,7 @@ public sealed class MonoGameInput : IInputProvider
         this.game = game;
         // Key presses are also caught as they arrive, so a key tapped between two frames still counts.
         game.Window.KeyDown += (_, e) => keysPressedSincePoll.Add(e.Key);
+        game.Deactivated += (_, _) => SdlMouseWatch.ReleaseButton();
         if (!SdlMouseWatch.Install(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
     }
 
@@ -28,8 +29,16 @@ public sealed class MonoGameInput : IInputProvider
     {
         var mouse = Mouse.GetState(game.Window);
         bool active = game.IsActive;
-        pointer.Held = active && mouse.LeftButton == ButtonState.Pressed;
-        pointer.Position = new Vector2(mouse.X - Origin.X, mouse.Y - Origin.Y);
+        bool held = mouse.LeftButton == ButtonState.Pressed;
+        var position = new Vector2(mouse.X, mouse.Y);
+        // The window's own events win over the library's cached global state, which synthetic motion never updates.
+        if (SdlMouseWatch.TryGetPointer(out var seen, out bool seenHeld))
+        {
+            position = seen;
+            held |= seenHeld;
+        }
+        pointer.Held = active && held;
+        pointer.Position = position - new Vector2(Origin.X, Origin.Y);
         // A click pressed and released since the last frame shows as held for one frame at the press point.
         if (SdlMouseWatch.TakePress(out var press) && !pointer.Held && active)
         {

@@ -63,7 +63,7 @@ public static class CoinTreeScenarios
             if (map.coinTree == null) CoinTreeLayout.AddToMap(map, map.mainCanvas!.Object);
         });
         engine.Scenes.LoadScene(StageScene.SceneNameStage);
-        yield break;
+        yield return MapScenarios.WhenReady();
     }
 
     private static TimeSpan StartedAgo(TitleScene title) => TimeSpan.FromHours(GameOptions.Of(title.Engine).Hours);

@@ -9,7 +9,8 @@ namespace Quillon.Map;
 /// <summary>
 /// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before
 /// --stage N cleared with one to three stars, then the map), "map-start" (the start popup of the next stage).
-/// --language ko|en picks the language. Progress made here is saved like any other.
+/// --language ko|en picks the language. Progress made here is saved like any other; the day's bonus is left
+/// for a real run, so its popup does not cover the map.
 /// </summary>
 public static class MapScenarios
 {
@@ -33,13 +34,22 @@ public static class MapScenarios
         for (int i = me.maxClearedLevelIndex + 1; i < cleared; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
         title.Engine.Scenes.LoadScene(StageScene.SceneNameStage);
         StageScene? map = null;
+        yield return WhenReady(m => map = m);
+        yield return new WaitForSeconds(1.7f);
+        yield return then(map!);
+    }
+
+    /// <summary>Waits for the map to be ready and keeps the day's bonus popup from opening over it.</summary>
+    public static IEnumerator WhenReady(Action<StageScene>? ready = null)
+    {
+        StageScene? map = null;
         yield return new WaitUntil(() =>
         {
             map = SceneObject.Find("Game")?.GetComponent<StageScene>();
             return map != null && map.SceneInitialize;
         });
-        yield return new WaitForSeconds(1.7f);
-        yield return then(map!);
+        Component.Destroy(map!.GetComponent<DailyBonusFlow>());
+        ready?.Invoke(map);
     }
 
     private static IEnumerator Start(StageScene map)

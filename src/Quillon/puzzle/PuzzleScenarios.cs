@@ -57,7 +57,10 @@ public static class PuzzleScenarios
     private static IEnumerator Drag(QuizScene q, bool finish)
     {
         yield return Settle(q);
-        var path = q.Round?.Board.FindPath(q.currentStageData!.words[0])?.Select(t => q.ViewOf(t)!).ToList();
+        // The first word that can be traced on the board as it stands (some only after another has made tiles fall).
+        List<TokenNode>? path = null;
+        foreach (var word in q.currentStageData!.words)
+            if ((path = q.Round?.Board.FindPath(word)?.Select(t => q.ViewOf(t)!).ToList()) != null) break;
         if (path == null) yield break;
         int take = finish ? path.Count : Math.Max(2, path.Count - 1);
         for (int i = 0; i < take; i++)
