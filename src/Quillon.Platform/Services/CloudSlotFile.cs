@@ -64,7 +64,7 @@ internal sealed partial class CloudSlotFile
         string path = PathOf(name);
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolders.Ensure(folder);
             AtomicFile.Default.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(version, Options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,7 +33,7 @@ public sealed class DataFolder
     /// <summary>Creates the folder if it does not exist yet and returns its path.</summary>
     public string EnsureExists()
     {
-        Directory.CreateDirectory(Path);
+        PrivateFolders.Ensure(Path);
         return Path;
     }
 

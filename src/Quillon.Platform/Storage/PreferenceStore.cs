@@ -17,6 +17,7 @@ public sealed class PreferenceStore
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
 
     private readonly Dictionary<string, string> entries;
+    private readonly Dictionary<string, string?> changes = new(StringComparer.Ordinal);
     private readonly AtomicFile atomicFile;
 
     private PreferenceStore(string filePath, Dictionary<string, string> entries, PreferenceStoreRecovery? recovery, AtomicFile atomicFile)
@@ -75,20 +76,39 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         entries[key] = value;
+        changes[key] = value;
     }
 
     /// <summary>Removes the value under <paramref name="key"/>; answers whether there was one.</summary>
     public bool Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.Remove(key);
+        if (!entries.Remove(key))
+            return false;
+        changes[key] = null;
+        return true;
     }
 
     /// <summary>Removes every value.</summary>
-    public void DeleteAll() => entries.Clear();
+    public void DeleteAll()
+    {
+        foreach (string key in entries.Keys)
+            changes[key] = null;
+        entries.Clear();
+    }
+
+    /// <summary>Whether some entry changed since the store was last written (or its content taken to be written).</summary>
+    public bool HasChanges => changes.Count > 0;
 
     /// <summary>Writes the whole store to its file atomically.</summary>
-    public void Save()
+    public void Save() => WriteSnapshot(TakeSnapshot());
+
+    /// <summary>
+    /// The store's file content as it stands, with the entries changed since the last write (a removed entry as
+    /// null); from now on those changes count as written. The content is written by <see cref="WriteSnapshot"/>,
+    /// on any thread.
+    /// </summary>
+    public PreferenceSnapshot TakeSnapshot()
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
@@ -98,14 +118,34 @@ public sealed class PreferenceStore
                 writer.WriteString(key, value);
             writer.WriteEndObject();
         }
+        var snapshot = new PreferenceSnapshot(buffer.ToArray(), new Dictionary<string, string?>(changes, StringComparer.Ordinal));
+        changes.Clear();
+        return snapshot;
+    }
+
+    /// <summary>Writes a content taken by <see cref="TakeSnapshot"/> to the store's file atomically.</summary>
+    public void WriteSnapshot(PreferenceSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            atomicFile.WriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            PrivateFolders.Ensure(Path.GetDirectoryName(FilePath)!);
+            atomicFile.WriteAllBytes(FilePath, snapshot.Content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PreferenceStoreException(FilePath, "could not be written: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Sets and removes entries as <paramref name="changed"/> says (null: removed), as a journal replays them.</summary>
+    public void Apply(IReadOnlyDictionary<string, string?> changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        foreach ((string key, string? value) in changed)
+        {
+            if (value == null) Delete(key);
+            else Set(key, value);
         }
     }
 
@@ -151,6 +191,9 @@ public sealed class PreferenceStore
         return null;
     }
 }
+
+/// <summary>The content of the preference store's file at one moment, and the entries changed since the write before.</summary>
+public sealed record PreferenceSnapshot(byte[] Content, IReadOnlyDictionary<string, string?> Changes);
 
 /// <summary>What <see cref="PreferenceStore.Open(string)"/> did with a store file it could not read.</summary>
 /// <param name="DamagedFile">The store file that could not be read.</param>

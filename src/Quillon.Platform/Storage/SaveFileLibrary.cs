@@ -26,6 +26,10 @@ public sealed class SaveFileLibrary
     private readonly DataFolder folder;
     private readonly SaveFileCipher cipher;
     private readonly AtomicFile atomicFile;
+    private readonly Func<string, byte[]> readAllBytes;
+
+    private const int ReadAttempts = 3;
+    private const int RetryPauseMilliseconds = 20;
 
     /// <summary>A library over <paramref name="folder"/>, sealing encrypted files under <paramref name="settings"/>.</summary>
     public SaveFileLibrary(DataFolder folder, SaveFileSettings settings)
@@ -33,8 +37,9 @@ public sealed class SaveFileLibrary
     {
     }
 
-    internal SaveFileLibrary(DataFolder folder, SaveFileSettings settings, AtomicFile atomicFile)
+    internal SaveFileLibrary(DataFolder folder, SaveFileSettings settings, AtomicFile atomicFile, Func<string, byte[]>? readAllBytes = null)
     {
+        this.readAllBytes = readAllBytes ?? File.ReadAllBytes;
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(settings);
         this.folder = folder;
@@ -51,22 +56,10 @@ public sealed class SaveFileLibrary
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         ArgumentNullException.ThrowIfNull(options);
-        string path = PathOf(file);
-        SealInfo? seal = null;
-        JsonObject records = File.Exists(path) ? ReadRecords(path, options, out seal) : [];
-        records[key] = JsonSerializer.SerializeToNode(value, RecordOptions);
-
-        byte[] content = Utf8Text.Encoding.GetBytes(records.ToJsonString(RecordOptions));
-        byte[] bytes = options.Encryption == SaveFileEncryption.Aes ? cipher.Seal(content, seal) : content;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            atomicFile.WriteAllBytes(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException(path, "could not be written: " + e.Message, e);
-        }
+        byte[]? existing = ReadBytes(file);
+        SaveFileContent content = existing == null ? new SaveFileContent([], null) : Decode(existing, file, options);
+        content.Records[key] = JsonSerializer.SerializeToNode(value, RecordOptions);
+        WriteBytes(file, Encode(content.Records, options, content.Seal));
     }
 
     /// <summary>The record under <paramref name="key"/> in <paramref name="file"/>; a missing file or key is an error.</summary>
@@ -74,10 +67,15 @@ public sealed class SaveFileLibrary
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(options);
+        byte[] bytes = ReadBytes(file) ?? throw new SaveFileException(PathOf(file), "does not exist");
+        return Record<T>(Decode(bytes, file, options).Records, key, file);
+    }
+
+    /// <summary>The record under <paramref name="key"/> of a decoded file, checked against its ranges.</summary>
+    public T Record<T>(JsonObject records, string key, string file)
+    {
+        ArgumentNullException.ThrowIfNull(records);
         string path = PathOf(file);
-        if (!File.Exists(path))
-            throw new SaveFileException(path, "does not exist");
-        JsonObject records = ReadRecords(path, options, out _);
         if (!records.TryGetPropertyValue(key, out JsonNode? node))
             throw new SaveFileException(path, $"holds no record under the key '{key}'");
         T? value;
@@ -89,34 +87,72 @@ public sealed class SaveFileLibrary
         {
             throw new SaveFileException(path, $"the record under the key '{key}' is not a {typeof(T).Name}: {e.Message}", e);
         }
-        return value ?? throw new SaveFileException(path, $"holds null under the key '{key}'");
+        if (value == null)
+            throw new SaveFileException(path, $"holds null under the key '{key}'");
+        if (value is ICheckedRecord checkedRecord && checkedRecord.RangeProblem() is { } problem)
+            throw new SaveFileException(path, $"the record under the key '{key}' is out of range: {problem}");
+        return value;
     }
 
     /// <summary>Copies <paramref name="source"/> to <paramref name="target"/> byte for byte; a missing source copies nothing.</summary>
     public void Copy(string source, string target)
     {
-        string from = PathOf(source);
-        string to = PathOf(target);
-        if (!File.Exists(from) || from == to)
+        if (PathOf(source) == PathOf(target))
             return;
-        byte[] bytes = ReadBytes(from);
-        try
+        byte[]? bytes = ReadBytes(source);
+        if (bytes == null)
+            return;
+        WriteBytes(target, bytes);
+    }
+
+    /// <summary>The bytes of <paramref name="file"/>, or null when it does not exist.</summary>
+    /// <remarks>
+    /// A read that fails (the file in use, an input-output error) is tried again a few times; one that still
+    /// fails is a <see cref="SaveFileFault.Unreadable"/> error, never taken for damage.
+    /// </remarks>
+    public byte[]? ReadBytes(string file)
+    {
+        string path = PathOf(file);
+        for (int attempt = 1; ; attempt++)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            atomicFile.WriteAllBytes(to, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException(to, $"could not be written as a copy of '{source}': " + e.Message, e);
+            try
+            {
+                return File.Exists(path) ? readAllBytes(path) : null;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt >= ReadAttempts)
+                    throw new SaveFileException(path, $"could not be read ({ReadAttempts} tries): " + e.Message, e, SaveFileFault.Unreadable);
+                Thread.Sleep(RetryPauseMilliseconds * attempt);
+            }
         }
     }
 
-    private string PathOf(string file) => SaveFileNames.Resolve(folder.Path, file);
-
-    private JsonObject ReadRecords(string path, SaveFileOptions options, out SealInfo? seal)
+    /// <summary>Replaces <paramref name="file"/> with <paramref name="bytes"/> atomically.</summary>
+    public void WriteBytes(string file, ReadOnlySpan<byte> bytes)
     {
-        byte[] bytes = ReadBytes(path);
-        seal = null;
+        string path = PathOf(file);
+        try
+        {
+            PrivateFolders.Ensure(Path.GetDirectoryName(path)!);
+            atomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException(path, "could not be written: " + e.Message, e, SaveFileFault.Unwritable);
+        }
+    }
+
+    /// <summary>The records of a file's bytes, with the seal it was made with (encrypted files).</summary>
+    public SaveFileContent Decode(byte[] bytes, string file, SaveFileOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        string path = PathOf(file);
+        SealInfo? seal = null;
         bool isSealed = SaveFileCipher.IsSealed(bytes);
         if (options.Encryption == SaveFileEncryption.Aes)
         {
@@ -129,8 +165,32 @@ public sealed class SaveFileLibrary
         {
             throw new SaveFileException(path, "is AES-encrypted, but it was asked for without encryption");
         }
-        return ParseRecords(path, bytes);
+        return new SaveFileContent(ParseRecords(path, bytes), seal);
     }
+
+    /// <summary>The bytes of a file holding <paramref name="records"/>, sealed when asked, keeping the salt of <paramref name="seal"/>.</summary>
+    public byte[] Encode(JsonObject records, SaveFileOptions options, SealInfo? seal)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        byte[] content = Utf8Text.Encoding.GetBytes(records.ToJsonString(RecordOptions));
+        return options.Encryption == SaveFileEncryption.Aes ? cipher.Seal(content, seal) : content;
+    }
+
+    /// <summary>Seals <paramref name="content"/> (JSON text of the records) into <paramref name="target"/>, reusing its buffer; answers the seal.</summary>
+    public SealInfo Seal(ReadOnlySpan<byte> content, SealInfo? seal, ReusableBytes target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Span<byte> span = target.Reset(SaveFileCipher.SealedSize(content.Length));
+        return cipher.Seal(content, seal, span);
+    }
+
+    /// <summary>Whether <paramref name="file"/> exists and is sealed under another save password (files of the current format only).</summary>
+    public bool IsUnderAnotherPassword(string file) => ReadBytes(file) is { } bytes && cipher.IsUnderAnotherPassword(bytes);
+
+    /// <summary>The options records are written with (fields by name).</summary>
+    public static JsonSerializerOptions RecordJson => RecordOptions;
+
+    private string PathOf(string file) => SaveFileNames.Resolve(folder.Path, file);
 
     private static JsonObject ParseRecords(string path, byte[] json)
     {
@@ -149,16 +209,7 @@ public sealed class SaveFileLibrary
         return root as JsonObject
             ?? throw new SaveFileException(path, "does not hold records by key (its JSON is not an object)");
     }
-
-    private static byte[] ReadBytes(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException(path, "could not be read: " + e.Message, e);
-        }
-    }
 }
+
+/// <summary>The records of one save file, and the seal it was made with (null for a plain file).</summary>
+public sealed record SaveFileContent(JsonObject Records, SealInfo? Seal);

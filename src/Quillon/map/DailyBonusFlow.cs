@@ -95,9 +95,6 @@ public sealed class DailyBonusFlow : Component
         {
             show?.Object.SetActive(false);
             Credit(player, type, count, i);
-            // The record lives in the preference store, which is written on quit: write it now, or a run that
-            // ends without quitting properly would find the bonus due again and pay it twice.
-            GameStorage.Of(Engine).Preferences.Save();
             scene.RefreshGoldUI();
             RefreshBadge();
             SoundManager.Instance.PlayBGM("BGM", true, 2f, 0.1f);
@@ -107,24 +104,16 @@ public sealed class DailyBonusFlow : Component
     /// <summary>Shows the gift button's badge exactly while a bonus is due.</summary>
     public void RefreshBadge() => Badge?.SetActive(Me.ExistNewDailyBonus());
 
-    private static void Credit(Player player, GameDefine.BonusItemType type, int count, int index)
-    {
-        switch (type)
-        {
-            case GameDefine.BonusItemType.Gold:
-                player.GetMoney(count);
-                break;
-            case GameDefine.BonusItemType.Candy:
-                player.candy += count;
-                player.SaveFile();
-                break;
-            case GameDefine.BonusItemType.Choco:
-                player.choco += count;
-                player.SaveFile();
-                break;
-        }
-        player.lastDailyBonusIndex = index;
-        player.lastDailyBonusDay = player.Now;
-        player.SaveDailyBonus();
-    }
+    // The item and the record of the day it was taken, in one save: a crash cannot pay it twice.
+    private static void Credit(Player player, GameDefine.BonusItemType type, int count, int index) =>
+        player.Credit(
+            gold: type == GameDefine.BonusItemType.Gold ? count : 0,
+            candy: type == GameDefine.BonusItemType.Candy ? count : 0,
+            choco: type == GameDefine.BonusItemType.Choco ? count : 0,
+            alreadyPaid: () =>
+            {
+                player.lastDailyBonusIndex = index;
+                player.lastDailyBonusDay = player.Now;
+                player.SaveDailyBonus();
+            });
 }

@@ -66,10 +66,10 @@ public sealed class ShopPopup : Popup
     }
 
     /// <summary>Buys one candy when the gold is enough; otherwise nothing happens.</summary>
-    public void ButItem1() => Buy(GameDefine.CANDY_COST, p => p.candy += 1);
+    public void ButItem1() => Buy(GameDefine.CANDY_COST, candy: 1, choco: 0);
 
     /// <summary>Buys one choco when the gold is enough; otherwise nothing happens.</summary>
-    public void ButItem2() => Buy(GameDefine.CHOCO_COST, p => p.choco += 1);
+    public void ButItem2() => Buy(GameDefine.CHOCO_COST, candy: 0, choco: 1);
 
     public void RefreshItem()
     {
@@ -81,12 +81,11 @@ public sealed class ShopPopup : Popup
         SetText(ChocoHave, player.choco.ToString());
     }
 
-    private void Buy(int cost, Action<Player> addItem)
+    private void Buy(int cost, int candy, int choco)
     {
         var player = Me;
         if (player.money < cost) return;
-        addItem(player);
-        player.UseMoney(cost); // its save keeps the new item as well
+        player.Credit(gold: -cost, candy: candy, choco: choco);
         CallParentEvent("BuyItem");
         RefreshItem();
     }

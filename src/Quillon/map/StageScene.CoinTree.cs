@@ -71,12 +71,12 @@ public sealed partial class StageScene
         OpenPopup<CoinTreePopup>(CoinTreePopupPath, p => p.Initialize(checker));
     }
 
-    /// <summary>Books a collection: the gold, the timer's new start, the notice for the next bundle, a bare tree.</summary>
+    /// <summary>Books a collection: the gold with the timer's new start (one save), the notice for the next bundle, a bare tree.</summary>
     public void CoinTreeCollect(int collectGold, int remainTimeSecond)
     {
-        World.ME!.GetMoney(collectGold);
+        var timers = World.TimeUnitManager;
+        World.ME!.Credit(gold: collectGold, alreadyPaid: () => timers?.StoreTimeUnits());
         RefreshGoldUI();
-        World.TimeUnitManager?.SaveFileTimeUnit();
         World.NotiManager?.CoinTreeNotification(remainTimeSecond);
         coinTree?.CheckShow(0);
     }

@@ -55,10 +55,16 @@ public sealed class TimeUnitManager : Component
     /// </remarks>
     public void SaveFileTimeUnit()
     {
+        StoreTimeUnits();
+        GameStorage.Of(Engine).SavePreferences();
+    }
+
+    /// <summary>Puts both lists in the preference store without writing it; a credit saves them with its payment.</summary>
+    public void StoreTimeUnits()
+    {
         var preferences = GameStorage.Of(Engine).Preferences;
         LocalData<List<string>>.SaveData(preferences, timeUnitsNamesTag, timeUnitNames);
         LocalData<List<TimeUnit>>.SaveData(preferences, timeUnitsDatasTag, timeUnitDatas);
-        preferences.Save();
     }
 
     /// <summary>Keeps <paramref name="timeUnit"/> under <paramref name="tag"/> and stores the timers.</summary>

@@ -12,16 +12,55 @@ namespace Quillon.Persistence;
 public sealed class GameStorage
 {
     /// <summary>Opens the store of <paramref name="folder"/>; a damaged preference file is moved aside and noted.</summary>
-    public GameStorage(DataFolder folder, SaveFileSettings settings, TimeProvider? clock = null)
+    /// <remarks>
+    /// A save that a crash cut short is finished first, from its journal. With <paramref name="backgroundSaves"/>
+    /// saves are written on a thread of their own (the game); otherwise at once, on the caller's thread.
+    /// </remarks>
+    /// <exception cref="SaveFileException">A save file could not be read or written just now; nothing was moved.</exception>
+    public GameStorage(DataFolder folder, SaveFileSettings settings, TimeProvider? clock = null, bool backgroundSaves = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(settings);
         Folder = folder;
         Clock = clock ?? TimeProvider.System;
+        AtomicFile.RemoveLeftovers(folder.Path, LeftoverAge);
         Preferences = PreferenceStore.Open(folder);
         SaveFiles = new SaveFileLibrary(folder, settings);
         if (Preferences.Recovery is { } recovery)
             Notices.Add(StorageNoticeKind.StartedOver, recovery.Message);
+        if (SaveJournal.Replay(folder, SaveFiles, Preferences, Clock.GetLocalNow()) is { } problem)
+            Notices.Add(StorageNoticeKind.StartedOver, problem);
+        Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
+    }
+
+    // A temporary file this old was left by a write that a crash cut short, not by one still running.
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
+    /// <summary>Writes the saves, in order; see <see cref="SaveWriter"/>.</summary>
+    public SaveWriter Writer { get; }
+
+    /// <summary>Asks for a save of <paramref name="part"/>'s files, with the preference store when some entry changed.</summary>
+    public SaveTicket Commit(SaveCommit.Part? part)
+    {
+        var commit = new SaveCommit();
+        if (part != null) commit.With(part);
+        if (Preferences.HasChanges) commit.Preferences = Preferences.TakeSnapshot();
+        if (commit.Parts.Count == 0 && commit.Preferences == null) return SaveTicket.Written;
+        return Writer.Submit(commit);
+    }
+
+    /// <summary>Asks for the preference store to be written, in order with the saves.</summary>
+    public SaveTicket SavePreferences()
+    {
+        var commit = new SaveCommit { Preferences = Preferences.TakeSnapshot() };
+        return Writer.Submit(commit);
+    }
+
+    /// <summary>Writes the preference store and waits until every save asked for is on the disk (quitting, losing the focus).</summary>
+    public void Flush()
+    {
+        SavePreferences();
+        Writer.Flush();
     }
 
     public DataFolder Folder { get; }
@@ -78,7 +117,7 @@ public sealed class GameStorage
             target = stem + "-" + n;
         Preferences.Set(target, Preferences.Get(key));
         Preferences.Delete(key);
-        Preferences.Save();
+        SavePreferences();
         return target;
     }
 }

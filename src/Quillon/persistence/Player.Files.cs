@@ -15,27 +15,28 @@ public sealed partial class Player
     public const string DATA_BACKUP = "playData.backup";
     public const string DATA_KEY = "data";
 
-    private readonly BackedUpRecordFile<PlayerIndenty> identyFile;
-    private readonly BackedUpRecordFile<PlayingInfo> dataFile;
+    private readonly PlayerFiles files;
+    private int holdDepth;
 
     private SaveFileOptions FileOptions => new(encryptType);
 
-    /// <summary>Writes both files, each after copying the previous one to its backup name.</summary>
+    /// <summary>The ticket of the latest save asked for: done once it is on the disk.</summary>
+    public SaveTicket LastSave { get; private set; } = SaveTicket.Written;
+
+    /// <summary>Writes both files, each after copying the previous one to its backup name, as one save.</summary>
     /// <remarks>
-    /// The order (both copies, then both writes) keeps the backups one save behind. A file that cannot be read
-    /// is moved aside instead of copied, so a damaged file never replaces a good backup. Each write replaces its
-    /// file atomically: a save cut short leaves every file either as it was or as it should be.
+    /// The backups are written from the bytes of the save before (kept in memory), so they always hold the
+    /// state before this save; a save that is cut short is finished at the next start from its journal
+    /// (<see cref="SaveJournal"/>). The state is copied now; the files are made and written by the storage's
+    /// writer, in the background in the game (<see cref="LastSave"/> tells when they are on the disk). Inside
+    /// <see cref="Credit"/> the save waits for the end of the credit and is written with it.
     /// </remarks>
     /// <exception cref="SaveFileException">A file could not be written; the message names it.</exception>
     public void SaveFile()
     {
-        SaveFileOptions options = FileOptions;
-        PlayerIndenty identy = PLAYR_INFO;
-        PlayingInfo playing = PLAYING_INFO;
-        identyFile.BackUp(options);
-        dataFile.BackUp(options);
-        identyFile.Write(identy, options);
-        dataFile.Write(playing, options);
+        if (holdDepth > 0)
+            return;
+        LastSave = storage.Commit(files.Snapshot(PLAYR_INFO, PLAYING_INFO, FileOptions));
     }
 
     /// <summary>Loads the player under the interface language of the world's settings (English when there are none).</summary>
@@ -43,30 +44,21 @@ public sealed partial class Player
 
     /// <summary>Replaces the wallet, name and progress with what is saved: the files, else the legacy entries, else the defaults.</summary>
     /// <remarks>
-    /// A file that cannot be read gives way to its backup, and both to a new record; what could not be read is
-    /// kept aside, the player is told once (<see cref="GameStorage.Notices"/>) and the mended state is saved at
-    /// once, so the next start reads it without complaint.
+    /// A file that cannot be read gives way to its backup, and both to a new record, the two files always of
+    /// the same save where one can be found; what could not be read is kept aside, the player is told once
+    /// (<see cref="GameStorage.Notices"/>) and the mended state is saved at once, so the next start reads it
+    /// without complaint. A file that could not be read just now, or sealed under another password, stops the
+    /// load (<see cref="SaveFileException"/>) with nothing moved or written.
     /// </remarks>
     public void LoadFile(SystemLanguage interfaceLanguage)
     {
         var problems = new List<string>();
-        bool restored = false;
         bool lost = false;
         PlayerIndenty identy;
         PlayingInfo playing;
-        if (identyFile.Exists)
+        if (files.IdentyExists)
         {
-            identy = LoadRecord(identyFile, problems, ref restored, ref lost);
-            if (dataFile.Exists)
-            {
-                playing = LoadRecord(dataFile, problems, ref restored, ref lost);
-            }
-            else
-            {
-                problems.Add($"Save file '{DATA_FILE}' is missing beside '{IDENTY_FILE}'; the stage progress starts over.");
-                lost = true;
-                playing = new PlayingInfo();
-            }
+            (identy, playing) = files.Load(FileOptions, problems, out _, out lost);
         }
         else if (LocalData.ExistData(storage.Preferences, GameDefine.PLAYER_IDENTIFY_TAG))
         {
@@ -99,17 +91,6 @@ public sealed partial class Player
         storage.Preferences.Delete(GameDefine.PLAY_DATA_TAG);
         maxClearedLevelIndex = -1;
         SaveFile();
-    }
-
-    private T LoadRecord<T>(BackedUpRecordFile<T> file, List<string> problems, ref bool restored, ref bool lost) where T : class, new()
-    {
-        int before = problems.Count;
-        T record = file.Load(FileOptions, problems, out RecordSource source);
-        if (source == RecordSource.Backup)
-            restored = true;
-        else if (source == RecordSource.Defaults && problems.Count > before)
-            lost = true;
-        return record;
     }
 
     // A legacy entry that cannot be read is moved to a timestamped key and replaced by a new record.

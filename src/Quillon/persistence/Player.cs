@@ -38,8 +38,7 @@ public sealed partial class Player
     {
         ArgumentNullException.ThrowIfNull(storage);
         this.storage = storage;
-        identyFile = new BackedUpRecordFile<PlayerIndenty>(storage, IDENTY_FILE, IDENTY_BACKUP, IDENTY_KEY);
-        dataFile = new BackedUpRecordFile<PlayingInfo>(storage, DATA_FILE, DATA_BACKUP, DATA_KEY);
+        files = new PlayerFiles(storage);
     }
 
     public int MAX_CLEAR_LEVEL_INDEX => maxClearedLevelIndex;
@@ -62,13 +61,14 @@ public sealed partial class Player
 
     public void UseMoney(int useMoney)
     {
-        money -= useMoney;
+        money = Saturating(money, -useMoney);
         SaveFile();
     }
 
+    /// <summary>Adds gold and saves; a payment should go through <see cref="Credit"/>, which saves its record with it.</summary>
     public void GetMoney(int getMoney)
     {
-        money += getMoney;
+        money = Saturating(money, getMoney);
         SaveFile();
     }
 

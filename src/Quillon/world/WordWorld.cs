@@ -84,7 +84,7 @@ public sealed partial class WordWorld : VantoLib.World
         SoundManager.Instance.SoundVolumeSFX(gameSettings.soundSFX);
     }
 
-    public void VideoADReward() => player?.GetMoney(GameDefine.HINT_VIDEO_REWARD);
+    public void VideoADReward() => player?.Credit(gold: GameDefine.HINT_VIDEO_REWARD);
 
     // LoginID: "." while the answer is awaited, then the user's id, or "..." when sign-in failed or there are no services.
     private void SignInToGameServices()
@@ -110,18 +110,19 @@ public sealed partial class WordWorld : VantoLib.World
         LoginName = games.LocalUserName;
     }
 
-    // The preference store keeps its changes in memory; write it when the game goes away or to the background.
+    // The preference store keeps its changes in memory, and saves are written in the background: write and wait
+    // for everything when the game goes away or to the background.
     // The absence reminders count from the moment the player leaves.
     protected override void OnApplicationQuit()
     {
-        GameStorage.Of(Engine).Preferences.Save();
+        GameStorage.Of(Engine).Flush();
         notificationManager?.TimeAlarmNotification();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        GameStorage.Of(Engine).Preferences.Save();
+        GameStorage.Of(Engine).Flush();
         notificationManager?.TimeAlarmNotification();
     }
 

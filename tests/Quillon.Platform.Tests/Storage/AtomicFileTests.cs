@@ -52,11 +52,13 @@ public class AtomicFileTests
         using var folder = new TempFolder();
         string path = folder.File("playData.txt");
         AtomicFile.Default.WriteAllText(path, "saved before");
-        // What a process killed mid-write leaves behind.
-        File.WriteAllText(path + AtomicFile.TempSuffix, "{\"half\": ");
+        // What a process killed mid-write leaves behind, under this version's name and an older version's.
+        File.WriteAllText(AtomicFile.TempNameFor(path), "{\"half\": ");
+        File.WriteAllText(path + ".tmp", "{\"half\": ");
 
         Assert.Equal("saved before", File.ReadAllText(path));
         AtomicFile.Default.WriteAllText(path, "after restart");
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(folder.Path, TimeSpan.Zero));
 
         Assert.Equal("after restart", File.ReadAllText(path));
         Assert.Equal(["playData.txt"], folder.FileNames());

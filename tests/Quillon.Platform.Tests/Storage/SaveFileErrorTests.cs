@@ -35,7 +35,7 @@ public class SaveFileErrorTests : IDisposable
         { "null record", SaveFileEncryption.None, "holds null under the key 'identy'" },
         { "encrypted read as plain", SaveFileEncryption.None, "is AES-encrypted" },
         { "plain read as encrypted", SaveFileEncryption.Aes, "is not encrypted" },
-        { "wrong password", SaveFileEncryption.Aes, "password is wrong" },
+        { "wrong password", SaveFileEncryption.Aes, "another save password" },
         { "one byte changed", SaveFileEncryption.Aes, "damaged or changed" },
         { "header changed", SaveFileEncryption.Aes, "damaged or changed" },
         { "cut off", SaveFileEncryption.Aes, "cut off" },

@@ -113,18 +113,21 @@ public class SaveFileLibraryTests : IDisposable
         byte[] second = File.ReadAllBytes(temp.File("a.txt"));
 
         Assert.Equal(first.Length, second.Length);
-        Assert.NotEqual(first.AsSpan(25, 12).ToArray(), second.AsSpan(25, 12).ToArray());
+        Assert.NotEqual(first.AsSpan(41, 12).ToArray(), second.AsSpan(41, 12).ToArray());
     }
 
     [Fact]
-    public void AFileSealedWithAnotherIterationCountStillOpens()
+    public void AFileAskingForAnotherIterationCountIsRefusedAsDamaged()
     {
+        // The count is read from the file: trusting it would let a file make every start derive keys for seconds.
         var costly = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("pw", 5_000));
         costly.Save("data", SampleProgress(), "playData.txt", SaveFileOptions.Encrypted);
 
         var cheap = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
 
-        AssertSameProgress(SampleProgress(), cheap.Load<Progress>("data", "playData.txt", SaveFileOptions.Encrypted));
+        var error = Assert.Throws<SaveFileException>(() => cheap.Load<Progress>("data", "playData.txt", SaveFileOptions.Encrypted));
+        Assert.True(error.IsDamage);
+        Assert.Contains("5000 key-derivation rounds", error.Message);
     }
 
     [Fact]

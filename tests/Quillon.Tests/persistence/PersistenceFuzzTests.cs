@@ -114,8 +114,9 @@ public class PersistenceFuzzTests
             loaded.LoadFile(SystemLanguage.English);
             GameSettings settings = GameSettingsFile.Load(storage, null, SystemLanguage.English);
 
-            // A damaged file gives way to its backup (a save older: no gold yet) or, for a backup, changes nothing.
-            Assert.True(loaded.MONEY is 50 || (target == Player.IDENTY_FILE && loaded.MONEY is 0), $"round {round}: {loaded.MONEY} gold");
+            // A damaged file gives way, with its partner, to the backups (a save older: no gold yet) or, for a
+            // backup, changes nothing.
+            Assert.True(loaded.MONEY is 50 || (target is Player.IDENTY_FILE or Player.DATA_FILE && loaded.MONEY is 0), $"round {round}: {loaded.MONEY} gold");
             Assert.Equal(0, loaded.MAX_CLEAR_LEVEL_INDEX);
             // The settings file is plain JSON: a damaged one may still read, with other values.
             Assert.True(settings.ratingUs || target == GameSettingsFile.FILE);

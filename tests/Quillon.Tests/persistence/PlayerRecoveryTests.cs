@@ -95,60 +95,103 @@ public class PlayerRecoveryTests
     }
 
     [Fact]
-    public void A_file_damaged_during_the_run_is_moved_aside_at_the_next_save_instead_of_replacing_the_good_backup()
+    public void A_file_damaged_during_the_run_never_reaches_the_backup()
     {
         using var h = new StorageHarness();
         var player = new Player(h.Storage);
         player.GetMoney(10);
         player.GetMoney(20);
-        byte[] goodBackup = File.ReadAllBytes(h.PathOf(Player.IDENTY_BACKUP));
         File.WriteAllText(h.PathOf(Player.IDENTY_FILE), "scribbled over");
 
+        // The backup is written from the save before, kept in memory, never from what is on the disk now.
         player.GetMoney(5);
 
-        Assert.Equal(goodBackup, File.ReadAllBytes(h.PathOf(Player.IDENTY_BACKUP)));
-        Assert.Equal("scribbled over", File.ReadAllText(h.PathOf(Player.IDENTY_FILE + Stamp)));
         Assert.Equal(35, Reload(h).MONEY);
+        File.WriteAllText(h.PathOf(Player.IDENTY_FILE), "scribbled over again");
+        Assert.Equal(30, Reload(h).MONEY);
     }
 
     [Fact]
-    public void Files_sealed_under_another_password_are_not_read_as_garbage()
+    public void Files_sealed_under_another_password_stop_the_load_and_nothing_is_moved_or_written()
     {
         using var h = new StorageHarness();
         var foreign = new GameStorage(new DataFolder(h.Folder), new SaveFileSettings("someone else's", SaveFileSettings.MinKeyIterations), h.Clock);
         var other = new Player(foreign);
         other.GetMoney(500);
         other.GetMoney(500);
+        Dictionary<string, byte[]> before = h.FileNames().ToDictionary(n => n, n => File.ReadAllBytes(h.PathOf(n)));
 
-        Player player = Reload(h);
+        h.Restart();
+        var error = Assert.Throws<SaveFileException>(() => new Player(h.Storage).LoadFile(SystemLanguage.English));
 
-        Assert.Equal(0, player.MONEY);
-        Assert.Equal(StorageNoticeKind.StartedOver, h.Storage.Notices.TakeOne()!.Kind);
-        Assert.Equal(4, h.FileNames().Count(n => n.Contains(".damaged-", StringComparison.Ordinal)));
+        Assert.Equal(SaveFileFault.WrongPassword, error.Fault);
+        Assert.Contains("another save password", error.Message);
+        Assert.Equal(before.Keys, h.FileNames());
+        foreach ((string name, byte[] bytes) in before)
+            Assert.Equal(bytes, File.ReadAllBytes(h.PathOf(name)));
+        Assert.False(h.Storage.Notices.HasPending);
     }
 
+    /// <summary>Every step of a save of both files: made, journal, two backups, two files, journal removed.</summary>
+    public static TheoryData<int> SaveSteps => [0, 1, 2, 3, 4, 5, 6];
+
     [Theory]
-    [InlineData(Player.IDENTY_BACKUP, 30)]  // the first step: copying the wallet file
-    [InlineData(Player.DATA_BACKUP, 30)]    // after the wallet copy
-    [InlineData(Player.IDENTY_FILE, 30)]    // after both copies
-    [InlineData(Player.DATA_FILE, 31)]      // after the new wallet file, before the new progress file
-    public void A_save_cut_short_at_any_step_loses_nothing_saved_before(string blockedFile, int moneyAfter)
+    [MemberData(nameof(SaveSteps))]
+    public void A_save_cut_short_after_any_step_is_either_not_made_or_finished_at_the_next_start(int stopAfter)
     {
         using var h = new StorageHarness();
         SaveTwice(h);
         var player = new Player(h.Storage);
         player.LoadFile(SystemLanguage.English);
-        player.ClearedLevelID(3, 2, 1);
-        Directory.CreateDirectory(h.PathOf(blockedFile + AtomicFile.TempSuffix));
+        int step = 0;
+        h.Storage.Writer.AfterStep = (_, _) =>
+        {
+            if (step++ == stopAfter) throw new SimulatedCrash();
+        };
 
         player.money += 1;
-        Assert.Throws<SaveFileException>(player.SaveFile);
-        Directory.Delete(h.PathOf(blockedFile + AtomicFile.TempSuffix));
+        Assert.Throws<SimulatedCrash>(() => player.ClearedLevelID(3, 2, 1));
 
         Player reloaded = Reload(h);
-        Assert.Equal(moneyAfter, reloaded.MONEY);
-        Assert.Equal(2, reloaded.MAX_CLEAR_LEVEL_INDEX);
-        Assert.Equal(1, reloaded.GetStarCountFromStageID(3));
+        // Before the journal is on the disk nothing of the save is; from then on the start finishes it.
+        (int, int, int) expected = stopAfter == 0 ? (30, 1, 0) : (31, 2, 1);
+        Assert.Equal(expected, (reloaded.MONEY, reloaded.MAX_CLEAR_LEVEL_INDEX, reloaded.GetStarCountFromStageID(3)));
+        Assert.False(h.Has(SaveJournal.FileName));
+        Assert.False(h.Storage.Notices.HasPending);
+    }
+
+    [Theory]
+    [InlineData(Player.IDENTY_FILE)]
+    [InlineData(Player.DATA_FILE)]
+    public void A_damaged_file_and_its_partner_are_both_taken_from_the_save_before(string damaged)
+    {
+        using var h = new StorageHarness();
+        SaveTwice(h);
+        var player = new Player(h.Storage);
+        player.LoadFile(SystemLanguage.English);
+        player.money += 5;
+        player.ClearedLevelID(3, 2, 1);
+        File.WriteAllText(h.PathOf(damaged), "damaged");
+
+        Player restored = Reload(h);
+
+        // Never the gold of one save with the stages of another.
+        Assert.Equal((30, 1), (restored.MONEY, restored.MAX_CLEAR_LEVEL_INDEX));
+        Assert.Contains("backup", h.SingleNotice(StorageNoticeKind.RestoredFromBackup).Details);
+    }
+
+    [Fact]
+    public void A_missing_save_file_with_its_backup_there_is_told_once()
+    {
+        using var h = new StorageHarness();
+        SaveTwice(h);
+        File.Delete(h.PathOf(Player.IDENTY_FILE));
+
+        Player restored = Reload(h);
+
+        Assert.Equal((10, 1), (restored.MONEY, restored.MAX_CLEAR_LEVEL_INDEX));
+        Assert.Contains(Player.IDENTY_FILE, h.SingleNotice(StorageNoticeKind.RestoredFromBackup).Details);
+        Reload(h);
         Assert.False(h.Storage.Notices.HasPending);
     }
 
@@ -167,4 +210,6 @@ public class PlayerRecoveryTests
         h.SingleNotice(StorageNoticeKind.StartedOver);
         Assert.True(h.Has(Player.IDENTY_FILE));
     }
+
+    private sealed class SimulatedCrash : Exception;
 }
