@@ -1,19 +1,19 @@
+using Quillon.Puzzle;
+
 namespace Quillon.StageForge;
 
 /// <summary>A puzzle language: its resource folder name and what counts as one tile's letter.</summary>
 public sealed class PuzzleLanguage
 {
-    public static readonly PuzzleLanguage Korean = new("Korean", 23, IsHangulSyllable, 2, 5, "korean.txt", manyLetters: true);
-    public static readonly PuzzleLanguage English = new("English", 10, ch => ch is >= 'A' and <= 'Z', 3, 10, "english.txt", manyLetters: false);
+    public static readonly PuzzleLanguage Korean = new("Korean", 23, TileAlphabet.Korean, 2, 5, "korean.txt", manyLetters: true);
+    public static readonly PuzzleLanguage English = new("English", 10, TileAlphabet.English, 3, 10, "english.txt", manyLetters: false);
 
-    private readonly Func<char, bool> isLetter;
-
-    private PuzzleLanguage(string name, int code, Func<char, bool> isLetter, int shortestWord, int longestWord, string wordFile, bool manyLetters)
+    private PuzzleLanguage(string name, int code, TileAlphabet alphabet, int shortestWord, int longestWord, string wordFile, bool manyLetters)
     {
         ManyLetters = manyLetters;
         Name = name;
         Code = code;
-        this.isLetter = isLetter;
+        Alphabet = alphabet;
         ShortestWord = shortestWord;
         LongestWord = longestWord;
         WordFile = wordFile;
@@ -37,13 +37,14 @@ public sealed class PuzzleLanguage
     /// <summary>The word list's file name under Words/.</summary>
     public string WordFile { get; }
 
-    public bool IsLetter(char ch) => isLetter(ch);
+    /// <summary>The tile letters, as the game checks them when it reads a stage.</summary>
+    public TileAlphabet Alphabet { get; }
+
+    public bool IsLetter(char ch) => Alphabet.IsLetter(ch);
 
     public static PuzzleLanguage Parse(string name) =>
         All.FirstOrDefault(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase))
         ?? throw new ArgumentException($"unknown puzzle language \"{name}\" (Korean or English)");
 
     public override string ToString() => Name;
-
-    private static bool IsHangulSyllable(char ch) => ch is >= '\uAC00' and <= '\uD7A3';
 }

@@ -6,7 +6,8 @@ namespace Quillon.Puzzle;
 /// <summary>
 /// The catalogue and every stage of the puzzle language, loaded once and handed out as copies;
 /// moves the current stage index and translates stage ids to catalogue indexes.
-/// A catalogue or stage that is missing or broken stops loading with a message naming the resource.
+/// A broken stage or catalogue entry is left out with a notice (<see cref="LeftOut"/>); a catalogue that is
+/// missing, broken or has nothing playable stops loading with a message naming the resource.
 /// </summary>
 public sealed class StageManager
 {
@@ -24,29 +25,34 @@ public sealed class StageManager
         CreateStageListData();
     }
 
-    public static string CatalogPath(SystemLanguage language) => "StageDatas/" + language + "/StageList";
+    public static string CatalogPath(SystemLanguage language) => StageReader.CatalogPath(language);
 
-    public static string StagePath(SystemLanguage language, int id) => string.Format("StageDatas/{0}/Stage-{1}", language, id);
+    public static string StagePath(SystemLanguage language, int id) => StageReader.StagePath(language, id);
 
-    /// <summary>(Re)loads the catalogue and its stages for the current puzzle language.</summary>
+    /// <summary>The catalogue entries and stages the last load left out, each naming its resource and fault.</summary>
+    public IReadOnlyList<string> LeftOut { get; private set; } = [];
+
+    /// <summary>(Re)loads the catalogue and its stages for the current puzzle language; a broken stage is left out.</summary>
+    /// <exception cref="ResourceException">The catalogue is missing or broken, or none of its stages can be played.</exception>
     public void CreateStageListData()
     {
         var language = context.PuzzleLanguage;
-        string catalogPath = CatalogPath(language);
-        var list = Json.ReadJsonFromFile<StageList>(catalogPath)
-            ?? throw new ResourceException(catalogPath, "the stage catalogue is missing from the game's resources");
-        if (list.stages.Count == 0) throw new ResourceException(catalogPath, "the stage catalogue lists no stages");
+        var reader = new StageReader(language);
+        var list = reader.ReadCatalogue();
 
+        // The catalogue kept lists exactly the stages loaded, so an index means the same stage everywhere.
+        var playable = new StageList();
         var loaded = new List<Stage>(list.stages.Count);
         foreach (var brief in list.stages)
         {
-            string path = StagePath(language, brief.id);
-            var stage = Json.ReadJsonFromFile<Stage>(path)
-                ?? throw new ResourceException(path, $"stage {brief.id} of the catalogue is missing from the game's resources");
-            if (stage.col < 2 || stage.col > 9) throw new ResourceException(path, $"has {stage.col} columns; a stage has 2 to 9");
-            if (stage.tokens.Count == 0 || stage.words.Count == 0) throw new ResourceException(path, "has no tiles or no words");
+            if (reader.ReadStage(brief) is not { } stage) continue;
+            playable.stages.Add(brief);
             loaded.Add(stage);
         }
+        if (loaded.Count == 0)
+            throw new ResourceException(CatalogPath(language), "none of the catalogue's stages can be played: " + reader.Notices[0]);
+        list = playable;
+        LeftOut = [.. reader.Notices];
 
         // Nothing changes until the whole catalogue has loaded.
         stageList = list;

@@ -6,12 +6,11 @@ namespace Quillon.StageForge.Content;
 
 /// <summary>
 /// Checks packaged stages: the catalogue against the files, and every stage's format, grid,
-/// words and hint lines, and that the solver clears it finding every word once.
+/// words and hint lines (<see cref="StageRules"/>, as the game reads them), and that the solver
+/// clears it finding every word once.
 /// </summary>
 public sealed class StageValidator
 {
-    public const int FewestColumns = 2;
-    public const int MostColumns = 9;
 
     private readonly StageSolver solver;
 
@@ -32,9 +31,13 @@ public sealed class StageValidator
         {
             return new List<string> { e.Message };
         }
+        if (catalogue.stages == null)
+        {
+            return new List<string> { $"{files.CataloguePath}: has no stage list" };
+        }
         var problems = new ConcurrentBag<string>();
         CheckCatalogue(files, catalogue, problems);
-        Parallel.ForEach(catalogue.stages, brief =>
+        Parallel.ForEach(catalogue.stages.OfType<StageBrief>(), brief =>
         {
             Stage stage;
             try
@@ -47,15 +50,7 @@ public sealed class StageValidator
                 return;
             }
             string where = files.StagePath(brief.id);
-            if (stage.id != brief.id)
-            {
-                problems.Add($"{where}: id {stage.id}, but the catalogue lists it as {brief.id}");
-            }
-            if (stage.col != brief.col || stage.row != brief.row)
-            {
-                problems.Add($"{where}: grid {stage.col} x {stage.row}, but the catalogue says {brief.col} x {brief.row}");
-            }
-            foreach (string problem in ValidateStage(stage, language))
+            foreach (string problem in StageRules.MismatchProblems(stage, brief).Concat(ValidateStage(stage, language)))
             {
                 problems.Add($"{where}: {problem}");
             }
@@ -70,27 +65,29 @@ public sealed class StageValidator
         {
             problems.Add($"{where}: lists no stages");
         }
+        var seen = new HashSet<int>();
         for (int i = 0; i < catalogue.stages.Count; i++)
         {
-            if (catalogue.stages[i].id != i + 1)
+            if (StageRules.EntryProblem(catalogue.stages[i], seen) is { } problem)
+            {
+                problems.Add($"{where}: entry {i}: {problem}");
+            }
+            else if (catalogue.stages[i].id != i + 1)
             {
                 problems.Add($"{where}: entry {i} has id {catalogue.stages[i].id}; ids run 1, 2, 3... in play order");
             }
         }
-        var listed = catalogue.stages.Select(s => $"Stage-{s.id}.json").ToHashSet(StringComparer.Ordinal);
+        var listed = catalogue.stages.OfType<StageBrief>().Select(s => $"Stage-{s.id}.json").ToHashSet(StringComparer.Ordinal);
         foreach (string file in files.StageFileNames().Where(f => !listed.Contains(f)))
         {
             problems.Add($"{Path.Combine(files.Folder, file)}: not listed in the catalogue");
         }
     }
 
-    /// <summary>The problems of one stage, without the file name.</summary>
+    /// <summary>The problems of one stage, without the file name: the rules the game reads stages by, then the solver's.</summary>
     public List<string> ValidateStage(Stage stage, PuzzleLanguage language)
     {
-        var problems = new List<string>();
-        CheckGrid(stage, problems);
-        CheckWords(stage, language, problems);
-        CheckTokens(stage, language, problems);
+        var problems = StageRules.Problems(stage, language.Alphabet);
         if (problems.Count == 0)
         {
             var result = solver.SolveStage(stage);
@@ -102,89 +99,5 @@ public sealed class StageValidator
             }
         }
         return problems;
-    }
-
-    private static void CheckGrid(Stage stage, List<string> problems)
-    {
-        if (stage.col < FewestColumns || stage.col > MostColumns)
-        {
-            problems.Add($"{stage.col} columns; a stage has {FewestColumns} to {MostColumns}");
-        }
-        if (stage.row < 1)
-        {
-            problems.Add($"{stage.row} rows");
-        }
-        if (stage.col * stage.row > Board.MaxTiles)
-        {
-            problems.Add($"{stage.col * stage.row} tiles; at most {Board.MaxTiles}");
-        }
-    }
-
-    private static void CheckWords(Stage stage, PuzzleLanguage language, List<string> problems)
-    {
-        if (stage.words.Count == 0 || stage.words.Count > 64)
-        {
-            problems.Add($"{stage.words.Count} words; a stage has 1 to 64");
-            return;
-        }
-        foreach (string word in stage.words)
-        {
-            if (word.Length == 0 || !word.All(language.IsLetter))
-            {
-                problems.Add($"word \"{word}\" is not made of {language} tile letters");
-            }
-            if (stage.col is >= FewestColumns and <= MostColumns && word.Length > HintLinePacking.ROW_MAX_LENGTH[stage.col])
-            {
-                problems.Add($"word \"{word}\" is longer than the {HintLinePacking.ROW_MAX_LENGTH[stage.col]} letters of a hint line at {stage.col} columns");
-            }
-        }
-        foreach (var twice in stage.words.GroupBy(w => w).Where(g => g.Count() > 1))
-        {
-            problems.Add($"word \"{twice.Key}\" appears {twice.Count()} times");
-        }
-        if (problems.Count == 0)
-        {
-            int lines = HintLinePacking.LineCount(stage.words, stage.col);
-            if (lines > HintLinePacking.MaxLines)
-            {
-                problems.Add($"the words need {lines} hint lines; the hint board has {HintLinePacking.MaxLines}");
-            }
-        }
-        int letters = stage.words.Sum(w => w.Length);
-        if (letters != stage.col * stage.row)
-        {
-            problems.Add($"the words have {letters} letters for {stage.col * stage.row} cells");
-        }
-    }
-
-    private static void CheckTokens(Stage stage, PuzzleLanguage language, List<string> problems)
-    {
-        if (stage.tokens.Count != stage.col * stage.row)
-        {
-            problems.Add($"{stage.tokens.Count} tokens for a {stage.col} x {stage.row} grid");
-        }
-        var cells = new HashSet<(int, int)>();
-        var letters = new HashSet<(int, int)>();
-        for (int i = 0; i < stage.tokens.Count; i++)
-        {
-            var t = stage.tokens[i];
-            if (t.token.Length != 1 || !language.IsLetter(t.token[0]))
-            {
-                problems.Add($"token {i} \"{t.token}\" is not one {language} letter");
-            }
-            if (t.col < 0 || t.col >= stage.col || t.row < 0 || t.row >= stage.row)
-            {
-                problems.Add($"token {i} at ({t.col}, {t.row}) is outside the grid");
-            }
-            else if (!cells.Add((t.col, t.row)))
-            {
-                problems.Add($"token {i} shares the cell ({t.col}, {t.row})");
-            }
-            bool known = t.wordid >= 0 && t.wordid < stage.words.Count && t.wordindex >= 0 && t.wordindex < stage.words[t.wordid].Length;
-            if (!known || stage.words[t.wordid][t.wordindex].ToString() != t.token || !letters.Add((t.wordid, t.wordindex)))
-            {
-                problems.Add($"token {i} (word {t.wordid}, letter {t.wordindex}) does not match a letter of the words once");
-            }
-        }
     }
 }

@@ -1,0 +1,84 @@
+using Quillon.Persistence;
+using Quillon.Platform;
+
+namespace Quillon.Puzzle;
+
+/// <summary>
+/// Reads the packaged catalogue and stages of one puzzle language and checks each against the rules the
+/// stage tools validate (<see cref="StageRules"/>). A catalogue entry or stage that breaks them is left
+/// out with a notice naming its file and fault; only a catalogue with nothing playable stops loading.
+/// </summary>
+public sealed class StageReader
+{
+    private readonly SystemLanguage language;
+    private readonly TileAlphabet alphabet;
+    private readonly List<string> notices = new();
+
+    /// <exception cref="ResourceException">The language has no stages (no tile letters).</exception>
+    public StageReader(SystemLanguage language)
+    {
+        this.language = language;
+        alphabet = TileAlphabet.ForLanguage(language.ToString())
+            ?? throw new ResourceException(CatalogPath(language), $"{language} is not a puzzle language");
+    }
+
+    public static string CatalogPath(SystemLanguage language) => "StageDatas/" + language + "/StageList";
+
+    public static string StagePath(SystemLanguage language, int id) => string.Format("StageDatas/{0}/Stage-{1}", language, id);
+
+    /// <summary>What was left out so far, each naming the resource and its fault.</summary>
+    public IReadOnlyList<string> Notices => notices;
+
+    /// <summary>The catalogue with its unusable entries left out.</summary>
+    /// <exception cref="ResourceException">The catalogue is missing, is not a catalogue, or lists no usable entry.</exception>
+    public StageList ReadCatalogue()
+    {
+        string path = CatalogPath(language);
+        var list = Json.ReadJsonFromFile<StageList>(path)
+            ?? throw new ResourceException(path, "the stage catalogue is missing from the game's resources");
+        if (list.stages == null) throw new ResourceException(path, "the stage catalogue has no stage list");
+        var usable = new StageList();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < list.stages.Count; i++)
+        {
+            if (StageRules.EntryProblem(list.stages[i], seen) is { } problem) Notice(path, $"entry {i}: {problem}");
+            else usable.stages.Add(list.stages[i]);
+        }
+        if (usable.stages.Count == 0)
+            throw new ResourceException(path, notices.Count == 0 ? "the stage catalogue lists no stages" : "the stage catalogue lists no usable stage: " + notices[0]);
+        return usable;
+    }
+
+    /// <summary>The stage of a catalogue entry, or null (with a notice) when it is missing, unreadable or breaks the rules.</summary>
+    public Stage? ReadStage(StageBrief brief)
+    {
+        string path = StagePath(language, brief.id);
+        Stage? stage;
+        try
+        {
+            stage = Json.ReadJsonFromFile<Stage>(path);
+        }
+        catch (ResourceException e)
+        {
+            Notice(path, e.Message);
+            return null;
+        }
+        if (stage == null)
+        {
+            Notice(path, $"stage {brief.id} of the catalogue is missing from the game's resources");
+            return null;
+        }
+        var problems = StageRules.Problems(stage, alphabet);
+        if (problems.Count == 0) problems.AddRange(StageRules.MismatchProblems(stage, brief));
+        if (problems.Count == 0) return stage;
+        Notice(path, string.Join("; ", problems));
+        return null;
+    }
+
+    private void Notice(string path, string fault)
+    {
+        string text = fault.StartsWith("Resource '", StringComparison.Ordinal) ? fault : $"Resource '{path}': {fault}";
+        notices.Add(text + "; left out");
+        Console.Error.WriteLine("[stages] " + text + "; left out");
+    }
+}
