@@ -20,6 +20,9 @@ public sealed class LocalizeManager : Component
     public List<LanguageFont> languageFonts = [];
     public List<FontAsset> fontComponents = [];
 
+    /// <summary>The texts the last load left out (<see cref="TextFormats"/>), each naming the table, the tag and the fault.</summary>
+    public IReadOnlyList<string> LeftOut { get; private set; } = [];
+
     /// <summary>Switches to <paramref name="selectedLanguage"/>: reads the text table again, then loads that language's fonts.</summary>
     /// <exception cref="ResourceException">The table is missing or not a text table, or a font is missing; the message names it.</exception>
     public void Initialize(SystemLanguage selectedLanguage)
@@ -55,13 +58,21 @@ public sealed class LocalizeManager : Component
         UITags table = Json.ReadJsonFromFile<UITags>(rawDataFile)
             ?? throw new ResourceException(rawDataFile, "the text table is missing");
         bool korean = language == SystemLanguage.Korean;
+        var leftOut = new List<string>();
         foreach (TagData? entry in table.ui ?? [])
         {
             if (string.IsNullOrEmpty(entry?.key))
                 throw new ResourceException(rawDataFile, "an entry of the text table has no key");
-            if (!gameText.TryAdd(entry.key, (korean ? entry.korea : entry.english) ?? ""))
+            string text = (korean ? entry.korea : entry.english) ?? "";
+            if (!gameText.TryAdd(entry.key, text))
                 throw new ResourceException(rawDataFile, $"the tag '{entry.key}' is listed twice");
+            if (TextFormats.Problem(entry.key, text) is not { } problem) continue;
+            gameText.Remove(entry.key);
+            string notice = $"Resource '{rawDataFile}': the {(korean ? "Korean" : "English")} text of '{entry.key}': {problem}; left out";
+            leftOut.Add(notice);
+            Console.Error.WriteLine("[texts] " + notice);
         }
+        LeftOut = leftOut;
     }
 
     private void LoadFonts()

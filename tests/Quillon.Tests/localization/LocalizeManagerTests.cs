@@ -83,6 +83,31 @@ public class LocalizeManagerTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English, "popup-start-title", "Stage {0", "not a well-formed text")]
+    [InlineData(SystemLanguage.Korean, "popup-start-title", "스테이지 {0}}", "not a well-formed text")]
+    [InlineData(SystemLanguage.English, "popup-clear-level", "Stage {1}", "asks for 2 values; the game gives 1")]
+    [InlineData(SystemLanguage.English, "popup-ok", "OK {", "not a well-formed text")]
+    [InlineData(SystemLanguage.English, "popup-ok", "OK {x}", "not a well-formed text")]
+    public void A_text_that_would_break_its_format_is_left_out_with_its_tag_named(SystemLanguage language, string tag, string text, string fault)
+    {
+        using var f = new Fixture($$"""
+            {"ui": [
+              {"key": "{{tag}}", "korea": "{{text}}", "english": "{{text}}"},
+              {"key": "greeting", "korea": "안녕 {0}", "english": "Hello {0}"}
+            ]}
+            """);
+        f.Manager.Initialize(language);
+
+        string notice = Assert.Single(f.Manager.LeftOut);
+        Assert.Contains("'Localize/table'", notice);
+        Assert.Contains($"'{tag}'", notice);
+        Assert.Contains(fault, notice);
+        Assert.Equal("invalid-tag", f.Manager.GetText(tag));
+        Assert.Equal("invalid-tag", string.Format(f.Manager.GetText(tag), 5));   // as the stage button fills it in
+        Assert.Equal(language == SystemLanguage.Korean ? "안녕 {0}" : "Hello {0}", f.Manager.GetText("greeting"));
+    }
+
+    [Theory]
     [InlineData("""{"ui": [{"key": "a", "korea": "가", "english": "A"}, {"key": "a", "korea": "나", "english": "B"}]}""", "'a' is listed twice")]
     [InlineData("""{"ui": [{"korea": "가", "english": "A"}]}""", "no key")]
     [InlineData("""{"ui": "nothing"}""", "is not a valid UITags")]

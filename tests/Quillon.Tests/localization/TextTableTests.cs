@@ -65,8 +65,10 @@ public class TextTableTests
             {
                 string formatted = string.Format(CultureInfo.InvariantCulture, text, 30);
                 Assert.True(text.Contains("{0}") ? formatted.Contains("30") : formatted == text, tag.key);
+                Assert.Null(TextFormats.Problem(tag.key, text));
             }
         }
+        Assert.Empty(TextFormats.Arguments.Keys.Except(table.ui.Select(t => t.key)));
         TagData word = table.ui.Single(t => t.key == "popup-tutorial1-word");
         Assert.True(new StringInfo(word.korea).LengthInTextElements >= 4 && word.english.Length >= 4);
     }
