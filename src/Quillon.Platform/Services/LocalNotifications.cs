@@ -51,19 +51,43 @@ public sealed class LocalNotifications : IFrameSystem
     /// <summary>A notification fired (after its banner was queued).</summary>
     public event Action<PendingNotification>? Delivered;
 
-    /// <summary>Starts the module: takes over the pending notifications of earlier runs, dropping those already due.</summary>
+    /// <summary>
+    /// Starts the module: takes over the pending notifications of earlier runs, dropping those already due.
+    /// A file that cannot be read, or holds a damaged entry, is moved aside (the sound entries are kept);
+    /// the game starts either way.
+    /// </summary>
     public void Initialize()
     {
         if (IsInitialized) return;
-        var stored = records.Load(File, "pending", static () => new List<PendingNotification>());
+        var stored = records.LoadOrMoveAside(File, "pending", static () => new List<PendingNotification>());
         var now = settings.Clock.GetUtcNow();
-        foreach (var n in stored)
+        var faults = new List<string>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < stored.Count; i++)
         {
-            if (n.TriggerTime <= now) DroppedAtStart++;
+            var n = stored[i];
+            if (PendingFault(n, ids) is { } fault) faults.Add($"entry {i} {fault}");
+            else if (n.TriggerTime <= now) DroppedAtStart++;
             else pending.Add(n);
         }
         IsInitialized = true;
-        if (DroppedAtStart > 0) Save();
+        if (faults.Count > 0)
+            records.MoveAside(File, $"Save file '{Path.Combine(settings.RecordFolder, File)}': {string.Join("; ", faults)}");
+        if (DroppedAtStart > 0 || faults.Count > 0) Save();
+    }
+
+    /// <summary>What is wrong with a stored notification, or null: every text present, an id not seen before.</summary>
+    private static string? PendingFault(PendingNotification? n, HashSet<string> ids)
+    {
+        if (n == null) return "is null";
+        if (string.IsNullOrEmpty(n.Id)) return "has no id";
+        if (!ids.Add(n.Id)) return $"repeats the id '{n.Id}'";
+        var c = n.Content;
+        if (c == null) return "has no content";
+        if (c.Title == null || c.Subtitle == null || c.Body == null || c.CategoryId == null || c.SmallIcon == null || c.LargeIcon == null)
+            return "lacks one of its texts";
+        if (c.UserInfo == null || c.UserInfo.Any(static e => e.Key == null || e.Value == null)) return "has damaged user info";
+        return null;
     }
 
     /// <summary>Schedules <paramref name="content"/> for the local time <paramref name="when"/> (a UTC time is taken as such); answers its id.</summary>
