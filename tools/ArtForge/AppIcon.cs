@@ -15,6 +15,37 @@ public static class AppIcon
             c => Paint(c, face));
     }
 
+    /// <summary>The sizes desktops look for in the hicolor icon theme.</summary>
+    public static readonly int[] DesktopSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>
+    /// Draws the icon afresh at each of <see cref="DesktopSizes"/> (scaled drawing, not a resampled picture) into
+    /// <paramref name="root"/>/hicolor/NxN/apps/<paramref name="name"/>.png; answers the files written.
+    /// </summary>
+    public static IReadOnlyList<string> WriteDesktopIcons(string root, string name)
+    {
+        using var face = Logo.LoadChewy("icon");
+        var written = new List<string>();
+        foreach (int size in DesktopSizes)
+        {
+            string dir = Path.Combine(root, "hicolor", $"{size}x{size}", "apps");
+            Directory.CreateDirectory(dir);
+            using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(size / (float)Size);
+                Paint(canvas, face);
+            }
+            string file = Path.Combine(dir, name + ".png");
+            using (var data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
+            using (var stream = File.Create(file))
+                data.SaveTo(stream);
+            written.Add(file);
+        }
+        return written;
+    }
+
     private static void Paint(SKCanvas c, SKTypeface face)
     {
         using (var square = Shapes.RoundRect(8, 8, 248, 248, 56))

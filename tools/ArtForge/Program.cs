@@ -2,10 +2,11 @@ using ArtForge;
 using Forge;
 
 // Draws every picture of the game into the resources' Textures folder, with manifest.json.
-// Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]
+// Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...] | ArtForge --desktop-icons DIR
 // --contact writes every sprite on one sheet (and mock.png, scenes put together from them); --peek writes the named ones at full size to peek.png
 // beside the contact sheet (or the working folder). Both are for looking, not for the game.
-string? outDir = null, contact = null, peek = null;
+// --desktop-icons writes only the game's icon at the desktop's sizes, as DIR/hicolor/NxN/apps/quillon.png (packaging/linux/icons).
+string? outDir = null, contact = null, peek = null, desktopIcons = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -13,10 +14,18 @@ for (int i = 0; i < args.Length; i++)
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--contact" when i + 1 < args.Length: contact = args[++i]; break;
         case "--peek" when i + 1 < args.Length: peek = args[++i]; break;
+        case "--desktop-icons" when i + 1 < args.Length: desktopIcons = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]");
             return 2;
     }
+}
+
+if (desktopIcons is not null)
+{
+    var icons = AppIcon.WriteDesktopIcons(desktopIcons, "quillon");
+    Console.WriteLine($"{icons.Count} desktop icons written to {desktopIcons}");
+    return 0;
 }
 
 outDir ??= Path.Combine(RepoRoot.Find(), "src", "Quillon", "Resources", "Textures");
