@@ -35,10 +35,10 @@ public sealed class InstanceLockTests : IDisposable
         return (p.ExitCode, error.Result);
     }
 
-    // Every file of the data folder with its size, time and content.
+    // Every file of the data folder with its size and time (read without opening it: the game may hold it locked).
     private Dictionary<string, string> Files() => Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).ToDictionary(
         f => Path.GetRelativePath(data, f),
-        f => $"{File.GetLastWriteTimeUtc(f):O} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}");
+        f => new FileInfo(f) is var i ? $"{i.Length} {i.LastWriteTimeUtc:O}" : "");
 
     /// <summary>Waits until <paramref name="game"/> holds the folder and has saved something there.</summary>
     private void Holding(Process game)
@@ -47,7 +47,8 @@ public sealed class InstanceLockTests : IDisposable
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
             Thread.Sleep(100);
-            if (File.Exists(LockFile) && File.ReadAllText(LockFile).Trim() == game.Id.ToString() && Files().Count > 1) return;
+            if (File.Exists(LockFile) && File.ReadAllText(LockFile).Trim() == game.Id.ToString()
+                && Directory.EnumerateFiles(data).Count() > 1) return;
         }
         throw new TimeoutException("The first game never took its data folder.");
     }
