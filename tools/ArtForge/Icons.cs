@@ -32,6 +32,7 @@ public static class Icons
         f.Add("icon_sound", S, S, null, "sound effects volume (speaker glyph)", Speaker);
         f.Add("icon_music", S, S, null, "music volume (notes glyph)", Music);
         f.Add("icon_plus", 64, 64, null, "small green plus beside a count: get more", Plus);
+        f.Add("icon_calendar", S, S, null, "daily challenge (calendar page with a star)", Calendar);
     }
 
     public static void Glyph(SKCanvas c, SKPath p) => Look.Raised(c, p, Palette.White, Depth, GlyphEdge, 0.25f, 0.8f);
@@ -145,6 +146,20 @@ public static class Icons
         using var door = Shapes.RoundRect(52, 70, 76, 110, 8);
         using var house = Shapes.Minus(roof, door);
         Glyph(c, house);
+    }
+
+    private static void Calendar(SKCanvas c)
+    {
+        using var page = Shapes.RoundRect(16, 24, 112, 112, 18);
+        Look.Raised(c, page, Palette.White, Depth, GlyphEdge, 0.35f);
+        using var band = Shapes.RoundRect(16, 24, 112, 50, 14);
+        Look.Raised(c, band, Palette.Red, 3, null, 0.35f, 0);
+        foreach (float x in new[] { 42f, 86f })
+        {
+            using var ring = Shapes.RoundRect(x - 6, 12, x + 6, 40, 6);
+            Look.Raised(c, ring, Palette.Darken(Palette.Lock, 0.15f), 3, null, 0.3f, 0);
+        }
+        StarOn(c, 64, 82, 24);
     }
 
     private static void Video(SKCanvas c)
