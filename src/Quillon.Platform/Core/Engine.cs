@@ -62,6 +62,11 @@ public sealed class Engine : IDisposable
     /// <summary>Components alive now (including ones not yet started).</summary>
     public int ComponentCount => components.Count;
 
+    /// <summary>Components the update walks of the last frame visited (fixed, frame and late updates together).</summary>
+    public int UpdateVisitsLastFrame { get; private set; }
+
+    private int updateVisits;
+
     /// <summary>Makes this engine the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -112,6 +117,7 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         InFrame = true;
+        updateVisits = 0;
         Time.Advance(deltaSeconds);
         Input.Poll();
         Scenes.StepFrame();
@@ -123,6 +129,7 @@ public sealed class Engine : IDisposable
             var c = components[i];
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnUpdate());
         }
+        updateVisits += count;
         Routines.StepFrame();
         Invokes.StepFrame();
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], this, static (s, e) => s.Update(e));
@@ -132,6 +139,8 @@ public sealed class Engine : IDisposable
             var c = components[i];
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnLateUpdate());
         }
+        updateVisits += count;
+        UpdateVisitsLastFrame = updateVisits;
     }
 
     public void EndFrame()
@@ -150,6 +159,7 @@ public sealed class Engine : IDisposable
             Time.FixedAccumulator -= step;
             steps++;
             int count = components.Count;
+            updateVisits += count;
             for (int i = 0; i < count; i++)
             {
                 var c = components[i];
