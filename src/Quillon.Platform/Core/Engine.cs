@@ -2,7 +2,10 @@ using Quillon.Platform.Input;
 
 namespace Quillon.Platform;
 
-/// <summary>Something stepped once per frame by the engine, after routines and delayed calls (tweens, UI).</summary>
+/// <summary>
+/// Something stepped once per frame by the engine, after routines and delayed calls (tweens, UI).
+/// Systems run in the fixed order of <see cref="FrameSystemOrder"/>, whatever order they were first used in.
+/// </summary>
 public interface IFrameSystem
 {
     void Update(Engine engine);
@@ -13,12 +16,17 @@ public interface IFrameSystem
 /// A frame is <see cref="Update"/> (input, scene loads, fixed steps, first frames, updates, routines,
 /// delayed calls, systems, late updates), then drawing by the host, then <see cref="EndFrame"/>
 /// (end-of-frame routines, then destruction of everything destroyed during the frame).
+/// The update walks visit only components whose class overrides that update (found once per class,
+/// <see cref="ComponentHooks"/>), in the order the components were added.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
 
     private readonly List<Component> components = new();
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -76,7 +84,7 @@ public sealed class Engine : IDisposable
         if (services.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T();
         services[typeof(T)] = created;
-        if (created is IFrameSystem fs) systems.Add(fs);
+        if (created is IFrameSystem fs) FrameSystemOrder.Insert(systems, fs);
         return created;
     }
 
@@ -84,8 +92,11 @@ public sealed class Engine : IDisposable
     {
         if (services.TryGetValue(typeof(T), out var old) && old is IFrameSystem ofs) systems.Remove(ofs);
         services[typeof(T)] = service;
-        if (service is IFrameSystem fs) systems.Add(fs);
+        if (service is IFrameSystem fs) FrameSystemOrder.Insert(systems, fs);
     }
+
+    /// <summary>The frame systems in the order they run.</summary>
+    public IReadOnlyList<IFrameSystem> FrameSystems => systems;
 
     public bool TryGetService<T>(out T service) where T : class
     {
@@ -98,6 +109,10 @@ public sealed class Engine : IDisposable
     {
         components.Add(c);
         pendingStart.Add(c);
+        var hooks = ComponentHooks.Of(c.GetType());
+        if ((hooks & UpdateHooks.Fixed) != 0) fixedUpdaters.Add(c);
+        if ((hooks & UpdateHooks.Frame) != 0) updaters.Add(c);
+        if ((hooks & UpdateHooks.Late) != 0) lateUpdaters.Add(c);
     }
 
     internal void QueueDestroy(SceneObject obj) => destroyQueue.Add(obj);
@@ -123,20 +138,20 @@ public sealed class Engine : IDisposable
         Scenes.StepFrame();
         RunFixedSteps();
         RunStarts();
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnUpdate());
         }
         updateVisits += count;
         Routines.StepFrame();
         Invokes.StepFrame();
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], this, static (s, e) => s.Update(e));
-        count = components.Count;
+        count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnLateUpdate());
         }
         updateVisits += count;
@@ -158,11 +173,11 @@ public sealed class Engine : IDisposable
         {
             Time.FixedAccumulator -= step;
             steps++;
-            int count = components.Count;
+            int count = fixedUpdaters.Count;
             updateVisits += count;
             for (int i = 0; i < count; i++)
             {
-                var c = components[i];
+                var c = fixedUpdaters[i];
                 if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnFixedUpdate());
             }
         }
@@ -194,6 +209,9 @@ public sealed class Engine : IDisposable
             componentDestroyQueue.Clear();
         }
         components.RemoveAll(static c => !c.IsAlive);
+        fixedUpdaters.RemoveAll(static c => !c.IsAlive);
+        updaters.RemoveAll(static c => !c.IsAlive);
+        lateUpdaters.RemoveAll(static c => !c.IsAlive);
     }
 
     /// <summary>Tells every live component that the application quits, and flags the host to close.</summary>

@@ -7,6 +7,7 @@ namespace Quillon.Platform;
 /// Yield null to wait a frame, a <see cref="YieldInstruction"/> to wait for time, the end of the frame
 /// or a condition, another <see cref="Routine"/> to wait until it ends, or an <see cref="IEnumerator"/>
 /// to run it as a nested routine. Any other value waits one frame.
+/// A routine that is stopped disposes its iterators, innermost first, so their <c>finally</c> blocks run.
 /// </summary>
 public sealed class Routine : YieldInstruction
 {
@@ -33,11 +34,48 @@ public sealed class Routine : YieldInstruction
     internal long FrameYielded;
     internal Routine? Awaited;
     internal Func<bool>? Condition;
+    private bool advancing;
 
-    public void Stop() => IsRunning = false;
+    /// <summary>Ends the routine; its iterators are disposed now, or right after the step that is running.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        if (!advancing) DisposeIterators();
+    }
+
+    private void DisposeIterators()
+    {
+        while (stack.Count > 0)
+        {
+            var iterator = stack.Pop();
+            try
+            {
+                (iterator as IDisposable)?.Dispose();
+            }
+            catch (Exception e) when (Engine.HasCurrent && !Engine.Current.Options.ThrowOnError)
+            {
+                Engine.Current.ReportError($"routine of {Owner} while stopping", e);
+            }
+        }
+    }
 
     /// <summary>Advances the routine until its next wait. Returns false once it has ended.</summary>
     internal bool Advance(Engine engine)
+    {
+        advancing = true;
+        try
+        {
+            return Run(engine);
+        }
+        finally
+        {
+            advancing = false;
+            if (!IsRunning) DisposeIterators();
+        }
+    }
+
+    private bool Run(Engine engine)
     {
         while (IsRunning)
         {
