@@ -84,7 +84,8 @@ public static class Program
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
             GameSetup.Configure(driver.Engine, options);
-            driver.Step(launch.Frames ?? 60);
+            driver.DrawCanvases();
+            for (int i = 0, n = launch.Frames ?? 60; i < n && !driver.Engine.QuitRequested; i++) driver.Step();
             Console.WriteLine($"headless: {driver.Statistics}");
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }

@@ -9,9 +9,14 @@ public sealed class UIRenderer
 
     public int GraphicsDrawn { get; private set; }
 
+    /// <summary>Draw calls of the last frame, when the host counts them.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(Engine engine, IDrawContextHost host)
     {
         GraphicsDrawn = 0;
+        var counter = host as IDrawCallSource;
+        counter?.ResetDrawCalls();
         var registry = CanvasRegistry.Of(engine);
         var canvases = registry.Ordered;
         for (int i = 0; i < canvases.Count; i++)
@@ -23,6 +28,7 @@ public sealed class UIRenderer
             DrawObject(context, canvas.Object, canvas.Object.Parent?.Transform.WorldMatrix ?? Affine.Identity, 1f);
             host.End();
         }
+        DrawCalls = counter?.DrawCalls ?? 0;
     }
 
     private void DrawObject(IDrawContext context, SceneObject obj, in Affine parentWorld, float alpha)
@@ -65,4 +71,11 @@ public interface IDrawContextHost
 {
     IDrawContext Begin(float canvasScale);
     void End();
+}
+
+/// <summary>A draw context host that counts the draw calls it makes.</summary>
+public interface IDrawCallSource
+{
+    int DrawCalls { get; }
+    void ResetDrawCalls();
 }

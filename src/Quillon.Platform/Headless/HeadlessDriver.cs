@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Quillon.Platform.Graphics;
 using Quillon.Platform.Input;
 
 namespace Quillon.Platform.Headless;
@@ -26,6 +27,19 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Called between update and end of frame, where a window would draw.</summary>
     public Action<Engine>? Draw { get; set; }
 
+    /// <summary>Draws every canvas each frame into a counting context, so the statistics hold draw calls.</summary>
+    public CountingDrawContext DrawCanvases()
+    {
+        var renderer = new UIRenderer();
+        var context = new CountingDrawContext();
+        Draw = e =>
+        {
+            renderer.Draw(e, context);
+            Statistics.AddDrawCalls(renderer.DrawCalls);
+        };
+        return context;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -35,6 +49,7 @@ public sealed class HeadlessDriver : IDisposable
             Draw?.Invoke(Engine);
             Engine.EndFrame();
             Statistics.EndFrame();
+            StartupTrace.Mark("first-frame");
         }
     }
 

@@ -65,6 +65,9 @@ public sealed class WindowHost : Game
     /// <summary>True when the run has a frame count: every frame then advances exactly 1/60 s.</summary>
     public bool Scripted { get; }
 
+    /// <summary>Time and draw calls of drawing the canvases (not of presenting), per frame.</summary>
+    public Headless.FrameStatistics DrawStatistics { get; } = new();
+
     public Engine Engine => engine ?? throw new InvalidOperationException("The window has not started yet.");
 
     /// <summary>The size a new window takes: about 85 % of the display height, 9 : 16.</summary>
@@ -148,7 +151,11 @@ public sealed class WindowHost : Game
         engine.Input.Provider = input = new MonoGameInput(this);
         PlaceViewport();
         GraphicsResources.Install(engine, GraphicsDevice);
-        context = new SpriteBatchContext(GraphicsDevice);
+        context = new SpriteBatchContext(GraphicsDevice)
+        {
+            // For comparisons: every sprite in hierarchy order, a draw call at each change of texture.
+            GroupByTexture = Environment.GetEnvironmentVariable("QUILLON_DRAW_IN_ORDER") is null or "" or "0",
+        };
         presenter = new SpriteBatch(GraphicsDevice);
         if (!WindowIcon.Set(Window, GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png"), out var iconProblem))
             Console.Error.WriteLine($"quillon: {iconProblem}");
@@ -197,7 +204,10 @@ public sealed class WindowHost : Game
         frame = Target(frame, viewport.Width, viewport.Height);
         GraphicsDevice.SetRenderTarget(frame);
         GraphicsDevice.Clear(LetterboxColor);
+        DrawStatistics.BeginFrame();
         renderer.Draw(Engine, context!);
+        DrawStatistics.AddDrawCalls(renderer.DrawCalls);
+        DrawStatistics.EndFrame();
         if (viewport.Width < pp.BackBufferWidth)
         {
             composed = Target(composed, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -217,10 +227,12 @@ public sealed class WindowHost : Game
         Engine.EndFrame();
         base.Draw(gameTime);
         framesDrawn++;
+        if (framesDrawn == 1) Headless.StartupTrace.Mark("first-frame");
 
         if (options.Frames is int n && framesDrawn >= n)
         {
             if (options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            Console.WriteLine($"window draw: {DrawStatistics}");
             Exit();
         }
         if (Engine.TargetFrameRate() is var fps && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / fps) > 1e-6)

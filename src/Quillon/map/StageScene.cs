@@ -86,29 +86,27 @@ public sealed partial class StageScene : GameScene
         int maxPlayindex = World.ME!.maxClearedLevelIndex;
         int mapLen = (maxPlayindex + 1) / StagesPerBlock + 2;
         float canvasHeight = mainCanvas?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
-        if (mapObjectList.Count > 0)
-        {
-            foreach (var block in mapObjectList) SceneObject.Destroy(block);
-            mapObjectList.Clear();
-        }
-        for (int i = 0; i < mapLen; i++)
-        {
-            var block = LevelTemplates[i % LevelTemplates.Count].Instantiate();
-            block.Name = "map" + i;
-            var category = block.GetComponent<MapLevelCategory>()!;
-            category.parentScene = this;
-            category.SetCategoryIndex(i * StagesPerBlock);
-            mapObjectList.Add(block);
-        }
-        foreach (var block in mapObjectList)
-        {
-            block.SetParent(LevelTray!.Object, worldPositionStays: false);
-            block.SetAsFirstSibling();
-        }
+        blockWindow ??= new MapBlockWindow(this, Object);
+        blockWindow.Reset(mapLen, maxPlayindex + 1);
         LevelTray!.Object.GetComponent<VerticalLayout>()?.Arrange();
+        FollowTray();
         yield return null;
         GotoFocus(mapLen, maxPlayindex, canvasHeight);
     }
+
+    /// <summary>The blocks of the strip, filled only around what is in view.</summary>
+    public MapBlockWindow? BlockWindow => blockWindow;
+
+    private MapBlockWindow? blockWindow;
+
+    private void FollowTray()
+    {
+        if (blockWindow == null || LevelTray == null) return;
+        float view = LevelTray.Object.Parent?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
+        blockWindow.Follow(LevelTray.AnchoredPosition.Y, view);
+    }
+
+    protected override void OnLateUpdate() => FollowTray();
 
     /// <summary>Scrolls the tray so the row of <paramref name="targetIndex"/> is in view, 200 units above the bottom.</summary>
     public void GotoFocus(int maxLen, int targetIndex, float screenHeight)

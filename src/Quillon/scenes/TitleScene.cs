@@ -20,6 +20,8 @@ public class TitleScene : GameScene
     /// <summary>The world is ready: tell the player once about saved data that had to be mended.</summary>
     public override void FinishedGameWorldLoading()
     {
+        Quillon.Platform.Headless.StartupTrace.Mark("title-ready");
+        if (Quillon.Platform.Headless.StartupTrace.QuitAtLastMark) Engine.Platform.Quit();
         var notice = Quillon.Persistence.GameStorage.Of(Engine).Notices.TakeOne();
         if (notice == null) return;
         var texts = WordWorld.Instance.LocalManager;

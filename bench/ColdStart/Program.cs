@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Quillon.Bench.ColdStart;
+
+/// <summary>
+/// Starts whole processes several times and reports the medians of their start-up marks: the bare MonoGame
+/// window (first frame), and the game in a window and headless, for a new and a returning player (first
+/// frame, ready title, peak RSS). Window runs need a display: run under
+/// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
+/// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL] [--bare DLL] [--cases bare,window,headless]</code>
+/// </summary>
+public static partial class Program
+{
+    private sealed record Case(string Name, string Dll, string[] Args, string? DataTemplate);
+
+    private sealed record Run(double FirstFrame, double Ready, double PeakMiB, double Wall);
+
+    [GeneratedRegex(@"^startup: (?<name>[\w-]+) (?<ms>\d+) ms, peak RSS (?<kb>-?\d+) kB")]
+    private static partial Regex MarkLine();
+
+    public static int Main(string[] args)
+    {
+        string root = RepoRoot();
+        int runs = int.Parse(Option(args, "--runs") ?? "5");
+        string game = Option(args, "--game") ?? Path.Combine(root, "src/Quillon/bin/Release/net10.0/Quillon.dll");
+        string bare = Option(args, "--bare") ?? Path.Combine(root, "bench/BareWindow/bin/Release/net10.0/BareWindow.dll");
+        var wanted = (Option(args, "--cases") ?? "bare,window,headless").Split(',');
+        string returning = PrepareReturningPlayer(game);
+
+        var cases = new List<Case>();
+        if (wanted.Contains("bare")) cases.Add(new Case("bare window", bare, new[] { "1080x1920" }, null));
+        if (wanted.Contains("window"))
+        {
+            cases.Add(new Case("window, new player", game, new[] { "--size", "1080x1920" }, null));
+            cases.Add(new Case("window, returning player", game, new[] { "--size", "1080x1920" }, returning));
+        }
+        if (wanted.Contains("headless"))
+        {
+            cases.Add(new Case("headless, new player", game, new[] { "--headless", "--frames", "900" }, null));
+            cases.Add(new Case("headless, returning player", game, new[] { "--headless", "--frames", "900" }, returning));
+        }
+
+        Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
+        Console.WriteLine($"{"case",-28} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14}");
+        foreach (var c in cases)
+        {
+            var results = Enumerable.Range(0, runs).Select(_ => Start(c)).ToList();
+            Console.WriteLine($"{c.Name,-28} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
+                $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
+        }
+        Directory.Delete(returning, recursive: true);
+        return 0;
+    }
+
+    /// <summary>A data folder of a player who has cleared 990 stages (made once by the game itself, headless).</summary>
+    private static string PrepareReturningPlayer(string game)
+    {
+        string dir = Directory.CreateTempSubdirectory("quillon-returning-").FullName;
+        var p = Process.Start(Info(game, new[] { "--headless", "--frames", "300", "--scenario", "map-progress", "--stage", "990" }, dir, trace: false))!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"preparing the returning player failed: {p.StandardError.ReadToEnd()}");
+        return dir;
+    }
+
+    private static Run Start(Case c)
+    {
+        string data = Directory.CreateTempSubdirectory("quillon-start-").FullName;
+        try
+        {
+            if (c.DataTemplate != null) CopyDirectory(c.DataTemplate, data);
+            var wall = Stopwatch.StartNew();
+            using var p = Process.Start(Info(c.Dll, c.Args, data, trace: true))!;
+            double first = double.NaN, ready = double.NaN, peak = double.NaN;
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                var m = MarkLine().Match(line);
+                if (!m.Success) continue;
+                double ms = double.Parse(m.Groups["ms"].Value);
+                if (m.Groups["name"].Value == "first-frame") first = ms;
+                else if (m.Groups["name"].Value == "title-ready") ready = ms;
+                peak = double.Parse(m.Groups["kb"].Value) / 1024.0;
+            }
+            p.WaitForExit();
+            wall.Stop();
+            if (double.IsNaN(first)) throw new InvalidOperationException($"{c.Name}: no first-frame mark (exit {p.ExitCode}): {p.StandardError.ReadToEnd()}");
+            return new Run(first, ready, peak, wall.Elapsed.TotalMilliseconds);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static ProcessStartInfo Info(string dll, string[] args, string data, bool trace)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["QUILLON_DATA_DIR"] = data;
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        if (trace) info.Environment["QUILLON_STARTUP_TRACE"] = "quit";
+        return info;
+    }
+
+    private static double Median(List<Run> runs, Func<Run, double> pick)
+    {
+        var v = runs.Select(pick).Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
+        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quillon.sln"))) return d.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}

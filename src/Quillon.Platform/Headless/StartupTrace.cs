@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Quillon.Platform.Headless;
+
+/// <summary>
+/// Marks of a cold start for the start-up benchmark: with <c>QUILLON_STARTUP_TRACE</c> set, each mark prints
+/// "startup: NAME MS ms, peak RSS KB kB" (time since the process started); set to "quit", the last mark of a
+/// run ends it.
+/// </summary>
+public static class StartupTrace
+{
+    public const string EnvironmentVariable = "QUILLON_STARTUP_TRACE";
+
+    private static readonly string? Mode = Environment.GetEnvironmentVariable(EnvironmentVariable);
+    private static readonly HashSet<string> Marked = new();
+
+    public static bool Enabled => !string.IsNullOrEmpty(Mode);
+
+    /// <summary>True when the run should end at its last mark.</summary>
+    public static bool QuitAtLastMark => Mode == "quit";
+
+    /// <summary>Prints the mark once per run.</summary>
+    public static void Mark(string name)
+    {
+        if (!Enabled || !Marked.Add(name)) return;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup: {name} {ms:0} ms, peak RSS {PeakResidentKilobytes()} kB");
+    }
+
+    /// <summary>The process's peak resident set (Linux), or -1 where it cannot be read.</summary>
+    public static long PeakResidentKilobytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim());
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return -1;
+    }
+}
