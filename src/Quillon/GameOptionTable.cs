@@ -53,7 +53,19 @@ public static class GameOptionTable
             (o, v) => o with { PrimaryFill = Fill("--primary-ads-fill", v) }, ServiceSettings.PrimaryFillVariable),
         Value("--secondary-ads-fill", "BITS", Digits(ServiceDefaults.SecondaryFill), "fill of the second ad network: banner, full-screen, rewarded",
             (o, v) => o with { SecondaryFill = Fill("--secondary-ads-fill", v) }, ServiceSettings.SecondaryFillVariable),
+        Value("--draw-in-order", "1|0", "0", "draws every sprite in hierarchy order instead of grouped by texture (for comparisons)",
+            (o, v) => o with { Launch = o.Launch with { DrawInOrder = Switch("--draw-in-order", v) } }, "QUILLON_DRAW_IN_ORDER"),
+        Value("--startup-trace", "on|quit", "off", "prints the start-up marks (first frame, ready title) with the peak RSS; quit also ends the run at the ready title",
+            (o, v) => o with { Launch = o.Launch with { StartupTrace = Trace(v) } }, Platform.Headless.StartupTrace.EnvironmentVariable),
     ];
+
+    private static string? Trace(string v) => v switch
+    {
+        "on" or "1" => "on",
+        "quit" => "quit",
+        "off" or "0" or "" => null,
+        _ => throw new OptionException("--startup-trace", $"wants on, quit or off, not '{v}'"),
+    };
 
     public static IReadOnlyList<OptionSpec> Specs { get; } = [.. Entries.Select(e => e.Spec)];
 

@@ -78,6 +78,7 @@ public static class Program
     private static int Run(GameOptions options)
     {
         var launch = options.Launch;
+        Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
         if (launch.Headless)
         {
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);

@@ -45,6 +45,9 @@ public sealed class GameOptionsTests
         { "--ad-fill", ["--ad-fill", "010"], [(ServiceSettings.RewardedFillVariable, "100")], o => string.Concat(o.ServiceSettings(o.DataFolder).RewardedFill.Select(b => b ? 1 : 0)), "010" },
         { "--primary-ads-fill", ["--primary-ads-fill", "001"], [], o => o.ServiceSettings(o.DataFolder).PrimaryFill, new AdFill(false, false, true) },
         { "--secondary-ads-fill", [], [(ServiceSettings.SecondaryFillVariable, "110")], o => o.ServiceSettings(o.DataFolder).SecondaryFill, new AdFill(true, true, false) },
+        { "--draw-in-order", [], [("QUILLON_DRAW_IN_ORDER", "1")], o => o.Launch.DrawInOrder, true },
+        { "--startup-trace", ["--startup-trace", "quit"], [], o => o.Launch.StartupTrace, "quit" },
+        { "--startup-trace", [], [("QUILLON_STARTUP_TRACE", "1")], o => o.Launch.StartupTrace, "on" },
     };
 
     [Theory]

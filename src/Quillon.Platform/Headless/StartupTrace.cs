@@ -3,16 +3,18 @@ using System.Diagnostics;
 namespace Quillon.Platform.Headless;
 
 /// <summary>
-/// Marks of a cold start for the start-up benchmark: with <c>QUILLON_STARTUP_TRACE</c> set, each mark prints
-/// "startup: NAME MS ms, peak RSS KB kB" (time since the process started); set to "quit", the last mark of a
-/// run ends it.
+/// Marks of a cold start for the start-up benchmark: switched on (<see cref="Mode"/> "on", from
+/// <c>--startup-trace</c> or <c>QUILLON_STARTUP_TRACE</c>), each mark prints "startup: NAME MS ms, peak RSS KB kB"
+/// (time since the process started); with "quit", the last mark of a run ends it.
 /// </summary>
 public static class StartupTrace
 {
     public const string EnvironmentVariable = "QUILLON_STARTUP_TRACE";
 
-    private static readonly string? Mode = Environment.GetEnvironmentVariable(EnvironmentVariable);
     private static readonly HashSet<string> Marked = new();
+
+    /// <summary>"on", "quit", or null for no marks.</summary>
+    public static string? Mode { get; set; }
 
     public static bool Enabled => !string.IsNullOrEmpty(Mode);
 

@@ -15,6 +15,12 @@ public sealed record LaunchOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
 
+    /// <summary>Draws every sprite in hierarchy order, a draw call at each change of texture (for comparisons).</summary>
+    public bool DrawInOrder { get; init; }
+
+    /// <summary>Prints the start-up marks ("on"), and ends the run at the last one ("quit"); null: neither.</summary>
+    public string? StartupTrace { get; init; }
+
     /// <summary>Frames a screenshot run draws when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 

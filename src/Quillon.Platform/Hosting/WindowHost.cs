@@ -151,11 +151,7 @@ public sealed class WindowHost : Game
         engine.Input.Provider = input = new MonoGameInput(this);
         PlaceViewport();
         GraphicsResources.Install(engine, GraphicsDevice);
-        context = new SpriteBatchContext(GraphicsDevice)
-        {
-            // For comparisons: every sprite in hierarchy order, a draw call at each change of texture.
-            GroupByTexture = Environment.GetEnvironmentVariable("QUILLON_DRAW_IN_ORDER") is null or "" or "0",
-        };
+        context = new SpriteBatchContext(GraphicsDevice) { GroupByTexture = !options.DrawInOrder };
         presenter = new SpriteBatch(GraphicsDevice);
         if (!WindowIcon.Set(Window, GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png"), out var iconProblem))
             Console.Error.WriteLine($"quillon: {iconProblem}");
