@@ -22,6 +22,9 @@ public sealed class AnimationClip
     }
 
     public float Duration { get; }
+
+    /// <summary>Motion for liveliness only (a shake, hop, bob or pulse): held at rest under reduced motion, for the same time.</summary>
+    public bool Decorative { get; set; }
     public bool Looping { get; }
 
     /// <summary>Offset from the rest position, in the parent's units (x, y).</summary>

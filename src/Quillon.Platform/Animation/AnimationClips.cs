@@ -23,7 +23,7 @@ public static class AnimationClips
     public static AnimationClip Bob(float height = 10f, float period = 1.6f)
     {
         float q = period / 4f;
-        return new AnimationClip(period, looping: true)
+        return new AnimationClip(period, looping: true) { Decorative = true }
             .OffsetKey(0f, Vector2.Zero)
             .OffsetKey(q, new Vector2(0f, height), AnimationEase.EaseOut)
             .OffsetKey(2f * q, Vector2.Zero, AnimationEase.EaseIn)
@@ -35,7 +35,7 @@ public static class AnimationClips
     public static AnimationClip Shake(float distance = 12f, float duration = 0.4f, int swings = 4)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(swings, 1);
-        var clip = new AnimationClip(duration).OffsetKey(0f, Vector2.Zero);
+        var clip = new AnimationClip(duration) { Decorative = true }.OffsetKey(0f, Vector2.Zero);
         float step = duration / (swings + 1);
         for (int i = 1; i <= swings; i++)
         {
@@ -48,7 +48,7 @@ public static class AnimationClips
 
     /// <summary>An endless slow swell of the scale, for things that want attention.</summary>
     public static AnimationClip Pulse(float amount = 0.08f, float period = 1.2f) =>
-        new AnimationClip(period, looping: true)
+        new AnimationClip(period, looping: true) { Decorative = true }
             .ScaleKey(0f, 1f)
             .ScaleKey(period / 2f, 1f + amount, AnimationEase.EaseInOut)
             .ScaleKey(period, 1f, AnimationEase.EaseInOut);
@@ -57,7 +57,7 @@ public static class AnimationClips
     public static AnimationClip Jump(float height = 40f, float duration = 0.5f)
     {
         float up = duration * 0.4f, down = duration * 0.8f;
-        return new AnimationClip(duration)
+        return new AnimationClip(duration) { Decorative = true }
             .OffsetKey(0f, Vector2.Zero)
             .OffsetKey(up, new Vector2(0f, height), AnimationEase.EaseOut)
             .OffsetKey(down, Vector2.Zero, AnimationEase.EaseIn)

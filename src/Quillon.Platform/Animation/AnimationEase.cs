@@ -19,7 +19,7 @@ public enum AnimationEase
 public static class AnimationEases
 {
     /// <summary>Maps the progress of a segment (0 to 1) to the share of the way covered (OutBack goes beyond 1).</summary>
-    public static float Evaluate(AnimationEase ease, float t) => ease switch
+    public static float Evaluate(AnimationEase ease, float t) => Motion.Calm(ease) switch
     {
         AnimationEase.EaseIn => EaseFunctions.Evaluate(Ease.InQuad, t),
         AnimationEase.EaseOut => EaseFunctions.Evaluate(Ease.OutQuad, t),

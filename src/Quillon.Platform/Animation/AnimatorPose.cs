@@ -37,9 +37,10 @@ internal sealed class AnimatorPose
         }
         var alpha = clip.Alpha;
         bool alphaOnGroup = alpha != null && group != null;
-        Drive(Kind.Offset, clip.Offset != null, clip.Offset?.Sample(time) ?? default);
-        Drive(Kind.Scale, clip.Scale != null, clip.Scale?.Sample(time) ?? default);
-        Drive(Kind.Rotation, clip.Rotation != null, clip.Rotation?.Sample(time) ?? default);
+        bool moves = !clip.Decorative || !Motion.IsReduced;
+        Drive(Kind.Offset, moves && clip.Offset != null, moves ? clip.Offset?.Sample(time) ?? default : default);
+        Drive(Kind.Scale, moves && clip.Scale != null, moves ? clip.Scale?.Sample(time) ?? default : default);
+        Drive(Kind.Rotation, moves && clip.Rotation != null, moves ? clip.Rotation?.Sample(time) ?? default : default);
         bool colorDriven = graphic != null && (clip.Tint != null || (alpha != null && !alphaOnGroup));
         Drive(Kind.Color, colorDriven, colorDriven ? ColorFactor(clip, time, alphaOnGroup) : default);
         Drive(Kind.GroupAlpha, alphaOnGroup, alphaOnGroup ? alpha!.Sample(time) : default);

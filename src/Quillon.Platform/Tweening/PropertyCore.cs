@@ -33,10 +33,11 @@ internal sealed class PropertyCore : TweenCore
         float p = (float)Progress(loop, position);
         if (Path.Count > 0)
         {
-            Write(from + new Vector4(PathOffset(p), 0f));
+            // Shakes and punches are liveliness only: under reduced motion the thing stays where it is.
+            Write(Animation.Motion.IsReduced ? from : from + new Vector4(PathOffset(p), 0f));
             return;
         }
-        float e = EaseFunctions.Evaluate(Ease, p);
+        float e = EaseFunctions.Evaluate(Animation.Motion.Calm(Ease), p);
         Vector4 value = from + change * e;
         if (LoopType == LoopType.Incremental && loop > 0) value += change * loop;
         Write(value);

@@ -67,7 +67,7 @@ internal sealed class SequenceCore : TweenCore
             if (LoopType != LoopType.Yoyo) MoveTo(Duration, fire: false);
         }
         double p = Progress(loop, position);
-        if (Ease != Ease.Linear) p = Math.Clamp(EaseFunctions.Evaluate(Ease, (float)p), 0f, 1f);
+        if (Ease != Ease.Linear) p = Math.Clamp(EaseFunctions.Evaluate(Animation.Motion.Calm(Ease), (float)p), 0f, 1f);
         MoveTo(p * Duration, fire: true);
     }
 

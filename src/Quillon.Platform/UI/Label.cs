@@ -12,7 +12,7 @@ public sealed class Label : Graphic
 {
     private readonly TextLayout layout = new();
     private string text = "";
-    private (string Text, FontAsset? Font, float Size, float Width, float Height, float Scale, bool Wrap, bool Fit, float Spacing) key;
+    private (string Text, FontAsset? Font, float Size, float Width, float Height, float Scale, bool Wrap, bool Fit, float Spacing, float Look) key;
 
     public Label() => RaycastTarget = false;
 
@@ -54,11 +54,12 @@ public sealed class Label : Graphic
     internal TextLayout Layout(float canvasScale)
     {
         Rect r = LocalRect;
-        var k = (text, Font, FontSize, r.Width, r.Height, canvasScale, Wrap, BestFit, LineSpacing);
+        float look = Look?.Scale ?? 1f;
+        var k = (text, Font, FontSize, r.Width, r.Height, canvasScale, Wrap, BestFit, LineSpacing, look);
         if (k == key) return layout;
         key = k;
         if (Font == null) { layout.Lines.Clear(); layout.Widths.Clear(); return layout; }
-        float size = FontSize;
+        float size = FontSize * look;
         while (true)
         {
             var font = Font.At(size * canvasScale);
@@ -71,11 +72,15 @@ public sealed class Label : Graphic
         return layout;
     }
 
+    private TextLook? Look => Object.Engine.TryGetService(out TextLook look) ? look : null;
+
     public override void Draw(IDrawContext context, in Affine world, float groupAlpha)
     {
         if (Font == null || text.Length == 0) return;
         Color c = Tinted(groupAlpha);
         if (c.A == 0) return;
+        Color edge = Color.Transparent;
+        if (Look is { HighContrast: true } look) (c, edge) = look.Colors(c);
         float s = context.CanvasScale;
         var l = Layout(s);
         var font = Font.At(RenderedSize * s);
@@ -92,7 +97,17 @@ public sealed class Label : Graphic
             float x = r.X + (r.Width - l.Widths[i] / s) * a.X;
             float y = top - i * lineHeight;
             if (shadow) context.DrawText(font, l.Lines[i], world, new Vector2(x, y) + ShadowOffset, 1f / s, sc);
+            if (edge.A > 0) DrawEdge(context, font, l.Lines[i], world, new Vector2(x, y), s, edge);
             context.DrawText(font, l.Lines[i], world, new Vector2(x, y), 1f / s, c);
         }
+    }
+
+    private static readonly Vector2[] EdgeOffsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f) };
+
+    // A solid rim round the glyphs, about 3 % of the size wide, drawn under them.
+    private void DrawEdge(IDrawContext context, FontStashSharp.SpriteFontBase font, string line, in Affine world, Vector2 at, float s, Color edge)
+    {
+        float w = MathF.Max(1.5f, RenderedSize * 0.035f);
+        foreach (var o in EdgeOffsets) context.DrawText(font, line, world, at + o * w, 1f / s, edge);
     }
 }

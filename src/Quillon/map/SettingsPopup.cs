@@ -13,7 +13,7 @@ namespace Quillon.Map;
 /// choice, a progress reset, the version and the signed-in name. Reset, an unoffered language ("Reset",
 /// "NotOpen") and a language choice ("LanguageChoice") are answered by the opener.
 /// </summary>
-public sealed class SettingsPopup : Popup, ILanguageChoiceSource
+public sealed partial class SettingsPopup : Popup, ILanguageChoiceSource
 {
     public const string LanguageChoiceEvent = "LanguageChoice";
 
@@ -53,6 +53,7 @@ public sealed class SettingsPopup : Popup, ILanguageChoiceSource
         // without that callback from showing the layout's values. Nothing is saved by it.
         RefreshSliders();
         RefreshFlags();
+        RefreshPreferences();
     }
 
     /// <summary>The sliders show the saved volumes (without counting as a movement).</summary>

@@ -10,15 +10,16 @@ using static Quillon.Map.MapPopupLayouts;
 namespace Quillon.Map;
 
 /// <summary>
-/// The settings' template: a volume card (music, effects), the language choice, the reset button, and the
-/// version and player name at the foot.
+/// The settings' template: a volume card (music, effects, each with its on/off plate), a card for every
+/// player (text size, high contrast, colour-blind-safe marks, reduced motion), the language choice, the reset
+/// button, and the version and player name at the foot.
 /// </summary>
 internal static class SettingsPopupLayout
 {
     /// <summary>The sliders' range; the popup reads it when it is put together.</summary>
     public const float SliderMax = 10f;
 
-    private static readonly Vector2 FrameSize = new(920, 1320);
+    private static readonly Vector2 FrameSize = new(920, 1700);
 
     /// <summary>Each offered language's button shows the language's own name in its own font.</summary>
     private static readonly Dictionary<SystemLanguage, (string Name, string Font)> LanguageNames = new()
@@ -33,27 +34,30 @@ internal static class SettingsPopupLayout
         Title(res, frame, "popup-settings-title");
         CloseButton(res, frame, popup);
 
-        var card = Sliced(res, frame, "VolumeCard", "popup_inset", new Vector2(0, 340), new Vector2(800, 380));
+        var card = Sliced(res, frame, "VolumeCard", "popup_inset", new Vector2(0, 570), new Vector2(800, 320));
         card.RaycastTarget = false;
-        popup.SoundBGMSlider = VolumeRow(res, card.Object, "Music", "icon_music", "popup-settings-music", 88, popup.OnChangedBGM);
-        popup.SoundSFXSlider = VolumeRow(res, card.Object, "Sound", "icon_sound", "popup-settings-sound", -88, popup.OnChangedSFX);
+        popup.SoundBGMSlider = VolumeRow(res, card.Object, "Music", "icon_music", "popup-settings-music", 74, popup.OnChangedBGM);
+        popup.SoundSFXSlider = VolumeRow(res, card.Object, "Sound", "icon_sound", "popup-settings-sound", -74, popup.OnChangedSFX);
+        popup.MusicToggle = SettingsPreferencesLayout.Toggle(res, card.Object, popup, "MusicOn", new Vector2(306, 74), p => p.musicOn, (p, v) => p.musicOn = v);
+        popup.EffectsToggle = SettingsPreferencesLayout.Toggle(res, card.Object, popup, "EffectsOn", new Vector2(306, -74), p => p.effectsOn, (p, v) => p.effectsOn = v);
+        SettingsPreferencesLayout.Build(res, frame, popup, new Vector2(0, 150));
 
-        Text(res, frame, "LanguageCaption", "popup-settings-language", 52, PopupLayouts.Ink, new Vector2(0, 60), new Vector2(600, 76));
+        Text(res, frame, "LanguageCaption", "popup-settings-language", 52, PopupLayouts.Ink, new Vector2(0, -170), new Vector2(600, 76));
         var offered = GameDefine.LanguagePackUI;
         for (int i = 0; i < offered.Count; i++)
         {
             float x = (i - (offered.Count - 1) * 0.5f) * 380;
-            popup.LanguageButtons.Add(LanguageChoice(res, frame, popup, offered[i], new Vector2(x, -70)));
+            popup.LanguageButtons.Add(LanguageChoice(res, frame, popup, offered[i], new Vector2(x, -280)));
         }
 
-        var (reset, resetCaption) = PopupLayouts.Button(res, frame, "ResetButton", "button_secondary", "", new Vector2(0, -290), new Vector2(560, 146));
+        var (reset, resetCaption) = PopupLayouts.Button(res, frame, "ResetButton", "button_secondary", "", new Vector2(0, -465), new Vector2(560, 146));
         resetCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-settings-reset";
         resetCaption.RectTransform!.AnchoredPosition = new Vector2(44, 8);
         resetCaption.RectTransform.SizeDelta = new Vector2(380, 90);
         Icon(res, reset.Object, "icon_retry", new Vector2(-196, 6), 86);
         reset.OnClick.AddListener(popup.OnResetButton);
 
-        var foot = Sliced(res, frame, "Foot", "popup_inset", new Vector2(0, -500), new Vector2(620, 130));
+        var foot = Sliced(res, frame, "Foot", "popup_inset", new Vector2(0, -650), new Vector2(620, 130));
         foot.RaycastTarget = false;
         var version = Text(res, foot.Object, "VersionCaption", "popup-settings-version", 38, SoftInk, new Vector2(-116, 24), new Vector2(220, 50));
         version.Alignment = TextAnchor.MiddleRight;
@@ -67,12 +71,12 @@ internal static class SettingsPopupLayout
 
     private static Slider VolumeRow(ResourceStore res, SceneObject card, string name, string icon, string tag, float y, Action changed)
     {
-        var badge = Sliced(res, card, name + "Icon", "button_round", new Vector2(-320, y), new Vector2(112, 112));
+        var badge = Sliced(res, card, name + "Icon", "button_round", new Vector2(-330, y), new Vector2(104, 104));
         badge.RaycastTarget = false;
         Icon(res, badge.Object, icon, new Vector2(0, 4), 74);
-        var caption = Text(res, card, name + "Caption", tag, 46, PopupLayouts.Ink, new Vector2(-170, y - 4), new Vector2(170, 70));
+        var caption = Text(res, card, name + "Caption", tag, 44, PopupLayouts.Ink, new Vector2(-190, y - 4), new Vector2(150, 70));
         caption.Alignment = TextAnchor.MiddleLeft;
-        var slider = Ui.Slider(card, res, new Vector2(140, y), 420);
+        var slider = Ui.Slider(card, res, new Vector2(62, y), 300);
         slider.Object.Name = name + "Slider";
         slider.MaxValue = SliderMax;
         slider.HandleRect!.SizeDelta = new Vector2(86, 86);

@@ -14,6 +14,7 @@ public sealed partial class WordWorld : VantoLib.World
 {
     public Player? player;
     public GameSettings? gameSettings;
+    private PlayerPreferences? preferences;
     public LocalizeManager? localizeManager;
     public NotificationManager? notificationManager;
     public int CurrentPlayingLevelIndex = -1;
@@ -27,6 +28,9 @@ public sealed partial class WordWorld : VantoLib.World
     public Player? ME => player;
 
     public GameSettings? SETTINGS => gameSettings;
+
+    /// <summary>The player's preferences beyond the settings record, in their own file.</summary>
+    public PlayerPreferences PREFERENCES => preferences ??= new PlayerPreferences();
 
     public LocalizeManager? LocalManager => localizeManager;
 
@@ -43,6 +47,8 @@ public sealed partial class WordWorld : VantoLib.World
             gameSettings.languageQuiz = SystemLanguage.Korean;
         }
         gameSettings.KeepOfferedLanguages(Engine.Platform.DeviceLanguage);
+        preferences = PlayerPreferences.Load(GameStorage.Of(Engine));
+        PreferencesLook.Apply(Engine, preferences);
 
         localizeManager = AddComponent<LocalizeManager>();
         localizeManager.LoadTextRawData(LocalizeManager.DefaultTable);
@@ -74,6 +80,13 @@ public sealed partial class WordWorld : VantoLib.World
 
     public void SaveGameSettings() => GameSettingsFile.Save(GameStorage.Of(Engine), gameSettings ??= NewSettings());
 
+    /// <summary>Saves the preferences and puts them into effect.</summary>
+    public void SavePreferences()
+    {
+        PREFERENCES.Save(GameStorage.Of(Engine));
+        PreferencesLook.Apply(Engine, PREFERENCES);
+    }
+
     public void LoadGameSettings() =>
         gameSettings = GameSettingsFile.Load(GameStorage.Of(Engine), gameSettings, Engine.Platform.DeviceLanguage);
 
@@ -82,6 +95,7 @@ public sealed partial class WordWorld : VantoLib.World
         if (gameSettings == null) return;
         SoundManager.Instance.SoundVolumeBGM(gameSettings.soundBGM);
         SoundManager.Instance.SoundVolumeSFX(gameSettings.soundSFX);
+        PreferencesLook.ApplySound(PREFERENCES);
     }
 
     public void VideoADReward() => player?.Credit(gold: GameDefine.HINT_VIDEO_REWARD);

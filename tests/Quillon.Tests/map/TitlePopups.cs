@@ -11,9 +11,9 @@ namespace Quillon.Tests.Map;
 /// <summary>The game brought up to its title headless, with the shop, settings and hint templates; popups open on the title.</summary>
 internal sealed class TitlePopups : IDisposable
 {
-    public TitlePopups()
+    public TitlePopups(string? dataFolder = null)
     {
-        H = new GameHarness();
+        H = new GameHarness(dataFolder: dataFolder);
         MapPopupLayouts.Register(H.Engine);
         H.Load(GameScenes.Title);
         Assert.True(H.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));

@@ -1,0 +1,65 @@
+using Quillon.Platform.Storage;
+
+namespace Quillon.Persistence;
+
+/// <summary>
+/// The player's choices beyond the settings record (text size, contrast, colour-blind-safe marks, motion,
+/// music and effects on or off) and the hints used so far. They live in a file of their own, so the
+/// settings file stays exactly as older builds read it.
+/// </summary>
+[Serializable]
+public sealed class PlayerPreferences
+{
+    public const string FILE = "Preferences.txt";
+    public const string KEY = "PLAYER_PREFERENCES";
+
+    /// <summary>The text sizes offered, in per cent of the layout's.</summary>
+    public static readonly int[] TextSizes = { 100, 125, 150 };
+
+    public int textSize = 100;
+    public bool highContrast;
+    public bool colorBlindSafe;
+    public bool reducedMotion;
+    public bool musicOn = true;
+    public bool effectsOn = true;
+
+    /// <summary>Candy and choco hints used, counted when one is spent (nothing else saved holds it).</summary>
+    public int hintsUsed;
+
+    public float TextScale => textSize / 100f;
+
+    /// <summary>A value out of range (edited by hand, a newer build's) falls back to the default; nothing is saved by it.</summary>
+    public void KeepInRange()
+    {
+        if (Array.IndexOf(TextSizes, textSize) < 0) textSize = 100;
+        if (hintsUsed < 0) hintsUsed = 0;
+    }
+
+    /// <summary>
+    /// The preferences in <see cref="FILE"/>; the defaults when there is none. A file that cannot be read is
+    /// moved aside, the player is told once through the notices, and the defaults are used.
+    /// </summary>
+    public static PlayerPreferences Load(GameStorage storage)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        if (!storage.SaveFiles.Exists(FILE)) return new PlayerPreferences();
+        try
+        {
+            var loaded = storage.SaveFiles.Load<PlayerPreferences>(KEY, FILE, SaveFileOptions.Plain);
+            loaded.KeepInRange();
+            return loaded;
+        }
+        catch (SaveFileException e)
+        {
+            storage.Notices.Add(StorageNoticeKind.StartedOver, $"{e.Message} It was moved to '{storage.MoveFileAside(FILE)}'.");
+            return new PlayerPreferences();
+        }
+    }
+
+    /// <exception cref="SaveFileException">The file could not be written.</exception>
+    public void Save(GameStorage storage)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        storage.SaveFiles.Save(KEY, this, FILE, SaveFileOptions.Plain);
+    }
+}
