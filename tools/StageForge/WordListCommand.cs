@@ -1,3 +1,4 @@
+using Quillon.StageForge.Lexicon;
 using Quillon.StageForge.WordLists;
 
 
@@ -14,14 +15,15 @@ public static class WordListCommand
             scowl,
             Path.Combine(paths.WordSources, "english-themes.txt"),
             Path.Combine(paths.WordSources, "english-blocklist.txt"),
-            Path.Combine(paths.WordSources, "english-nonbase.txt"));
+            Path.Combine(paths.WordSources, "english-nonbase.txt"),
+            Blocklist.Load(paths.Blocklists, PuzzleLanguage.English));
         Write(paths, PuzzleLanguage.English, english, new[]
         {
             "English words for Quillon stages. Made by `StageForge words` from Source/english-themes.txt",
-            "and the SCOWL levels 10, 20 and 35 (see SOURCES.md); do not edit by hand.",
+            "and the SCOWL levels 10 to 50 (see SOURCES.md); do not edit by hand.",
             "Theme sections come first; common-10 holds the other base forms of the most common level.",
         });
-        var korean = WordListBuilder.Korean(hunspell, Path.Combine(paths.WordSources, "korean-themes.txt"));
+        var korean = WordListBuilder.Korean(hunspell, Path.Combine(paths.WordSources, "korean-themes.txt"), Blocklist.Load(paths.Blocklists, PuzzleLanguage.Korean));
         Write(paths, PuzzleLanguage.Korean, korean, new[]
         {
             "Korean words for Quillon stages. Made by `StageForge words` from Source/korean-themes.txt,",

@@ -17,6 +17,12 @@ public sealed class EnglishInflections
     public bool IsInflection(string w) =>
         Plural(w) || Past(w) || Participle(w) || Comparative(w) || Adverb(w);
 
+    /// <summary>
+    /// The forms a hand-written theme list must not hold: plurals and adverbs in -ly. Nouns in
+    /// -ing and -er (morning, painting, cooler) are words of their own there.
+    /// </summary>
+    public bool IsPluralOrAdverb(string w) => Plural(w) || Adverb(w);
+
     private bool Plural(string w)
     {
         if (w.EndsWith("ies") && Known(w[..^3] + "y"))

@@ -1,4 +1,5 @@
 using System.Text;
+using Quillon.StageForge.Lexicon;
 
 namespace Quillon.StageForge.WordLists;
 
@@ -11,15 +12,15 @@ public sealed record BuiltWordList(List<WordSection> Sections, List<string> Drop
 /// </summary>
 public static class WordListBuilder
 {
-    /// <summary>SCOWL size levels used, most common first.</summary>
-    public static readonly int[] ScowlLevels = { 10, 20, 35 };
+    /// <summary>SCOWL size levels a theme word may come from, most common first (the theme lists choose the words; SCOWL checks the spelling).</summary>
+    public static readonly int[] ScowlLevels = { 10, 20, 35, 40, 50 };
 
     /// <summary>Levels whose other words serve as common filler words (level 20 already holds much jargon).</summary>
     public static readonly int[] CommonLevels = { 10 };
 
     private static readonly string[] ScowlFiles = { "english", "american" };
 
-    public static BuiltWordList English(string scowlDir, string themesPath, string blocklistPath, string nonBasePath)
+    public static BuiltWordList English(string scowlDir, string themesPath, string blocklistPath, string nonBasePath, IReadOnlySet<string> traceBlocked)
     {
         var level = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (int lv in ScowlLevels)
@@ -53,7 +54,11 @@ public static class WordListBuilder
             {
                 return "blocklist";
             }
-            return nonBase.Blocks(word) ? "not a base form" : null;
+            if (nonBase.Blocks(word))
+            {
+                return "not a base form";
+            }
+            return Blocklist.Inside(word.ToUpperInvariant(), traceBlocked) is string rude ? $"holds \"{rude}\"" : null;
         }
 
         var sections = new List<WordSection>();
@@ -63,7 +68,10 @@ public static class WordListBuilder
             var kept = new List<string>();
             foreach (string word in theme.Words.Distinct())
             {
-                string? why = level.ContainsKey(word) ? Reject(word) : "not in SCOWL 10-35";
+                string? why = themed.Contains(word) ? "in an earlier theme"
+                    : !level.ContainsKey(word) ? "not in SCOWL 10-50"
+                    : inflections.IsPluralOrAdverb(word) ? "a plural or adverb"
+                    : Reject(word);
                 if (why is null)
                 {
                     kept.Add(word);
@@ -88,11 +96,12 @@ public static class WordListBuilder
         return new BuiltWordList(sections, dropped);
     }
 
-    public static BuiltWordList Korean(string hunspellDic, string themesPath)
+    public static BuiltWordList Korean(string hunspellDic, string themesPath, IReadOnlySet<string>? traceBlocked = null)
     {
         var dictionary = HunspellKorean.Entries(hunspellDic).Select(e => e.Stem).ToHashSet(StringComparer.Ordinal);
         var dropped = new List<string>();
         var sections = new List<WordSection>();
+        var themed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var theme in WordSections.Load(themesPath))
         {
             var kept = new List<string>();
@@ -100,7 +109,9 @@ public static class WordListBuilder
             {
                 string word = raw.Normalize(NormalizationForm.FormC);
                 string? why =
-                    !word.All(PuzzleLanguage.Korean.IsLetter) ? "not Hangul syllables"
+                    !themed.Add(word) ? "in an earlier theme"
+                    : !word.All(PuzzleLanguage.Korean.IsLetter) ? "not Hangul syllables"
+                    : traceBlocked is not null && Blocklist.Inside(word, traceBlocked) is string rude ? $"holds \"{rude}\""
                     : word.Length < PuzzleLanguage.Korean.ShortestWord || word.Length > PuzzleLanguage.Korean.LongestWord ? "length"
                     : !dictionary.Contains(word) ? "not in hunspell-ko"
                     : null;
