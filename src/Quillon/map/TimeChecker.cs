@@ -80,11 +80,13 @@ public sealed class TimeChecker : Component
     /// What is left stays counted from the clock: the start of the count moves on by the time of what was taken,
     /// and on a full timer (whose start follows the clock) it is set back from now by the time of what is left.
     /// Taking everything out of a full timer therefore starts the next period at the moment of taking out.
+    /// Nothing comes out while the clock is set back before the latest time the game saw (see
+    /// <see cref="SeenClock"/>): the periods held stay until the clock is past it again.
     /// </remarks>
     public bool GetOutItems(int getCount)
     {
         var u = Unit;
-        if (getCount <= 0) return false;
+        if (getCount <= 0 || GameStorage.Of(Engine).ClockSetBack) return false;
         bool multi = u.taskingType == TimeTaskType.Multi;
         float held = multi ? u.repeatCurrent : u.amountCurrent;
         if (held < getCount) return false;
@@ -165,13 +167,11 @@ public sealed class TimeChecker : Component
             return;
         }
         float old = u.repeatCurrent;
-        u.repeatCurrent = 0;
-        // Counting stops at a full timer, so a clock set far ahead cannot keep the loop going.
-        while (u.amountCurrent >= u.amountMax && u.repeatCurrent < u.repeatMax)
-        {
-            u.repeatCurrent += 1;
-            u.amountCurrent -= u.amountMax;
-        }
+        // Whole periods by division, not by counting one at a time: a clock set far ahead or a stored
+        // repeatMax beyond what a float counts in steps of one would keep a loop going for ever.
+        double periods = Math.Min(Math.Floor(u.amountCurrent / (double)u.amountMax), u.repeatMax);
+        u.repeatCurrent = (float)periods;
+        u.amountCurrent = (float)(u.amountCurrent - periods * u.amountMax);
         float count = u.repeatCurrent;
         if (count >= u.repeatMax)
         {

@@ -31,7 +31,11 @@ public sealed class GameStorage
         if (SaveJournal.Replay(folder, SaveFiles, Preferences, Clock.GetLocalNow()) is { } problem)
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
+        SeenClock = new SeenClock(Clock, Preferences);
     }
+
+    /// <summary>The game's "now", never earlier than the latest time seen; see <see cref="Persistence.SeenClock"/>.</summary>
+    public SeenClock SeenClock { get; }
 
     // A temporary file this old was left by a write that a crash cut short, not by one still running.
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
@@ -44,7 +48,11 @@ public sealed class GameStorage
     {
         var commit = new SaveCommit();
         if (part != null) commit.With(part);
-        if (Preferences.HasChanges) commit.Preferences = Preferences.TakeSnapshot();
+        if (Preferences.HasChanges)
+        {
+            SeenClock.Store(Preferences);
+            commit.Preferences = Preferences.TakeSnapshot();
+        }
         if (commit.Parts.Count == 0 && commit.Preferences == null) return SaveTicket.Written;
         return Writer.Submit(commit);
     }
@@ -52,6 +60,7 @@ public sealed class GameStorage
     /// <summary>Asks for the preference store to be written, in order with the saves.</summary>
     public SaveTicket SavePreferences()
     {
+        SeenClock.Store(Preferences);
         var commit = new SaveCommit { Preferences = Preferences.TakeSnapshot() };
         return Writer.Submit(commit);
     }
@@ -102,8 +111,11 @@ public sealed class GameStorage
         return new GameStorage(options.DataFolder, options.SaveFiles);
     }
 
-    /// <summary>The local time now, by <see cref="Clock"/>.</summary>
-    public DateTime LocalNow => Clock.GetLocalNow().DateTime;
+    /// <summary>The local time now, by <see cref="Clock"/>, never earlier than the latest time the game saw (<see cref="SeenClock"/>).</summary>
+    public DateTime LocalNow => SeenClock.Now;
+
+    /// <summary>Whether the clock was set back before the latest time the game saw: nothing is paid by the clock until it is past it again.</summary>
+    public bool ClockSetBack => SeenClock.IsSetBack;
 
     /// <summary>Moves a save file that could not be read aside; answers its new name.</summary>
     public string MoveFileAside(string file) => DamagedFiles.MoveSaveFileAside(Folder, file, Clock.GetLocalNow());

@@ -22,9 +22,14 @@ public sealed partial class Player
             new DailyBonus { lastBonusDay = lastDailyBonusDay, lastItemIndex = lastDailyBonusIndex });
 
     /// <summary>Whether a new bonus is due: time has passed since the last one and the day of the month differs.</summary>
-    /// <remarks>Only the day-of-month numbers are compared, so a month later on the same day no bonus is due.</remarks>
+    /// <remarks>
+    /// Only the day-of-month numbers are compared, so a month later on the same day no bonus is due. While the
+    /// clock is set back before the latest time the game saw, no bonus is due (see <see cref="SeenClock"/>).
+    /// </remarks>
     public bool ExistNewDailyBonus()
     {
+        if (storage.ClockSetBack)
+            return false;
         DateTime now = Now;
         DateTime last = lastDailyBonusDay;
         if ((now - last).TotalMinutes <= 0)

@@ -118,6 +118,31 @@ public sealed class CoinTreeTests
     }
 
     [Fact]
+    public void Setting_the_clock_back_and_forth_around_a_full_tree_pays_nothing_until_it_is_right_again()
+    {
+        using var h = new CoinTreeHarness();
+        h.SeedTree(Start.AddHours(-20));
+        var map = h.OpenMap();
+        var popup = h.OpenPopup(map);
+        h.Pass();
+        int before = Money;
+
+        for (int cycle = 0; cycle < 20; cycle++)
+        {
+            h.Jump(-18 * 3600);
+            h.Pass();
+            popup.OnCollectCoin();
+            h.Jump(18 * 3600);
+            h.Pass();
+        }
+
+        Assert.Equal(before, Money);
+        Assert.Equal("+30", popup.PocketGold!.Text);
+        popup.OnCollectCoin();
+        Assert.Equal(before + 30, Money);
+    }
+
+    [Fact]
     public void Collecting_with_nothing_held_pays_nothing_saves_nothing_and_keeps_the_notice()
     {
         using var h = new CoinTreeHarness();

@@ -269,4 +269,17 @@ public sealed class TimerTests
         Assert.Equal((10f, 1f, 1f), (new TimeUnit().amountMax, new TimeUnit().pps, new TimeUnit(7f).repeatMax));
         Assert.Equal(7f, new TimeUnit(7f).amountMax);
     }
+
+    [Fact]
+    public void A_timer_holding_more_periods_than_a_float_counts_one_by_one_is_worked_out_at_once()
+    {
+        // 2^24 + 10 periods: counted one at a time in single precision, the count stops moving and never ends.
+        var unit = new TimeUnit { taskingType = TimeTaskType.Multi, amountMax = 1f, repeatMax = 1e30f, lastCheckTime = Start.AddSeconds(-16_777_226) };
+        using var rig = new Rig(unit);
+
+        rig.Checker.CheckStart();
+
+        Assert.True(rig.Unit.repeatCurrent >= 16_777_216f);
+        Assert.False(rig.Unit.isFull);
+    }
 }
