@@ -11,6 +11,10 @@ public static class Access
 {
     public static readonly SKColor Rim = new(0x2A, 0x1A, 0x3A);
 
+    // Blue and vermillion stay apart for every kind of colour blindness (the usual green and red do not).
+    public static readonly SKColor RightBlue = new(0x00, 0x72, 0xB2);
+    public static readonly SKColor WrongVermillion = new(0xD5, 0x5E, 0x00);
+
     public static void Draw(SpriteForge f)
     {
         f.Add("focus_ring", 128, 128, new Border(56, 56, 56, 56),
@@ -19,10 +23,10 @@ public static class Access
         f.Add("tile_ring", 200, 200, null,
             "outline drawn on a letter tile while it is on the path, so the path reads without its colour",
             c => Ring(c, 10, 6, 190, 180, 46, Palette.White, 8));
-        f.Add("mark_right", 96, 96, null, "badge on the word of a right answer: a check mark in a round green disc",
-            c => Badge(c, Palette.Go, Check));
-        f.Add("mark_wrong", 96, 96, null, "badge on the word of a wrong answer: a cross in a round red disc",
-            c => Badge(c, Palette.Red, Cross));
+        f.Add("mark_right", 96, 96, null, "badge on the tiles of a right answer: a check mark in a round blue disc",
+            c => Badge(c, RightBlue, Check));
+        f.Add("mark_wrong", 96, 96, null, "badge on the tiles of a wrong answer: a cross in a round vermillion disc",
+            c => Badge(c, WrongVermillion, Cross));
         f.Add("hint_badge", 48, 48, null, "small diamond in the corner of a cell a candy or choco hint opened",
             c =>
             {

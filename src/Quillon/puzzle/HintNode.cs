@@ -19,17 +19,28 @@ public sealed class HintNode : Component
     public readonly List<Sprite?> ButtonImages = new();
     public bool isOpen;
 
+    /// <summary>The diamond a cell opened by a candy or choco hint shows under colour-blind-safe marks.</summary>
+    public Image? HintMark;
+
+    /// <summary>True while the cell shows a letter that a hint opened (until its word is found).</summary>
+    public bool OpenedByHint { get; private set; }
+
     public bool Open => isOpen;
 
     public void SetHitToken(string t)
     {
         token = t;
         isOpen = false;
+        OpenedByHint = false;
         Show();
     }
 
-    public void ShowHint(bool showing)
+    public void ShowHint(bool showing) => ShowHint(showing, byHint: false);
+
+    /// <summary>Opens or closes the cell; <paramref name="byHint"/> marks a letter a hint gave.</summary>
+    public void ShowHint(bool showing, bool byHint)
     {
+        OpenedByHint = showing && byHint;
         isOpen = showing;
         if (showing) particle?.Play();
         Show();
@@ -52,5 +63,6 @@ public sealed class HintNode : Component
         if (hintText != null) hintText.Text = isOpen ? token : " ";
         if (back != null && ButtonImages.Count > 1) back.Sprite = ButtonImages[isOpen ? 1 : 0];
         if (Check != null) Check.Object.SetActive(!isOpen);
+        HintMark?.Object.SetActive(isOpen && OpenedByHint && StateMarks.Shown(Engine));
     }
 }

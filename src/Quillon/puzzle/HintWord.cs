@@ -59,23 +59,23 @@ public sealed class HintWord : Component
 
     private HintNode Node(int i) => hintNodeObjs[i].GetComponent<HintNode>()!;
 
-    private void Open(IEnumerable<int> cells, bool showing = true)
+    private void Open(IEnumerable<int> cells, bool showing = true, bool byHint = false)
     {
-        foreach (int i in cells) Node(i).ShowHint(showing);
+        foreach (int i in cells) Node(i).ShowHint(showing, byHint);
     }
 
     public void ShowHint(bool showing) => Open(Row.Show(showing), showing);
 
-    public void HelpHintWordAll() => Open(Row.OpenAll());
+    public void HelpHintWordAll() => Open(Row.OpenAll(), byHint: true);
 
     public void HelpHintSequenceOne()
     {
-        if (Row.OpenFirstClosed() is int cell) Node(cell).ShowHint(true);
+        if (Row.OpenFirstClosed() is int cell) Node(cell).ShowHint(true, byHint: true);
     }
 
     public void HelpHintRandomOne(Random? random = null)
     {
-        if (Row.OpenRandomClosed(random ?? Random.Shared) is int cell) Node(cell).ShowHint(true);
+        if (Row.OpenRandomClosed(random ?? Random.Shared) is int cell) Node(cell).ShowHint(true, byHint: true);
     }
 
     public bool CheckAllSolved() => Row.AllOpen;

@@ -99,6 +99,7 @@ public sealed partial class QuizScene
         if (row == null) return;
         row.HelpHintSequenceOne();
         World.ME!.UseCandy();
+        World.CountHintUsed();
         RefreshTopUI();
     }
 
@@ -108,6 +109,7 @@ public sealed partial class QuizScene
         if (row == null) return;
         row.HelpHintWordAll();
         World.ME!.UseChoco();
+        World.CountHintUsed();
         RefreshTopUI();
     }
 

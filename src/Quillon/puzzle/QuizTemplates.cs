@@ -28,8 +28,14 @@ public static class QuizTemplates
         var face = Ui.Image(root, "Face", res.Load<Sprite>("Textures/tile_face"));
         face.RectTransform!.SizeDelta = new Vector2(TileSize, TileSize);
         face.RaycastTarget = false;
+        var marks = root.AddComponent<TileMarks>();
+        marks.Ring = Mark(res, root, "PathRing", "tile_ring", Vector2.Zero, TileSize);
+        // Fitted to the tile, so a larger text size grows the letter only as far as the tile's edge.
         var letter = Ui.Label(root, "Letter", "", font, 150, LetterInk, new Vector2(0, 6), new Vector2(TileSize, TileSize));
-        letter.BestFit = false;
+        letter.BestFit = true;
+        letter.MinSize = 60;
+        marks.Right = Mark(res, root, "RightMark", "mark_right", new Vector2(TileSize * 0.36f, TileSize * 0.36f), TileSize * 0.42f);
+        marks.Wrong = Mark(res, root, "WrongMark", "mark_wrong", new Vector2(TileSize * 0.36f, TileSize * 0.36f), TileSize * 0.42f);
         var touch = Ui.Image(root, "Touch", null, Color.Transparent);
         touch.RectTransform!.SizeDelta = new Vector2(TileSize * 0.78f, TileSize * 0.78f);
         touch.Object.Tag = TokenWatcher.TAG;
@@ -57,6 +63,17 @@ public static class QuizTemplates
         return root;
     }
 
+    /// <summary>A state mark (hidden until its state comes) that takes no taps.</summary>
+    private static Image Mark(ResourceStore res, SceneObject parent, string name, string sprite, Vector2 at, float size)
+    {
+        var mark = Ui.Image(parent, name, res.Load<Sprite>("Textures/" + sprite));
+        mark.RectTransform!.SizeDelta = new Vector2(size, size);
+        mark.RectTransform.AnchoredPosition = at;
+        mark.RaycastTarget = false;
+        mark.Object.SetActive(false);
+        return mark;
+    }
+
     public static SceneObject Cell(ResourceStore res, FontAsset? font)
     {
         float a = GameDefine.HintTokenDefaultSize;
@@ -69,13 +86,16 @@ public static class QuizTemplates
         check.RectTransform!.SizeDelta = new Vector2(a * 0.34f, a * 0.34f);
         check.RaycastTarget = false;
         var letter = Ui.Label(root, "Letter", " ", font, 70, HintInk, new Vector2(0, 3), new Vector2(a, a));
-        letter.BestFit = false;
+        letter.BestFit = true;
+        letter.MinSize = 30;
+        var hinted = Mark(res, root, "HintMark", "hint_badge", new Vector2(a * 0.36f, a * 0.34f), a * 0.36f);
         var burst = Effects.Burst(root, "Burst", new Color(255, 220, 90), count: 10, speed: 260f, size: 26f);
         var node = root.AddComponent<HintNode>();
         node.back = back;
         node.Check = check;
         node.hintText = letter;
         node.particle = burst;
+        node.HintMark = hinted;
         node.ButtonImages.Add(back.Sprite);
         node.ButtonImages.Add(res.Load<Sprite>("Textures/hint_cell_open"));
         return root;

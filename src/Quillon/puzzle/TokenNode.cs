@@ -25,6 +25,8 @@ public sealed class TokenNode : Component
     public Tween? effecttr;
 
     public Token TOKEN => token;
+
+    private TileMarks? Marks => GetComponent<TileMarks>();
     public int COL => token.col;
     public int ROW => token.row;
 
@@ -42,6 +44,7 @@ public sealed class TokenNode : Component
 
     public void SetSelect()
     {
+        Marks?.ShowPath();
         if (NodeImage != null && ButtonImages.Count > 1) NodeImage.Sprite = ButtonImages[1];
         // Selection effect on.
         if (NodeText != null)
@@ -61,6 +64,7 @@ public sealed class TokenNode : Component
 
     public void SetClear()
     {
+        Marks?.Clear();
         if (NodeImage != null && ButtonImages.Count > 0) NodeImage.Sprite = ButtonImages[0];
         if (animator != null && animator.HasState("OnIdle")) animator.SetTrigger("OnIdle");
         if (back != null) back.LocalScale = new Vector3(1, 1, 0);
@@ -85,12 +89,14 @@ public sealed class TokenNode : Component
     public void HitShow()
     {
         animator?.SetTrigger("OnHit");
+        Marks?.ShowAnswer(right: true);
         Particle?.Play();
     }
 
     public void FailShow()
     {
         animator?.SetTrigger("OnWrong");
+        Marks?.ShowAnswer(right: false);
         Invoke(nameof(SetClear), 0.5f);
     }
 

@@ -87,6 +87,13 @@ public sealed partial class WordWorld : VantoLib.World
         PreferencesLook.Apply(Engine, PREFERENCES);
     }
 
+    /// <summary>One more candy or choco hint spent, kept with the preferences (nothing else saved counts it).</summary>
+    public void CountHintUsed()
+    {
+        PREFERENCES.hintsUsed++;
+        PREFERENCES.Save(GameStorage.Of(Engine));
+    }
+
     public void LoadGameSettings() =>
         gameSettings = GameSettingsFile.Load(GameStorage.Of(Engine), gameSettings, Engine.Platform.DeviceLanguage);
 
