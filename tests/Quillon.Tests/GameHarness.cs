@@ -17,10 +17,11 @@ internal sealed class GameHarness : IDisposable
     // Cheap key derivation keeps the encrypted saves of the tests fast; the format is the same.
     public static readonly SaveFileSettings SaveSettings = new("test-password", SaveFileSettings.MinKeyIterations);
 
-    public GameHarness(int width = 1080, int height = 1920, string? dataFolder = null, string? resourceRoot = null)
+    /// <param name="throwOnError">False runs as the game does: errors of hooks and routines are caught and reported.</param>
+    public GameHarness(int width = 1080, int height = 1920, string? dataFolder = null, string? resourceRoot = null, bool throwOnError = true)
     {
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("quillon-game-").FullName;
-        Driver = new HeadlessDriver(new EngineOptions { ThrowOnError = true, ResourceRoot = resourceRoot }, width, height);
+        Driver = new HeadlessDriver(new EngineOptions { ThrowOnError = throwOnError, ResourceRoot = resourceRoot }, width, height);
         GraphicsResources.Install(Engine, null);
         AudioSystem.Install(Engine);
         GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), SaveSettings));

@@ -17,8 +17,10 @@ public static class TextFormats
         ["popup-adget-desc"] = 1,
         ["popup-clear-level"] = 1,
         ["popup-daily-item-title"] = 1,
+        ["popup-error-desc"] = 1,
         ["popup-language-set-desc"] = 1,
         ["popup-newversion-desc"] = 1,
+        ["popup-save-failed-desc"] = 1,
         ["popup-start-title"] = 1,
     };
 

@@ -173,7 +173,17 @@ public sealed partial class QuizScene
         int index = World.StageData!.GetLevelIndexFromStageID(id);
         bool clearedBefore = World.ME!.isCleardLevel(id);
         int stars = GameDefine.GetStarLevel(stage.words.Count, stage.col, wrongCount);
-        World.ME.ClearedLevelID(id, index, stars);
+        // A clear the disk refuses stays recorded in the game and is written with the next save; the player
+        // still gets the clear popup, and the alert on top of it names the file.
+        IOException? unsaved = null;
+        try
+        {
+            World.ME.ClearedLevelID(id, index, stars);
+        }
+        catch (IOException e)
+        {
+            unsaved = e;
+        }
         OpenPopup<StageClearPopup>("Popup/StageClearPopup", p =>
         {
             p.SetParentEvent("gonext", NextStage);
@@ -188,6 +198,7 @@ public sealed partial class QuizScene
                 p.rewardCoin = 0;
             }
         });
+        if (unsaved != null) Engine.ReportError($"saving the clear of stage {id}", unsaved);
         yield return null;
     }
 }

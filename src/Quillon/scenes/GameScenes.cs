@@ -27,6 +27,7 @@ public static class GameScenes
         Map.MapPopupLayouts.Register(engine);
         Map.DailyBonusLayout.Register(engine);
         Map.CoinTreeLayout.Register(engine);
+        PlayErrorAlerts.Install(engine);
     }
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>
