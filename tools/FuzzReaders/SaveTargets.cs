@@ -74,6 +74,13 @@ public abstract class SaveTarget : ReaderTarget
             if (!without.Contains(name)) File.WriteAllBytes(Path.Combine(Data, name), bytes);
     }
 
+    /// <summary>The baseline again, with <paramref name="file"/> holding <paramref name="input"/>.</summary>
+    protected void PutBackWith(string file, byte[] input)
+    {
+        PutBack();
+        File.WriteAllBytes(Path.Combine(Data, file), input);
+    }
+
     /// <summary>A save file the game could not read just now, or sealed under another password, stops the load by design.</summary>
     public override bool IsRefusal(Exception e) => e is SaveFileException;
 
@@ -125,8 +132,7 @@ public sealed class PlayerFilesTarget : SaveTarget
 
     public override Verdict Run(int seed, byte[] input)
     {
-        PutBack();
-        File.WriteAllBytes(Path.Combine(Data, names[seed]), input);
+        PutBackWith(names[seed], input);
         return LoadPlayer(Open());
     }
 }
@@ -140,8 +146,7 @@ public sealed class SettingsTarget : SaveTarget
 
     public override Verdict Run(int seed, byte[] input)
     {
-        PutBack();
-        File.WriteAllBytes(Path.Combine(Data, GameSettingsFile.FILE), input);
+        PutBackWith(GameSettingsFile.FILE, input);
         var storage = Open();
         var settings = GameSettingsFile.Load(storage, null, SystemLanguage.English);
         storage.Flush();
@@ -163,8 +168,7 @@ public sealed class PreferencesTarget : SaveTarget
 
     public override Verdict Run(int seed, byte[] input)
     {
-        PutBack();
-        File.WriteAllBytes(Path.Combine(Data, PreferenceStore.FileName), input);
+        PutBackWith(PreferenceStore.FileName, input);
         var storage = Open();
         GameSettingsFile.Load(storage, null, SystemLanguage.English);
         LoadTimers(Driver);
