@@ -2,6 +2,7 @@ using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Platform.Tweening;
 using Quillon.Puzzle;
+using Quillon.Scenes;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -9,52 +10,20 @@ namespace Quillon.Map;
 // The map's menus: the video offer and its reward, the shop, the settings with reset and language.
 public sealed partial class StageScene
 {
-    private int rewardsGranted;
-    private int videosShown;
+    private VideoReward? video;
+
+    /// <summary>The map's video offer: each video it showed pays once.</summary>
+    private VideoReward Video => video ??= new VideoReward(this, RefreshGoldUI);
 
     /// <summary>Videos paid for since the scene started (one per completion event).</summary>
-    public int RewardsGranted => rewardsGranted;
+    public int RewardsGranted => Video.Granted;
 
-    public void OnClickVideoVeiw()
-    {
-        if (Quillon.Ads.RewardedVideos.AnyReady(Engine))
-        {
-            OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
-            {
-                SetTexts(p, "popup-ad-title", null);
-                if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-ad-desc"), GameDefine.HINT_VIDEO_REWARD);
-                p.SetParentEvent("LeftMenu", () =>
-                {
-                    if (Quillon.Ads.RewardedVideos.ShowFirstReady(Engine)) videosShown++;
-                });
-            });
-            return;
-        }
-        OpenAlert(Text("popup-ad-nofill-title"), Text("popup-ad-nofill-desc"), null);
-    }
+    public void OnClickVideoVeiw() => Video.Offer();
 
-    /// <summary>
-    /// The kit's rewarded-completed event. Each video this map showed pays once: a completion the kit
-    /// reports again for the same video (or for none this map showed) pays nothing.
-    /// </summary>
-    public void RewardedCompleted(AdNetwork network, string placement)
-    {
-        if (videosShown <= 0) return;
-        videosShown--;
-        ViewRewardADSuccess();
-    }
+    /// <summary>The kit's rewarded-completed event: each video this map showed pays once.</summary>
+    public void RewardedCompleted(AdNetwork network, string placement) => Video.Completed(network, placement);
 
-    public void ViewRewardADSuccess()
-    {
-        World.VideoADReward();
-        rewardsGranted++;
-        OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
-        {
-            if (p.TitleText != null) p.TitleText.Text = Text("popup-adget-title");
-            if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-adget-desc"), GameDefine.HINT_VIDEO_REWARD);
-            p.SetParentEvent("OK", RefreshGoldUI);
-        });
-    }
+    public void ViewRewardADSuccess() => Video.Pay();
 
     public void RewardADLoadOK()
     {

@@ -57,9 +57,9 @@ public sealed partial class StageScene : GameScene
 
     protected override void OnStart() => unitid?.Object.SetActive(Engine.Platform.IsDebugBuild);
 
-    protected override void OnEnabled() => Quillon.Ads.RewardedVideos.Subscribe(Engine, RewardedCompleted);
+    protected override void OnEnabled() => Video.Subscribe();
 
-    protected override void OnDisabled() => Quillon.Ads.RewardedVideos.Unsubscribe(Engine, RewardedCompleted);
+    protected override void OnDisabled() => Video.Unsubscribe();
 
     public override void FinishedGameWorldLoading()
     {

@@ -171,19 +171,22 @@ public sealed partial class QuizScene
         var stage = currentStageData!;
         int id = stage.id;
         int index = World.StageData!.GetLevelIndexFromStageID(id);
-        bool clearedBefore = World.ME!.isCleardLevel(id);
         int stars = GameDefine.GetStarLevel(stage.words.Count, stage.col, wrongCount);
+        // The figure the popup shows is what a first clear pays; a stage cleared before pays and shows 0.
+        int paid = World.ME!.isCleardLevel(id) ? 0 : StageClearPopup.FirstClearReward;
         // A clear the disk refuses stays recorded in the game and is written with the next save; the player
         // still gets the clear popup, and the alert on top of it names the file.
         IOException? unsaved = null;
         try
         {
-            World.ME.ClearedLevelID(id, index, stars);
+            World.RecordStageClear(id, index, stars, paid);
         }
         catch (IOException e)
         {
             unsaved = e;
         }
+        RefreshTopUI();
+        ShowBestStars();
         OpenPopup<StageClearPopup>("Popup/StageClearPopup", p =>
         {
             p.SetParentEvent("gonext", NextStage);
@@ -192,11 +195,8 @@ public sealed partial class QuizScene
             p.ShowStarCount = stars;
             p.GameWinSound = () => SoundManager.Instance.PlaySound("StageClear", 0f);
             p.StarSound = () => SoundManager.Instance.PlaySound("ItemUsing", 0f);
-            if (clearedBefore)
-            {
-                p.AddCoin = null;
-                p.rewardCoin = 0;
-            }
+            p.rewardCoin = paid;
+            if (paid == 0) p.AddCoin = null;
         });
         if (unsaved != null) Engine.ReportError($"saving the clear of stage {id}", unsaved);
         yield return null;

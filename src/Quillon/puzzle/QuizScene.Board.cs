@@ -45,8 +45,7 @@ public sealed partial class QuizScene
             tile.Transform.LocalScale = new Vector3(ratio, ratio, 1);
             quizBoard.Add(tile);
         }
-        int best = World.ME!.GetStarCountFromStageID(stage.id);
-        for (int i = 0; i < WinStars.Count && i < best; i++) WinStars[i].Sprite = StarSprites[1];
+        ShowBestStars();
         Invoke(nameof(IntroShow), 0.2f);
         Invoke(nameof(SetWatchEnable), 1f);
         OpenStageTutorial();
@@ -78,6 +77,13 @@ public sealed partial class QuizScene
         foreach (var tile in quizBoard) ObjectMultiPool.Instance.Push(TilePoolTag, tile.Object);
         quizBoard.Clear();
         foreach (var star in WinStars) star.Sprite = StarSprites[0];
+    }
+
+    /// <summary>The stars under the stage number: the best result saved for the stage.</summary>
+    public void ShowBestStars()
+    {
+        int best = World.ME!.GetStarCountFromStageID(currentStageData!.id);
+        for (int i = 0; i < WinStars.Count; i++) WinStars[i].Sprite = StarSprites[i < best ? 1 : 0];
     }
 
     public void IntroShow()

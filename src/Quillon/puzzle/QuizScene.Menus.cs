@@ -64,11 +64,15 @@ public sealed partial class QuizScene
 
     public void HiddenButtonClick(int dir) { }
 
-    public void OnShop() => OpenPopup<Popup>("Popup/ShopPopup", p => p.SetParentEvent("BuyItem", () =>
+    public void OnShop() => OpenPopup<Popup>("Popup/ShopPopup", p =>
     {
-        RefreshTopUI();
-        SoundManager.Instance.PlaySound("ItemBuy", 0f);
-    }));
+        p.SetParentEvent("VideoAD", VideoADClick);
+        p.SetParentEvent("BuyItem", () =>
+        {
+            RefreshTopUI();
+            SoundManager.Instance.PlaySound("ItemBuy", 0f);
+        });
+    });
 
     /// <summary>The options: the settings popup with its reset and language requests.</summary>
     public void Option() => OpenPopup<Popup>("Popup/SettingsPopup", p =>
@@ -101,14 +105,24 @@ public sealed partial class QuizScene
         p.SetParentEvent("RightMenu", Option);
     });
 
-    public void VideoADClick() => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
-    {
-        SetTexts(p, "popup-ad-title", null);
-        if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-ad-desc"), GameDefine.HINT_VIDEO_REWARD);
-        p.SetParentEvent("LeftMenu", () => Quillon.Ads.RewardedVideos.ShowFirstReady(Engine));
-    });
+    private VideoReward? video;
 
-    public void ViewRewardADSuccess() { }
+    /// <summary>The puzzle's video offer: each video it showed pays once, as on the map.</summary>
+    private VideoReward Video => video ??= new VideoReward(this, RefreshTopUI);
+
+    /// <summary>Videos paid for since the scene started.</summary>
+    public int RewardsGranted => Video.Granted;
+
+    public void VideoADClick() => Video.Offer();
+
+    /// <summary>The kit's rewarded-completed event: each video this scene showed pays once.</summary>
+    public void RewardedCompleted(Quillon.Platform.Services.AdNetwork network, string placement) => Video.Completed(network, placement);
+
+    public void ViewRewardADSuccess() => Video.Pay();
+
+    protected override void OnEnabled() => Video.Subscribe();
+
+    protected override void OnDisabled() => Video.Unsubscribe();
 
     public void RefreshBannerUI() { }
 

@@ -11,7 +11,10 @@ namespace Quillon.Puzzle;
 /// <summary>The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next and retry.</summary>
 public sealed class StageClearPopup : Popup
 {
-    public int rewardCoin = 10;
+    /// <summary>The gold a stage's first clear pays, the figure this popup shows.</summary>
+    public const int FirstClearReward = 10;
+
+    public int rewardCoin = FirstClearReward;
     public Label? StageNo;
     public Label? HeadLine;
     public Label? Display;
