@@ -113,7 +113,8 @@ public sealed partial class QuizScene : GameScene
         blockTime -= Engine.Time.DeltaTime;
         if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
         {
-            if (PopupCount > 0) CloseCurrentPopup();
+            if (TopPopup?.GetComponent<Popup>() is { } top) top.OccurKey(Keys.Escape);
+            else if (PopupCount > 0) CloseCurrentPopup();
             else OnExitMenu();
             blockTime = blockTimeUnit;
         }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Particles;
@@ -31,6 +32,9 @@ public sealed class StageClearPopup : Popup
     public SceneObject? ButtonRight;
     public bool clickedNextButton;
     public bool clickedRetryButton;
+
+    /// <summary>True once the star sequence has brought the next and retry buttons up.</summary>
+    public bool ButtonsShown { get; private set; }
 
     /// <summary>The sequence playing the stars (null before the first frame).</summary>
     public Sequence? Stars { get; private set; }
@@ -80,6 +84,7 @@ public sealed class StageClearPopup : Popup
                 b.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
                 b.SetActive(true);
             }
+            ButtonsShown = true;
         });
         if (ButtonLeft != null) seq.Append(ButtonLeft.Transform.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutBack));
         if (ButtonRight != null)
@@ -94,6 +99,15 @@ public sealed class StageClearPopup : Popup
     {
         if (ButtonLeft != null) yield return ButtonLeft;
         if (ButtonRight != null) yield return ButtonRight;
+    }
+
+    /// <summary>
+    /// The back key means "next" once the buttons are up; while the stars fly in it is ignored, so the popup
+    /// never closes onto an empty board.
+    /// </summary>
+    public override void OccurKey(Keys key)
+    {
+        if (key == Keys.Escape && ButtonsShown) GoNext();
     }
 
     public void GoNext()

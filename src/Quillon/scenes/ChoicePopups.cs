@@ -1,4 +1,5 @@
 using System.Collections;
+using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
 using Quillon.Platform.UI;
 
@@ -46,8 +47,15 @@ public sealed class AlertActionPopup : Popup
 
     public void OnOKClick()
     {
+        if (IsClosing) return;
         CallParentEvent("OK");
         Close();
+    }
+
+    /// <summary>The back key presses the one button: a notice whose "OK" leads on never leaves the player stranded.</summary>
+    public override void OccurKey(Keys key)
+    {
+        if (key == Keys.Escape) OnOKClick();
     }
 }
 

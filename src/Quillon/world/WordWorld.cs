@@ -108,17 +108,11 @@ public sealed partial class WordWorld : VantoLib.World
     public void VideoADReward() => player?.Credit(gold: GameDefine.HINT_VIDEO_REWARD);
 
     /// <summary>
-    /// Records a stage's clear; its first clear also pays <paramref name="rewardGold"/>, written in the same
-    /// save as the clear, so the reward is paid once per stage. Returns the gold paid (0 for a stage cleared before).
+    /// Records a stage's clear; its first clear also pays <paramref name="rewardGold"/> in the same save, so the
+    /// reward is paid once per stage. Returns the gold paid (0 for a stage cleared before).
     /// </summary>
-    public int RecordStageClear(int stageId, int stageIndex, int stars, int rewardGold)
-    {
-        var me = player!;
-        int paid = me.isCleardLevel(stageId) ? 0 : rewardGold;
-        me.money += paid; // saved by the clear's own save
-        me.ClearedLevelID(stageId, stageIndex, stars);
-        return paid;
-    }
+    public int RecordStageClear(int stageId, int stageIndex, int stars, int rewardGold) =>
+        player!.ClearedLevelIDWithReward(stageId, stageIndex, stars, rewardGold);
 
     // LoginID: "." while the answer is awaited, then the user's id, or "..." when sign-in failed or there are no services.
     private void SignInToGameServices()

@@ -30,13 +30,14 @@ internal sealed class PuzzlePlay
         return Quiz;
     }
 
-    /// <summary>Steps until the board takes drags again, closing a tutorial page that opened.</summary>
+    /// <summary>Steps until the board takes drags again (or the clear popup is up), closing a tutorial page that opened.</summary>
     public void Settle()
     {
         H.Driver.Step(2); // a popup asked for this frame joins the stack a frame later
         for (int i = 0; i < 4; i++)
         {
-            H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && !Quiz.IsChecking && Quiz.PopupCount == 0 || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null, 600);
+            H.Driver.StepUntil(() => Quiz.selectWatcher!.watchingEnable && !Quiz.IsChecking && Quiz.PopupCount == 0
+                || Quiz.TopPopup?.GetComponent<TutorialPopup>() != null || Quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 600);
             if (Quiz.TopPopup?.GetComponent<TutorialPopup>() is { } tutorial)
             {
                 H.Driver.Step(20);
