@@ -49,6 +49,8 @@ public sealed class TokenNode : Component
         // Selection effect on.
         if (NodeText != null)
         {
+            // A tile cut off the path a moment ago is still fading its letter back: that fade stops here.
+            Tweens.Kill(NodeText);
             NodeText.Color = SelectedLetter;
             effecttr?.Kill();
             Tweens.Kill(NodeText.Transform);
