@@ -9,7 +9,7 @@ namespace Quillon.Puzzle;
 /// <summary>
 /// Screenshot scenarios of the puzzle scene: "quiz" (a stage being laid), "quiz-drag" (a path being
 /// dragged), "quiz-fly" (a right word flying to its row), "quiz-clear" (the clear popup with three stars),
-/// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// "quiz-keys" (a word half typed on the keyboard, with the cursor tile), "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
 {
@@ -20,6 +20,7 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-drag", t => Run(t, q => Drag(q, finish: false)));
         r.TryAdd("quiz-fly", t => Run(t, q => Drag(q, finish: true)));
         r.TryAdd("quiz-clear", t => Run(t, Clear));
+        r.TryAdd("quiz-keys", t => Run(t, Keys));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -69,6 +70,21 @@ public static class PuzzleScenarios
             yield return new WaitForSeconds(0.12f);
         }
         if (finish) q.WordSelectFinish();
+    }
+
+    private static IEnumerator Keys(QuizScene q)
+    {
+        yield return Settle(q);
+        // The first stage word, all but its last letter typed, and the cursor moved off the path's end.
+        string word = q.currentStageData!.words[0];
+        foreach (char c in word[..^1])
+            foreach (char key in LetterKeys.For(c.ToString()))
+            {
+                q.TypeKey(key);
+                yield return new WaitForSeconds(0.1f);
+            }
+        q.MoveCursor(1, 0);
+        q.MoveCursor(0, -1);
     }
 
     private static IEnumerator Clear(QuizScene q)

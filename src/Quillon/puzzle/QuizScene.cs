@@ -111,6 +111,13 @@ public sealed partial class QuizScene : GameScene
     protected override void OnUpdate()
     {
         blockTime -= Engine.Time.DeltaTime;
+        KeyboardPlay();
+        if (Engine.Input.GetKeyDown(Keys.Escape) && ClearTypedPath())
+        {
+            // Escape takes a path off the board first; only on an empty board is it the back key.
+            blockTime = blockTimeUnit;
+            return;
+        }
         if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
         {
             if (TopPopup?.GetComponent<Popup>() is { } top) top.OccurKey(Keys.Escape);
