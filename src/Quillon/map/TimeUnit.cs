@@ -1,3 +1,7 @@
+using Quillon.Persistence;
+using Quillon.Platform.Storage;
+using Quillon.Puzzle;
+
 namespace Quillon.Map;
 
 /// <summary>The kinds of wall-clock timer: one that fills once, and one that counts periods up to a maximum.</summary>
@@ -13,8 +17,12 @@ public enum TimeTaskType
 /// again from the clock by the <see cref="TimeChecker"/> that drives the record.
 /// </summary>
 [Serializable]
-public sealed class TimeUnit
+public sealed class TimeUnit : ICheckedRecord
 {
+    /// <summary>The most periods a stored timer may hold and the longest period, far beyond the game's own (3 and 6 hours).</summary>
+    public const float MaxRepeats = 1000f;
+    public const float MaxPeriod = 366f * 24 * 3600;
+
     public TimeTaskType taskingType = TimeTaskType.Single;
     /// <summary>Amount gained per second.</summary>
     public float pps = 1f;
@@ -50,6 +58,15 @@ public sealed class TimeUnit
         this.callbackIntervalSecond = callbackIntervalSecond;
         this.accumuledTime = accumuledTime;
     }
+
+    /// <summary>The stored values within what the game uses: a known kind, rates and periods above 0 and finite, whole repeats up to <see cref="MaxRepeats"/>, a start that is the zero date or within <see cref="RecordDates"/>.</summary>
+    public string? RangeProblem() =>
+        !Enum.IsDefined(taskingType) ? $"the timer kind is {(int)taskingType}; 0 (single) or 1 (multi) are possible" :
+        !(pps > 0f && pps <= MaxPeriod) ? $"the rate is {pps} per second; a number above 0 is needed" :
+        !(amountMax >= 1f && amountMax <= MaxPeriod) ? $"the period is {amountMax}; 1 to {MaxPeriod} is possible" :
+        !(repeatMax >= 1f && repeatMax <= MaxRepeats && repeatMax == MathF.Floor(repeatMax)) ? $"the timer holds up to {repeatMax} periods; a whole number from 1 to {MaxRepeats} is needed" :
+        !float.IsFinite(callbackIntervalSecond) ? $"the report interval is {callbackIntervalSecond}" :
+        lastCheckTime != default && RecordDates.Problem(lastCheckTime) is { } problem ? "the start " + problem : null;
 
     /// <summary>A copy of every value but <see cref="isFull"/>, which the copy works out again.</summary>
     public TimeUnit Clone() =>

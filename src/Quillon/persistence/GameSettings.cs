@@ -1,11 +1,14 @@
+using System.Text.Json.Serialization;
 using Quillon.Platform;
+using Quillon.Platform.Storage;
 using Quillon.Puzzle;
 
 namespace Quillon.Persistence;
 
 /// <summary>The player's saved choices: volumes, interface and puzzle languages, and the rating prompt's answer.</summary>
+/// <remarks>The file holds each field once, by its field name; files of older versions that also held the upper-case properties still read (those keys are ignored).</remarks>
 [Serializable]
-public sealed class GameSettings
+public sealed class GameSettings : ICheckedRecord
 {
     public float soundSFX = 1f;
     public float soundBGM = 1f;
@@ -13,13 +16,22 @@ public sealed class GameSettings
     public SystemLanguage languageQuiz = SystemLanguage.English;
     public bool ratingUs;
 
+    [JsonIgnore]
     public float SOUND_SFX { get => soundSFX; set => soundSFX = value; }
 
+    [JsonIgnore]
     public float SOUND_BGM { get => soundBGM; set => soundBGM = value; }
 
+    [JsonIgnore]
     public SystemLanguage LANGUAGE_UI { get => languageUI; set => languageUI = value; }
 
+    [JsonIgnore]
     public SystemLanguage LANGUAGE_QUIZ { get => languageQuiz; set => languageQuiz = value; }
+
+    /// <summary>Both volumes are numbers from 0 to 1 (not NaN or infinite).</summary>
+    public string? RangeProblem() =>
+        !(soundSFX is >= 0f and <= 1f) ? $"the effect volume is {soundSFX.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a number from 0 to 1 is needed" :
+        !(soundBGM is >= 0f and <= 1f) ? $"the music volume is {soundBGM.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a number from 0 to 1 is needed" : null;
 
     /// <summary>First-run values for the running device's language.</summary>
     public void Initialize() => Initialize(Engine.Current.Platform.DeviceLanguage);

@@ -64,7 +64,7 @@ public static class GameSettingsFile
         {
             return storage.SaveFiles.Load<GameSettings>(GameDefine.GAME_SETTINGS_TAG, FILE, SaveFileOptions.Plain);
         }
-        catch (SaveFileException e)
+        catch (SaveFileException e) when (e.IsDamage)
         {
             storage.Notices.Add(StorageNoticeKind.StartedOver, $"{e.Message} It was moved to '{storage.MoveFileAside(FILE)}'.");
             return null;

@@ -45,14 +45,18 @@ public static class LocalData<T> where T : class, new()
         }
         if (bytes.All(b => b == 0))
             return null;
+        T? record;
         try
         {
-            return NrbfRecords.Read<T>(bytes);
+            record = NrbfRecords.Read<T>(bytes);
         }
         catch (NrbfFormatException e)
         {
             throw new LocalDataException(key, $"it does not hold a {typeof(T).Name} ({e.Message})", e);
         }
+        if (RangeProblem(record) is { } problem)
+            throw new LocalDataException(key, "it is out of range: " + problem);
+        return record;
     }
 
     /// <summary>The record under the key, or null when there is none; an entry that cannot be read is moved to a timestamped key and its problem added to <paramref name="problems"/>.</summary>
@@ -68,6 +72,14 @@ public static class LocalData<T> where T : class, new()
             return null;
         }
     }
+
+    // The record's own check, or the first failing check of a list's items.
+    private static string? RangeProblem(object? record) => record switch
+    {
+        ICheckedRecord checkedRecord => checkedRecord.RangeProblem(),
+        System.Collections.IEnumerable items and not string => items.OfType<ICheckedRecord>().Select(static (item, i) => item.RangeProblem() is { } p ? $"entry {i}: {p}" : null).FirstOrDefault(static p => p != null),
+        _ => null,
+    };
 
     internal static void SaveData(PreferenceStore store, string key, T record)
     {

@@ -85,6 +85,18 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>Brings a furthest cleared index past the catalogue's last stage back to that stage, telling the player once and saving.</summary>
+    /// <remarks>Without this, the map would lay out blocks up to a stage that does not exist (minutes and gigabytes for a large index).</remarks>
+    public void KeepWithinCatalogue(int stageCount)
+    {
+        if (stageCount <= 0 || maxClearedLevelIndex < stageCount)
+            return;
+        storage.Notices.Add(StorageNoticeKind.StartedOver,
+            $"Save file '{DATA_FILE}': the furthest cleared stage is number {maxClearedLevelIndex + 1}, but there are {stageCount} stages; it was set to the last one.");
+        maxClearedLevelIndex = stageCount - 1;
+        SaveFile();
+    }
+
     /// <summary>Starts the stages over: only the furthest cleared index goes back to none; wallet, name and stars stay.</summary>
     public void ResetFile()
     {

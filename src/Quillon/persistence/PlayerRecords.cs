@@ -1,8 +1,11 @@
+using Quillon.Platform.Storage;
+using Quillon.Puzzle;
+
 namespace Quillon.Persistence;
 
 /// <summary>The saved wallet and name of the player.</summary>
 [Serializable]
-public sealed class PlayerIndenty
+public sealed class PlayerIndenty : ICheckedRecord
 {
     public int money = 0;
     /// <summary>Never set by the game; kept so the record keeps its shape.</summary>
@@ -10,14 +13,41 @@ public sealed class PlayerIndenty
     public string userName = "player";
     public int candy = 5;
     public int choco = 1;
+
+    /// <summary>Gold, candy and choco are never below 0.</summary>
+    public string? RangeProblem() =>
+        money < 0 ? $"the gold is {money}; it cannot be below 0" :
+        candy < 0 ? $"the candy count is {candy}; it cannot be below 0" :
+        choco < 0 ? $"the choco count is {choco}; it cannot be below 0" : null;
 }
 
 /// <summary>The saved stage progress: the furthest cleared catalogue index and one record per tried stage.</summary>
 [Serializable]
-public sealed class PlayingInfo
+public sealed class PlayingInfo : ICheckedRecord
 {
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
+
+    /// <summary>The furthest index is -1 or more; each stage has one record, 0 to 3 stars and no negative count of tries.</summary>
+    public string? RangeProblem()
+    {
+        if (maxClearedLevelIndex < -1)
+            return $"the furthest cleared stage is {maxClearedLevelIndex}; -1 (none) is the lowest";
+        if (stageClearInfo == null)
+            return null;
+        var ids = new HashSet<int>();
+        foreach (StageClear record in stageClearInfo)
+        {
+            if (record == null) continue;
+            if (record.clearLevel is < 0 or > 3)
+                return $"stage {record.stageid} has {record.clearLevel} stars; 0 to 3 are possible";
+            if (record.tried < 0)
+                return $"stage {record.stageid} has {record.tried} tries; it cannot be below 0";
+            if (!ids.Add(record.stageid))
+                return $"stage {record.stageid} has more than one record";
+        }
+        return null;
+    }
 }
 
 /// <summary>What the player did on one stage, by the stage's id.</summary>
@@ -34,9 +64,26 @@ public sealed class StageClear
 
 /// <summary>When the last daily bonus was taken, and which entry of the bonus sequence it was.</summary>
 [Serializable]
-public sealed class DailyBonus
+public sealed class DailyBonus : ICheckedRecord
 {
     /// <summary>Local time of the last bonus; the earliest date when none was taken.</summary>
     public DateTime lastBonusDay = DateTime.MinValue;
     public int lastItemIndex = -1;
+
+    /// <summary>The day is none (the earliest date) or within <see cref="RecordDates"/>; the index within the bonus sequence or -1.</summary>
+    public string? RangeProblem() =>
+        lastBonusDay != DateTime.MinValue && RecordDates.Problem(lastBonusDay) is { } problem ? "the last bonus day " + problem :
+        lastItemIndex < -1 || lastItemIndex >= GameDefine.DailyBonus.Count
+            ? $"the last bonus taken is entry {lastItemIndex}; -1 to {GameDefine.DailyBonus.Count - 1} are possible" : null;
+}
+
+/// <summary>The dates a saved record can hold: from 1970 to the end of 2099.</summary>
+public static class RecordDates
+{
+    public static readonly DateTime Earliest = new(1970, 1, 1);
+    public static readonly DateTime Latest = new(2100, 1, 1);
+
+    /// <summary>What is wrong with <paramref name="date"/>, or null when it is within the range.</summary>
+    public static string? Problem(DateTime date) =>
+        date < Earliest || date >= Latest ? $"is {date:yyyy-MM-dd HH:mm}, outside {Earliest:yyyy} to {Latest.Year - 1}" : null;
 }

@@ -67,6 +67,7 @@ public sealed partial class WordWorld : VantoLib.World
         player.LoadDailyBonus();
 
         stageManager = new StageManager();
+        player.KeepWithinCatalogue(stageManager.GetMaxStageIndex());
         DefineTimeUnits();
 
         notificationManager = AddComponent<NotificationManager>();

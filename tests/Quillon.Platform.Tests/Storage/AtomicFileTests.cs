@@ -63,4 +63,37 @@ public class AtomicFileTests
         Assert.Equal("after restart", File.ReadAllText(path));
         Assert.Equal(["playData.txt"], folder.FileNames());
     }
+
+    [Fact]
+    public void A_link_planted_where_an_older_version_put_its_temporary_file_is_never_followed()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, "not the game's");
+        string path = folder.File("playData.txt");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+
+        AtomicFile.Default.WriteAllText(path, "saved");
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal("saved", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Files_are_written_readable_by_their_owner_only_in_folders_of_the_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        string path = System.IO.Path.Combine(folder.Path, "data", "playData.txt");
+        var library = new SaveFileLibrary(new DataFolder(folder.Path), new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
+        new DataFolder(folder.Path).EnsureExists();
+
+        library.WriteBytes("data/playData.txt", "{}"u8);
+
+        Assert.Equal(PrivateFolders.FileMode, File.GetUnixFileMode(path));
+        Assert.Equal(PrivateFolders.FolderMode, File.GetUnixFileMode(System.IO.Path.GetDirectoryName(path)!));
+        Assert.Equal(PrivateFolders.FolderMode, File.GetUnixFileMode(folder.Path));
+    }
 }

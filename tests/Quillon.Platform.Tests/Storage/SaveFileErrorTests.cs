@@ -164,4 +164,25 @@ public class SaveFileErrorTests : IDisposable
         Assert.Equal(10, Library().Load<Wallet>("identy", "w.txt", SaveFileOptions.Encrypted).money);
         Assert.Equal(["w.txt"], temp.FileNames());
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_read_that_fails_is_tried_again_and_never_taken_for_damage(int failures, bool reads)
+    {
+        Library().Save("identy", new Wallet { money = 7 }, "w.txt", SaveFileOptions.Encrypted);
+        int calls = 0;
+        var flaky = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("right", SaveFileSettings.MinKeyIterations), AtomicFile.Default,
+            path => ++calls <= failures ? throw new IOException("The file is in use") : File.ReadAllBytes(path));
+
+        if (reads)
+        {
+            Assert.Equal(7, flaky.Load<Wallet>("identy", "w.txt", SaveFileOptions.Encrypted).money);
+            return;
+        }
+        var error = Assert.Throws<SaveFileException>(() => flaky.Load<Wallet>("identy", "w.txt", SaveFileOptions.Encrypted));
+        Assert.Equal(SaveFileFault.Unreadable, error.Fault);
+        Assert.False(error.IsDamage);
+        Assert.Contains("in use", error.Message);
+    }
 }
