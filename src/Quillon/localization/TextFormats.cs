@@ -22,6 +22,11 @@ public static class TextFormats
         ["popup-newversion-desc"] = 1,
         ["popup-save-failed-desc"] = 1,
         ["popup-start-title"] = 1,
+        ["daily-streak-short"] = 1,
+        ["daily-streak"] = 2,
+        ["daily-result"] = 3,
+        ["daily-share-misses"] = 1,
+        ["daily-failed-desc"] = 1,
     };
 
     /// <summary>What is wrong with <paramref name="text"/> as the text of <paramref name="tag"/>, or null when nothing is.</summary>

@@ -169,6 +169,7 @@ public static class MapLayout
         Ui.IconButton(res, bar.Object, "Settings", "icon_settings", "button_round", new Vector2(420, -90), 130f, map.Settings);
         var reset = Ui.IconButton(res, bar.Object, "Reset", "icon_coin", "button_round_red", new Vector2(80, -90), 130f, map.CashReset);
         map.ResetButton = reset.GetComponent<Button>();
+        Daily.DailyChallengeButton.Build(res, root, map);
 
         map.unitid = Ui.Label(root, "unitid", "debug build", font, 28, new Color(0, 0, 0, 120), Vector2.Zero, new Vector2(400, 40));
         map.unitid.RectTransform!.AnchorMin = map.unitid.RectTransform.AnchorMax = new Vector2(0.5f, 0f);

@@ -71,6 +71,8 @@ public sealed partial class QuizScene
         switch (answer.Kind)
         {
             case AnswerKind.Right:
+                if (SideStage != null && Hints != null && Hints.RowOf(answer.Word) is var row and >= 0)
+                    SideStage.WordFound(answer.Word, Hints.Rows[row]);
                 if (GirlAnimator != null && GirlAnimator.HasState("Happy")) GirlAnimator.SetTrigger("Happy");
                 yield return StartRoutine(CorrectShow());
                 if (answer.Cleared)
@@ -168,6 +170,12 @@ public sealed partial class QuizScene
 
     public IEnumerator ShowClearPopup()
     {
+        if (SideStage != null)
+        {
+            SideStage.Cleared(this, Round!);
+            RefreshTopUI();
+            yield break;
+        }
         var stage = currentStageData!;
         int id = stage.id;
         int index = World.StageData!.GetLevelIndexFromStageID(id);

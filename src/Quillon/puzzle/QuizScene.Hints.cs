@@ -100,6 +100,7 @@ public sealed partial class QuizScene
         row.HelpHintSequenceOne();
         World.ME!.UseCandy();
         World.CountHintUsed();
+        SideStage?.HintUsed();
         RefreshTopUI();
     }
 
@@ -110,6 +111,7 @@ public sealed partial class QuizScene
         row.HelpHintWordAll();
         World.ME!.UseChoco();
         World.CountHintUsed();
+        SideStage?.HintUsed();
         RefreshTopUI();
     }
 

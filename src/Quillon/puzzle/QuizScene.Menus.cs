@@ -25,6 +25,11 @@ public sealed partial class QuizScene
 
     public void NextStage()
     {
+        if (SideStage != null)
+        {
+            GoHome();
+            return;
+        }
         int clearedId = currentStageData!.id;
         if (!World.StageData!.NextStage())
         {

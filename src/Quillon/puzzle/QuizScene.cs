@@ -59,6 +59,9 @@ public sealed partial class QuizScene : GameScene
     public float blockTimeUnit = 0.5f;
     public float blockTime;
 
+    /// <summary>The stage from outside the catalogue this scene plays (the stage of the day), or null.</summary>
+    public ISideStage? SideStage { get; set; }
+
     /// <summary>Random choices of the hints (seedable in tests).</summary>
     public Random HintRandom { get; set; } = new();
 
@@ -83,24 +86,28 @@ public sealed partial class QuizScene : GameScene
         w.MovePoint = TouchMoving;
         w.DownPoint = TouchDown;
         w.UpPoint = TouchUp;
+        SideStage ??= World.PendingSideStage;
+        World.PendingSideStage = null;
         InitGame(true);
         SoundManager.Instance.PlayBGM("BGM", true, 2f, 0f);
     }
 
     public void InitGame(bool isRecordTrying)
     {
-        currentStageData = World.StageData!.GetStageData(-1);
+        currentStageData = SideStage?.Stage ?? World.StageData!.GetStageData(-1);
         InitTopUI();
         InitQuizBoard();
         InitHintBoard();
         RefreshMenuInfo();
-        if (isRecordTrying) World.ME!.RecordingTry(currentStageData.id);
+        if (SideStage != null) SideStage.Begun();
+        else if (isRecordTrying) World.ME!.RecordingTry(currentStageData.id);
     }
 
     public void InitTopUI()
     {
         PlayWordBack?.Object.SetActive(false);
-        if (LevelNo != null) LevelNo.Text = (World.StageData!.GetLevelIndexFromStageID(currentStageData!.id) + 1).ToString();
+        if (LevelNo != null)
+            LevelNo.Text = SideStage?.Title ?? (World.StageData!.GetLevelIndexFromStageID(currentStageData!.id) + 1).ToString();
         RefreshTopUI();
     }
 

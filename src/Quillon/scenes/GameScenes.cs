@@ -27,6 +27,7 @@ public static class GameScenes
         Map.MapPopupLayouts.Register(engine);
         Map.DailyBonusLayout.Register(engine);
         Map.CoinTreeLayout.Register(engine);
+        Daily.DailyLayout.Register(engine);
         PlayErrorAlerts.Install(engine);
     }
 

@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Quillon.Map;
+using Quillon.Persistence;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Daily;
+
+/// <summary>
+/// The map's "Daily" button: today's state (new, in progress, or done with its stars) and the streak; a press
+/// makes the day's stage on a worker thread and opens the puzzle scene on it.
+/// </summary>
+public sealed class DailyChallengeButton : Component
+{
+    public Label? StateText;
+    public Label? StreakText;
+    public readonly List<Image> Stars = new();
+    public Sprite? StarOn;
+    public Sprite? StarOff;
+    public StageScene? map;
+
+    /// <summary>The maker of the day's stages, shared by every map (it keeps the word lists it read).</summary>
+    public static DailyStageMaker? Maker { get; set; }
+
+    /// <summary>The local time the challenge goes by (the storage's clock, settable in tests).</summary>
+    public Func<DateTime>? Now { get; set; }
+
+    /// <summary>True while the day's stage is being made.</summary>
+    public bool Making { get; private set; }
+
+    public DailyChallengeBook? Book { get; private set; }
+
+    private DateTime LocalNow => Now?.Invoke() ?? GameStorage.Of(Engine).LocalNow;
+
+    // The clock a play goes by once the map (and this button) is gone.
+    private Func<DateTime> Clock()
+    {
+        if (Now != null) return Now;
+        var storage = GameStorage.Of(Engine);
+        return () => storage.LocalNow;
+    }
+
+    private static SystemLanguage PuzzleLanguage =>
+        WordWorld.Instance.SETTINGS?.languageQuiz == SystemLanguage.Korean ? SystemLanguage.Korean : SystemLanguage.English;
+
+    /// <summary>Adds the button to the map's top right, under the daily-bonus gift.</summary>
+    public static DailyChallengeButton Build(ResourceStore res, SceneObject parent, StageScene map)
+    {
+        var font = res.Load<FontAsset>(PopupLayouts.Font);
+        // One pressable area over the icon and the lines under it: a player presses what they read.
+        var area = Ui.Image(parent, "DailyChallenge", null, new Color(0, 0, 0, 0));
+        var rt = area.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1, 1);
+        rt.SizeDelta = new Vector2(230, 300);
+        rt.AnchoredPosition = new Vector2(-105, -560);
+        var plate = Ui.Image(area.Object, "Plate", res.Load<Sprite>("Textures/button_round"));
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        plate.RectTransform!.SizeDelta = new Vector2(150, 150);
+        plate.RectTransform.AnchoredPosition = new Vector2(0, 60);
+        var icon = Ui.Image(plate.Object, "Icon", res.Load<Sprite>("Textures/icon_calendar"));
+        icon.RectTransform!.SizeDelta = new Vector2(100, 100);
+        icon.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        icon.RaycastTarget = false;
+        var button = area.Object.AddComponent<DailyChallengeButton>();
+        button.map = map;
+        var caption = Ui.Label(area.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily"), font, 40, Color.White, new Vector2(0, -38), new Vector2(230, 50));
+        caption.ShadowColor = new Color(0, 0, 0, 110);
+        button.StateText = Ui.Label(area.Object, "State", "", font, 34, Color.White, new Vector2(0, -82), new Vector2(230, 44));
+        button.StateText.ShadowColor = new Color(0, 0, 0, 110);
+        button.StreakText = Ui.Label(area.Object, "Streak", "", font, 30, Color.White, new Vector2(0, -122), new Vector2(230, 40));
+        button.StreakText.ShadowColor = new Color(0, 0, 0, 110);
+        button.StarOn = res.Load<Sprite>("Textures/icon_star");
+        button.StarOff = res.Load<Sprite>("Textures/icon_star_empty");
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image(area.Object, "Star" + i, button.StarOff);
+            star.RectTransform!.SizeDelta = new Vector2(44, 44);
+            star.RectTransform.AnchoredPosition = new Vector2(-46 + 46 * i, -82);
+            star.RaycastTarget = false;
+            button.Stars.Add(star);
+        }
+        area.Object.AddComponent<Button>().OnClick.AddListener(button.OnClick);
+        return button;
+    }
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Reads the record again and shows today's state and the streak.</summary>
+    public void Refresh()
+    {
+        var storage = GameStorage.Of(Engine);
+        Book = DailyChallengeBook.Load(storage);
+        var today = DailyDate.Of(LocalNow);
+        var state = Book.StateOf(today, PuzzleLanguage);
+        var result = Book.ResultOf(today, PuzzleLanguage);
+        if (StateText != null)
+        {
+            StateText.Text = state switch
+            {
+                DailyState.New => Dialogs.Text("daily-state-new"),
+                DailyState.InProgress => Dialogs.Text("daily-state-playing"),
+                _ => "",
+            };
+        }
+        for (int i = 0; i < Stars.Count; i++)
+        {
+            Stars[i].Object.SetActive(state == DailyState.Done);
+            Stars[i].Sprite = result != null && i < result.stars ? StarOn : StarOff;
+        }
+        var streak = Book.Streak(today);
+        if (StreakText != null)
+            StreakText.Text = streak.Current > 0 ? string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-streak-short"), streak.Current) : "";
+    }
+
+    public void OnClick()
+    {
+        if (Making || map == null || map.PopupCount > 0) return;
+        SoundManager.Instance.PlaySound(GameDefine.SND_BUTTON, 0f);
+        StartRoutine(MakeAndPlay());
+    }
+
+    private IEnumerator MakeAndPlay()
+    {
+        Making = true;
+        if (StateText != null) StateText.Text = Dialogs.Text("daily-making");
+        var maker = Maker ??= new DailyStageMaker(System.IO.Path.Combine(Engine.Resources.Root, "Words", "Stages"));
+        DateTime now = LocalNow;
+        var task = maker.MakeAsync(DailyDate.Of(now), PuzzleLanguage);
+        while (!task.IsCompleted) yield return null;
+        Making = false;
+        if (!task.IsCompletedSuccessfully)
+        {
+            string why = task.Exception?.InnerException?.Message ?? "the task was cancelled";
+            Console.Error.WriteLine($"daily challenge: {why}");
+            Refresh();
+            map!.OpenAlert(Dialogs.Text("daily-failed-title"), string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-failed-desc"), why), null);
+            yield break;
+        }
+        var world = WordWorld.Instance;
+        world.PendingSideStage = new DailyRun(task.Result, Book!, world.ME!, Clock());
+        Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
+    }
+}

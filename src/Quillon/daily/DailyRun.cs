@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Text;
+using Quillon.Persistence;
+using Quillon.Platform;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+
+namespace Quillon.Daily;
+
+/// <summary>
+/// One play of the stage of the day in the puzzle scene: keeps the order the words were found in and which of
+/// their letters hints had opened, the hints used and the play time, and records the clear once.
+/// </summary>
+public sealed class DailyRun : ISideStage
+{
+    /// <summary>How far the wall clock may drift from the play's own timer before the clock counts as changed.</summary>
+    public static readonly TimeSpan ClockDrift = TimeSpan.FromMinutes(2);
+
+    private readonly DailyStage daily;
+    private readonly DailyChallengeBook book;
+    private readonly Player player;
+    private readonly Func<DateTime> now;
+    private readonly List<string> rows = [];
+    private readonly Stopwatch timer = new();
+    private DateTime begunAt;
+    private int hints;
+
+    public DailyRun(DailyStage daily, DailyChallengeBook book, Player player, Func<DateTime> now)
+    {
+        this.daily = daily;
+        this.book = book;
+        this.player = player;
+        this.now = now;
+    }
+
+    public DailyStage Daily => daily;
+
+    public Stage Stage => daily.Stage;
+
+    public string Title => ThemeTitle(daily.Theme);
+
+    /// <summary>The result recorded by the last clear (the earlier one for a replay), or null before it.</summary>
+    public DailyResult? Result { get; private set; }
+
+    /// <summary>The gold the last clear paid (0 for a replay).</summary>
+    public int Paid { get; private set; }
+
+    /// <summary>The interface text naming a theme; its own name, capitalised, when the table has none.</summary>
+    public static string ThemeTitle(string theme)
+    {
+        string text = Dialogs.Text("daily-theme-" + theme);
+        if (text.StartsWith("daily-theme-", StringComparison.Ordinal) || text == Localization.LocalizeManager.InvalidTag)
+            return theme.Length == 0 ? theme : char.ToUpperInvariant(theme[0]) + theme[1..];
+        return text;
+    }
+
+    public void Begun()
+    {
+        rows.Clear();
+        hints = 0;
+        begunAt = now();
+        timer.Restart();
+        book.Started(daily.Date, daily.Language, begunAt);
+    }
+
+    public void WordFound(string word, HintRow row)
+    {
+        var cells = new StringBuilder(row.Length);
+        for (int i = 0; i < row.Length; i++)
+            cells.Append(row.IsOpen(i) ? 'H' : 'F');
+        rows.Add(cells.ToString());
+    }
+
+    public void HintUsed() => hints++;
+
+    public void Cleared(QuizScene scene, PuzzleRound round)
+    {
+        DateTime at = now();
+        bool steady = (at - begunAt - timer.Elapsed).Duration() <= ClockDrift;
+        var result = new DailyResult
+        {
+            date = daily.Date.Key,
+            language = daily.Language.ToString(),
+            stars = round.Stars,
+            misses = round.WrongCount,
+            hints = hints,
+            seconds = (int)timer.Elapsed.TotalSeconds,
+            rows = [.. rows],
+            clockTrusted = steady,
+        };
+        (Result, Paid) = book.Cleared(player, result, at);
+        DailyClearPopup.Open(scene, this, book.Streak(daily.Date));
+    }
+}

@@ -1,0 +1,85 @@
+using Quillon.Daily;
+using Quillon.Platform;
+using Quillon.Puzzle;
+using Quillon.Scenes;
+using Quillon.Tests.Map;
+using Quillon.Tests.Puzzle;
+using Quillon.World;
+
+namespace Quillon.Tests.Daily;
+
+/// <summary>The stage of the day played as a player does: from the map's button to the clear popup and back.</summary>
+public class DailyFlowTests
+{
+    private static readonly DateTime Day = new(2026, 12, 24, 9, 30, 0);
+
+    private static DailyChallengeButton DailyButton(DateTime now)
+    {
+        var button = SceneObject.FindObjectOfType<DailyChallengeButton>()!;
+        button.Now = () => now;
+        button.Refresh();
+        return button;
+    }
+
+    private static DailyClearPopup PlayTheDay(GameHarness h)
+    {
+        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Overlay") == null, 120), "the fade into the scene never ended");
+        h.Driver.TapCaption(Dialogs.Text("daily-button"));
+        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, 600));
+        var play = new PuzzlePlay(h);
+        play.Settle();
+        Assert.IsType<DailyRun>(play.Quiz.SideStage);
+        Assert.Equal(play.Quiz.SideStage!.Title, play.Quiz.LevelNo!.Text);
+        play.SolveCurrent();
+        Assert.True(h.Driver.StepUntil(() => play.Quiz.TopPopup?.GetComponent<DailyClearPopup>() != null, 240));
+        h.Driver.Step(30);
+        return play.Quiz.TopPopup!.GetComponent<DailyClearPopup>()!;
+    }
+
+    [Fact]
+    public void The_day_is_played_from_the_map_paid_once_shared_and_shown_on_the_button()
+    {
+        using var h = new GameHarness();
+        MapFlowTests.ColdStartToMap(h);
+        var button = DailyButton(Day);
+        Assert.Equal(Dialogs.Text("daily-state-new"), button.StateText!.Text);
+        var player = WordWorld.Instance.ME!;
+        int gold = player.money;
+        int furthest = player.maxClearedLevelIndex;
+
+        var popup = PlayTheDay(h);
+        Assert.Equal(gold + DailyChallengeBook.FirstClearGold, player.money);
+        Assert.Equal(furthest, player.maxClearedLevelIndex);
+        Assert.True(popup.RewardPlate!.ActiveSelf);
+
+        string? copied = null;
+        h.Engine.Platform.Clipboard.Override = text => copied = text;
+        h.Driver.TapCaption(Dialogs.Text("daily-share"));
+        Assert.NotNull(copied);
+        Assert.StartsWith("Quillon Daily 2026-12-24\n\u2605\u2605\u2605", copied);
+        Assert.DoesNotMatch("[A-Z]{3}", copied!.Split('\n', 2)[1]);
+
+        h.Driver.TapCaption(Dialogs.Text("popup-pause-home"));
+        MapFlowTests.WaitForMap(h);
+        button = DailyButton(Day);
+        Assert.True(button.Stars.All(s => s.Object.ActiveSelf && s.Sprite == button.StarOn));
+        Assert.Equal(string.Format(Dialogs.Text("daily-streak-short"), 1), button.StreakText!.Text);
+
+        // A replay shows the day's result and earns nothing.
+        var replay = PlayTheDay(h);
+        Assert.Equal(gold + DailyChallengeBook.FirstClearGold, player.money);
+        Assert.False(replay.RewardPlate!.ActiveSelf);
+        Assert.Single(button.Book!.Results);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_clear_popup_goes_to_the_map()
+    {
+        using var h = new GameHarness();
+        MapFlowTests.ColdStartToMap(h);
+        DailyButton(Day);
+        PlayTheDay(h);
+        h.Driver.PressKey(Microsoft.Xna.Framework.Input.Keys.Escape);
+        MapFlowTests.WaitForMap(h);
+    }
+}
