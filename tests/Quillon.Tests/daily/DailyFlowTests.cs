@@ -25,7 +25,14 @@ public class DailyFlowTests
     {
         Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Overlay") == null, 120), "the fade into the scene never ended");
         h.Driver.TapCaption(Dialogs.Text("daily-button"));
-        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, 600));
+        // The day's stage is made on a worker thread, which headless frames (far quicker than real ones) wait for.
+        var made = System.Diagnostics.Stopwatch.StartNew();
+        while (SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize != true && made.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            h.Driver.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, "the day's stage never opened");
         var play = new PuzzlePlay(h);
         play.Settle();
         Assert.IsType<DailyRun>(play.Quiz.SideStage);

@@ -63,7 +63,8 @@ public class TextTableTests
         {
             foreach (string text in new[] { tag.korea, tag.english })
             {
-                string formatted = string.Format(CultureInfo.InvariantCulture, text, 30);
+                object[] values = [.. Enumerable.Repeat<object>(30, Math.Max(1, TextFormats.Arguments.GetValueOrDefault(tag.key)))];
+                string formatted = string.Format(CultureInfo.InvariantCulture, text, values);
                 Assert.True(text.Contains("{0}") ? formatted.Contains("30") : formatted == text, tag.key);
                 Assert.Null(TextFormats.Problem(tag.key, text));
             }
