@@ -29,7 +29,7 @@ mv "$game.new" "$game"
 
 mkdir -p "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo"
 ln -sfn "$game/Quillon" "$prefix/bin/quillon"
-sed "s|@EXEC@|\"$game/Quillon\"|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"
+sed "s|^Exec=.*|Exec=\"$game/Quillon\"|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"
 cp "$here/share/metainfo/$id.metainfo.xml" "$prefix/share/metainfo/"
 for icon in "$here"/share/icons/hicolor/*/apps/quillon.png; do
   size="$(basename "$(dirname "$(dirname "$icon")")")"
