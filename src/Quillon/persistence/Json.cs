@@ -14,6 +14,9 @@ public static class Json
         WriteIndented = true,
         MaxDepth = 64,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Records read at start come from generated code; any other type falls back to reflection.
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
+            StartupRecords.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>A new <typeparamref name="T"/> from <paramref name="json"/>.</summary>
@@ -21,9 +24,23 @@ public static class Json
     public static T JsonParsing<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
+        return Parse<T>(() => JsonSerializer.Deserialize<T>(json, Options));
+    }
+
+    /// <summary>A new <typeparamref name="T"/> from UTF-8 <paramref name="utf8"/> (a byte order mark is skipped).</summary>
+    /// <exception cref="JsonException">The text is not JSON of a <typeparamref name="T"/>, or is null.</exception>
+    public static T JsonParsing<T>(byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        int skip = utf8.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Parse<T>(() => JsonSerializer.Deserialize<T>(utf8.AsSpan(skip), Options));
+    }
+
+    private static T Parse<T>(Func<T?> read)
+    {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException($"The JSON text holds null instead of a {typeof(T).Name}.");
+            return read() ?? throw new JsonException($"The JSON text holds null instead of a {typeof(T).Name}.");
         }
         catch (InvalidOperationException e)
         {
@@ -37,14 +54,18 @@ public static class Json
 
     /// <summary>The packaged JSON resource at <paramref name="filename"/> (a path without extension), or null when there is none.</summary>
     /// <exception cref="ResourceException">The resource exists but is not JSON of a <typeparamref name="T"/>; the message names it.</exception>
-    public static T? ReadJsonFromFile<T>(string filename) where T : class
+    public static T? ReadJsonFromFile<T>(string filename) where T : class => ReadJsonResource<T>(Engine.Current.Resources, filename);
+
+    /// <summary>The JSON resource at <paramref name="filename"/> of <paramref name="resources"/>, or null when there is none.</summary>
+    /// <exception cref="ResourceException">The resource exists but is not JSON of a <typeparamref name="T"/>; the message names it.</exception>
+    public static T? ReadJsonResource<T>(ResourceStore resources, string filename) where T : class
     {
-        TextAsset? asset = Engine.Current.Resources.Load<TextAsset>(filename);
+        TextAsset? asset = resources.Load<TextAsset>(filename);
         if (asset == null)
             return null;
         try
         {
-            return JsonParsing<T>(asset.Text);
+            return JsonParsing<T>(asset.Bytes);
         }
         catch (JsonException e)
         {

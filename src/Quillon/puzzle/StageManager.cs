@@ -8,21 +8,54 @@ namespace Quillon.Puzzle;
 /// moves the current stage index and translates stage ids to catalogue indexes.
 /// A broken stage or catalogue entry is left out with a notice (<see cref="LeftOut"/>); a catalogue that is
 /// missing, broken or has nothing playable stops loading with a message naming the resource.
+/// The game's own manager reads the catalogue at once and its stages on another thread while the game
+/// starts; whatever needs the stages first waits for them (<see cref="FinishLoading"/>).
 /// </summary>
 public sealed class StageManager
 {
     private readonly IStageContext context;
+    private StageList? list;
+    private readonly List<Stage> loadedStages = new();
+    private Task<Catalogue>? pending;
 
-    public StageList? stageList;
-    public readonly List<Stage> stages = new();
+    private sealed record Catalogue(StageList Playable, List<Stage> Stages, string[] LeftOut);
 
-    /// <summary>Loads the stages of the world's puzzle language.</summary>
-    public StageManager() : this(new WorldStageContext()) { }
+    /// <summary>The playable catalogue entries, one per stage in <see cref="stages"/>.</summary>
+    public StageList? stageList
+    {
+        get
+        {
+            FinishLoading();
+            return list;
+        }
+    }
 
-    public StageManager(IStageContext context)
+    public List<Stage> stages
+    {
+        get
+        {
+            FinishLoading();
+            return loadedStages;
+        }
+    }
+
+    /// <summary>Loads the stages of the world's puzzle language, the stages themselves in the background.</summary>
+    public StageManager() : this(new WorldStageContext(), inBackground: true) { }
+
+    /// <exception cref="ResourceException">The catalogue is missing or broken (or, loading at once, none of its stages can be played).</exception>
+    public StageManager(IStageContext context, bool inBackground = false)
     {
         this.context = context;
-        CreateStageListData();
+        if (!inBackground)
+        {
+            CreateStageListData();
+            return;
+        }
+        var language = context.PuzzleLanguage;
+        var reader = new StageReader(language);
+        var catalogue = reader.ReadCatalogue();
+        pending = Task.Run(() => ReadStages(language, reader, catalogue));
+        PlaceCurrentIndex();
     }
 
     public static string CatalogPath(SystemLanguage language) => StageReader.CatalogPath(language);
@@ -30,16 +63,46 @@ public sealed class StageManager
     public static string StagePath(SystemLanguage language, int id) => StageReader.StagePath(language, id);
 
     /// <summary>The catalogue entries and stages the last load left out, each naming its resource and fault.</summary>
-    public IReadOnlyList<string> LeftOut { get; private set; } = [];
+    public IReadOnlyList<string> LeftOut
+    {
+        get
+        {
+            FinishLoading();
+            return leftOut;
+        }
+    }
+
+    private IReadOnlyList<string> leftOut = [];
+
+    /// <summary>True while the stages are still being read in the background.</summary>
+    public bool IsLoading => pending is { IsCompleted: false };
+
+    /// <summary>True once a background read has ended and its stages are not taken in yet.</summary>
+    public bool HasFinishedRead => pending is { IsCompleted: true };
+
+    /// <summary>Waits for the stages read in the background, if any, and takes them in.</summary>
+    /// <exception cref="ResourceException">None of the catalogue's stages can be played.</exception>
+    public void FinishLoading()
+    {
+        if (pending == null) return;
+        var task = pending;
+        pending = null;
+        Apply(task.GetAwaiter().GetResult());
+    }
 
     /// <summary>(Re)loads the catalogue and its stages for the current puzzle language; a broken stage is left out.</summary>
     /// <exception cref="ResourceException">The catalogue is missing or broken, or none of its stages can be played.</exception>
     public void CreateStageListData()
     {
+        pending = null;
         var language = context.PuzzleLanguage;
         var reader = new StageReader(language);
-        var list = reader.ReadCatalogue();
+        Apply(ReadStages(language, reader, reader.ReadCatalogue()));
+        PlaceCurrentIndex();
+    }
 
+    private static Catalogue ReadStages(SystemLanguage language, StageReader reader, StageList list)
+    {
         // The catalogue kept lists exactly the stages loaded, so an index means the same stage everywhere.
         var playable = new StageList();
         var loaded = new List<Stage>(list.stages.Count);
@@ -51,14 +114,20 @@ public sealed class StageManager
         }
         if (loaded.Count == 0)
             throw new ResourceException(CatalogPath(language), "none of the catalogue's stages can be played: " + reader.Notices[0]);
-        list = playable;
-        LeftOut = [.. reader.Notices];
+        return new Catalogue(playable, loaded, [.. reader.Notices]);
+    }
 
-        // Nothing changes until the whole catalogue has loaded.
-        stageList = list;
-        stages.Clear();
-        stages.AddRange(loaded);
+    // Nothing changes until the whole catalogue has loaded.
+    private void Apply(Catalogue read)
+    {
+        list = read.Playable;
+        leftOut = read.LeftOut;
+        loadedStages.Clear();
+        loadedStages.AddRange(read.Stages);
+    }
 
+    private void PlaceCurrentIndex()
+    {
         if (context.CurrentIndex == -1)
         {
             int max = context.MaxClearedLevelIndex;
@@ -67,6 +136,7 @@ public sealed class StageManager
     }
 
     public StageList GetStageInfos() => stageList!;
+
 
     /// <summary>A copy of the stage at <paramref name="stageIndex"/> (−1: the current stage).</summary>
     public Stage GetStageData(int stageIndex)

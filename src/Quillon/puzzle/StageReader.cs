@@ -13,11 +13,13 @@ public sealed class StageReader
     private readonly SystemLanguage language;
     private readonly TileAlphabet alphabet;
     private readonly List<string> notices = new();
+    private readonly ResourceStore resources;
 
     /// <exception cref="ResourceException">The language has no stages (no tile letters).</exception>
     public StageReader(SystemLanguage language)
     {
         this.language = language;
+        resources = Engine.Current.Resources;
         alphabet = TileAlphabet.ForLanguage(language.ToString())
             ?? throw new ResourceException(CatalogPath(language), $"{language} is not a puzzle language");
     }
@@ -34,7 +36,7 @@ public sealed class StageReader
     public StageList ReadCatalogue()
     {
         string path = CatalogPath(language);
-        var list = Json.ReadJsonFromFile<StageList>(path)
+        var list = Json.ReadJsonResource<StageList>(resources, path)
             ?? throw new ResourceException(path, "the stage catalogue is missing from the game's resources");
         if (list.stages == null) throw new ResourceException(path, "the stage catalogue has no stage list");
         var usable = new StageList();
@@ -50,29 +52,30 @@ public sealed class StageReader
     }
 
     /// <summary>The stage of a catalogue entry, or null (with a notice) when it is missing, unreadable or breaks the rules.</summary>
+    /// <remarks>Reads only files through the resource store's lookup: a reader made on the game's thread may read stages on another.</remarks>
     public Stage? ReadStage(StageBrief brief)
+    {
+        var (stage, fault) = Check(brief);
+        if (fault != null) Notice(StagePath(language, brief.id), fault);
+        return stage;
+    }
+
+    private (Stage? Stage, string? Fault) Check(StageBrief brief)
     {
         string path = StagePath(language, brief.id);
         Stage? stage;
         try
         {
-            stage = Json.ReadJsonFromFile<Stage>(path);
+            stage = Json.ReadJsonResource<Stage>(resources, path);
         }
         catch (ResourceException e)
         {
-            Notice(path, e.Message);
-            return null;
+            return (null, e.Message);
         }
-        if (stage == null)
-        {
-            Notice(path, $"stage {brief.id} of the catalogue is missing from the game's resources");
-            return null;
-        }
+        if (stage == null) return (null, $"stage {brief.id} of the catalogue is missing from the game's resources");
         var problems = StageRules.Problems(stage, alphabet);
         if (problems.Count == 0) problems.AddRange(StageRules.MismatchProblems(stage, brief));
-        if (problems.Count == 0) return stage;
-        Notice(path, string.Join("; ", problems));
-        return null;
+        return problems.Count == 0 ? (stage, null) : (null, string.Join("; ", problems));
     }
 
     private void Notice(string path, string fault)

@@ -121,4 +121,29 @@ public sealed class StageReaderTests : IDisposable
         Assert.Contains("none of the catalogue's stages can be played", e.Message);
         Assert.Contains("Stage-1': has no word list", e.Message);
     }
+
+    [Fact]
+    public void Read_in_the_background_the_stages_and_faults_are_the_same_and_nothing_playable_fails_on_first_use()
+    {
+        Catalogue(string.Join(",", Entry(1), Entry(2), Entry(3)));
+        Write("Stage-1", Sound(1));
+        Write("Stage-2", Sound(7));
+        Write("Stage-3", Sound(3));
+        using (var d = new HeadlessDriver(new EngineOptions { ResourceRoot = root, ThrowOnError = true }))
+        {
+            var context = new Context();
+            var sm = new StageManager(context, inBackground: true);
+            Assert.Equal(0, context.CurrentIndex);
+            Assert.Equal([1, 3], sm.stages.Select(s => s.id));
+            Assert.Equal([1, 3], sm.GetStageInfos().stages.Select(s => s.id));
+            Assert.Contains("Stage-2", Assert.Single(sm.LeftOut));
+            Assert.False(sm.IsLoading);
+
+            Write("Stage-1", "{\"id\":1,\"col\":3,\"row\":1,\"words\":null}");
+            Write("Stage-3", Sound(9));
+            var broken = new StageManager(new Context(), inBackground: true);
+            var e = Assert.Throws<ResourceException>(broken.FinishLoading);
+            Assert.Contains("none of the catalogue's stages can be played", e.Message);
+        }
+    }
 }
