@@ -41,11 +41,15 @@ public static partial class Program
             cases.Add(new Case("headless, returning player", game, new[] { "--headless", "--frames", "900" }, returning));
         }
 
+        // Rounds of one run per case, so a machine busy for a while slows every case alike.
+        var all = cases.ToDictionary(c => c, _ => new List<Run>());
+        for (int round = 0; round < runs; round++)
+            foreach (var c in cases) all[c].Add(Start(c));
+
         Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
         Console.WriteLine($"{"case",-28} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14}");
-        foreach (var c in cases)
+        foreach (var (c, results) in all)
         {
-            var results = Enumerable.Range(0, runs).Select(_ => Start(c)).ToList();
             Console.WriteLine($"{c.Name,-28} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
                 $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
         }

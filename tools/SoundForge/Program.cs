@@ -5,7 +5,8 @@ using Forge;
 using SoundForge;
 
 // Synthesises every sound of the game into the resources' Sounds folder, with manifest.json,
-// then checks each file (loudness, peak, DC, clean ends, seamless loops).
+// then checks each file (loudness, peak, DC, clean ends, seamless loops). Effects stay WAV; music is
+// encoded to Ogg Vorbis with oggenc (Debian package vorbis-tools).
 // Usage: SoundForge [--out DIR]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -21,7 +22,7 @@ for (int i = 0; i < args.Length; i++)
 }
 outDir ??= Path.Combine(RepoRoot.Find(), "src", "Quillon", "Resources", "Sounds");
 Directory.CreateDirectory(outDir);
-foreach (var stale in Directory.GetFiles(outDir, "*.wav"))
+foreach (var stale in Directory.GetFiles(outDir, "*.wav").Concat(Directory.GetFiles(outDir, "*.ogg")))
     File.Delete(stale);
 
 var listed = new List<object>();
@@ -29,14 +30,16 @@ int failures = 0;
 foreach (var made in Maker.AllSpecs().Select(Maker.Make))
 {
     var (spec, lv, problems) = (made.Spec, made.Levels, made.Problems);
-    Wav.Write(Path.Combine(outDir, spec.Name + ".wav"), made.Samples, made.Rate);
+    string file = spec.Name + ".wav";
+    Wav.Write(Path.Combine(outDir, file), made.Samples, made.Rate);
+    if (spec.Music) file = OggEncoder.Encode(Path.Combine(outDir, file));
     failures += problems.Count;
     Console.WriteLine($"{spec.Name,-14} {made.Seconds,6:F2} s  peak {lv.PeakDb,6:F1} dBFS  rms {lv.RmsDb,6:F1}  loudest50ms {lv.LoudestDb,6:F1}"
         + (problems.Count == 0 ? "" : "  PROBLEM: " + string.Join("; ", problems)));
     listed.Add(new
     {
         name = spec.Name,
-        file = spec.Name + ".wav",
+        file,
         seconds = Math.Round(made.Seconds, 3),
         sampleRate = made.Rate,
         kind = spec.Music ? "music" : "effect",
@@ -47,7 +50,7 @@ foreach (var made in Maker.AllSpecs().Select(Maker.Make))
 
 var manifest = new
 {
-    note = "Mono 16-bit PCM WAV, loaded by name \"Sounds/<name>\". Effects are levelled to one loudness "
+    note = "Effects as mono 16-bit PCM WAV, music as Ogg Vorbis, loaded by name \"Sounds/<name>\". Effects are levelled to one loudness "
          + $"(loudest 50 ms at {Mastering.EffectLoudnessDb} dBFS); music loops sit lower (RMS {Mastering.MusicRmsDb} dBFS) "
          + "and loop end-to-start without a seam.",
     sounds = listed,

@@ -45,6 +45,9 @@ public sealed class AudioSystem
 
     private static readonly AudioOptions Implicit = new();
 
+    /// <summary>The file of the clip at a resource path (".wav" before ".ogg"), or null when there is none.</summary>
+    public static string? FindClip(ResourceStore resources, string resourcePath) => resources.Resolve(resourcePath, Extensions);
+
     /// <summary>Decodes a clip file by its extension; the clip takes the last part of the resource path as its name.</summary>
     public static AudioClip Load(string file, string resourcePath)
     {

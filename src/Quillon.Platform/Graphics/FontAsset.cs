@@ -16,8 +16,9 @@ public sealed class FontAsset
         Name = name;
         system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            // Pages of 1024 x 1024 (4 MiB each): a few hundred glyphs fill about one; more pages come as needed.
+            TextureWidth = PageSize,
+            TextureHeight = PageSize,
             PremultiplyAlpha = true,
             FontResolutionFactor = 1f,
             KernelWidth = 0,
@@ -25,6 +26,9 @@ public sealed class FontAsset
         });
         AddFallback(ttf);
     }
+
+    /// <summary>Width and height of each glyph atlas page, in pixels.</summary>
+    public const int PageSize = 1024;
 
     public string Name { get; }
 

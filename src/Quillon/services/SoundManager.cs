@@ -27,6 +27,22 @@ public sealed class SoundManager : SingletonGlobal<SoundManager>
     public string current_clip = "";
     public Routine? SoundLoop;
 
+    // Music is decoded when first played, on another thread, and kept for the next time.
+    private readonly Dictionary<string, string> musicFiles = new();
+    private readonly Dictionary<string, Task<AudioClip>> musicReads = new();
+
+    /// <summary>Names a music track whose clip is read from <paramref name="file"/> when it is first played.</summary>
+    public void AddMusic(string name, string file) => musicFiles[name] = file;
+
+    private Task<AudioClip>? ReadMusic(string name)
+    {
+        if (musicReads.TryGetValue(name, out var read)) return read;
+        if (!musicFiles.TryGetValue(name, out var file)) return null;
+        read = Task.Run(() => AudioSystem.Load(file, "Sounds/" + name));
+        musicReads[name] = read;
+        return read;
+    }
+
     public override void Initialize()
     {
         base.Initialize();
@@ -74,7 +90,13 @@ public sealed class SoundManager : SingletonGlobal<SoundManager>
 
     private IEnumerator MusicRoutine(string sound, bool loop, float startDelay, float loopDelay)
     {
+        var read = audioClipList.GetValueOrDefault(sound) == null ? ReadMusic(sound) : null;
         yield return new WaitForSeconds(startDelay);
+        if (read != null)
+        {
+            while (!read.IsCompleted) yield return null;
+            audioClipList[sound] = read.GetAwaiter().GetResult();
+        }
         bool firstPlay = true;
         bgm_clip = audioClipList.GetValueOrDefault(sound);
         if (bgm_clip == null) yield break;

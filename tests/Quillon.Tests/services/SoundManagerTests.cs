@@ -88,4 +88,32 @@ public class SoundManagerTests
         d.StepSeconds(5f);
         Assert.False(sm.AudioPlayerBGM.IsPlaying);
     }
+
+    [Fact]
+    public void The_game_reads_a_music_track_only_when_it_is_played_and_once()
+    {
+        using var h = new GameHarness();
+        h.Load(Quillon.Scenes.GameScenes.Title);
+        h.Driver.StepUntil(() => Quillon.World.WordWorld.HasInstance && Quillon.World.WordWorld.Instance.isCreatedWorld(), 300);
+        var sm = SoundManager.Instance;
+        Assert.All(Quillon.Scenes.GameSounds.Music, name => Assert.Null(sm.audioClipList.GetValueOrDefault(name)));
+        Assert.NotNull(sm.audioClipList[Quillon.Puzzle.GameDefine.SND_BUTTON]);
+
+        sm.PlayBGM("BGM", false, 0.1f, 0f);
+        // The track is decoded on another thread: frames go on meanwhile (the wait is in wall time, for slow machines).
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!sm.AudioPlayerBGM!.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            h.Driver.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(sm.AudioPlayerBGM.IsPlaying);
+        var clip = sm.bgm_clip!;
+        Assert.Equal("BGM", clip.Name);
+        Assert.True(clip.Length >= 30f);
+        sm.PlayBGM("BGM", false, 0f, 0f);
+        h.Driver.Step(3);
+        Assert.Same(clip, sm.bgm_clip);
+        Assert.Null(sm.audioClipList.GetValueOrDefault(Quillon.Puzzle.GameDefine.BGM_TITLE_SCENE));
+    }
 }
