@@ -108,6 +108,15 @@ public sealed class Animator : Component
     /// <summary>Plays a state from its start, whatever is playing.</summary>
     public void Play(string stateName) => Enter(GetState(stateName), 0.0);
 
+    /// <summary>
+    /// Enters the default state now, when nothing plays yet, so the object's first drawn frame already shows the
+    /// state's first pose (a popup that pops in starts at scale 0, not at full size).
+    /// </summary>
+    public void EnterDefaultState()
+    {
+        if (current == null && DefaultState != null) Play(DefaultState);
+    }
+
     protected internal override void OnStart()
     {
         if (current == null && DefaultState != null) Play(DefaultState);

@@ -84,10 +84,26 @@ public sealed class ShopPopup : Popup
     private void Buy(int cost, int candy, int choco)
     {
         var player = Me;
-        if (player.money < cost) return;
+        if (player.money < cost)
+        {
+            TellNotEnoughGold();
+            return;
+        }
         player.Credit(gold: -cost, candy: candy, choco: choco);
         CallParentEvent("BuyItem");
         RefreshItem();
+    }
+
+    /// <summary>Says the gold is short and, on "OK", shows the gold tab with its free video.</summary>
+    private void TellNotEnoughGold()
+    {
+        if (parentScene == null || IsClosing) return;
+        Quillon.Scenes.Dialogs.Alert(parentScene, Quillon.Scenes.Dialogs.Text("popup-shop-nogold-title"),
+            Quillon.Scenes.Dialogs.Text("popup-shop-nogold-desc"), () =>
+            {
+                isGoldShop = true;
+                if (SceneObject.Exists(Object)) ChangeShop(true);
+            });
     }
 
     private static Player Me => WordWorld.Instance.ME

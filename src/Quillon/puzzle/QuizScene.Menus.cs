@@ -69,8 +69,14 @@ public sealed partial class QuizScene
 
     public void HiddenButtonClick(int dir) { }
 
-    public void OnShop() => OpenPopup<Popup>("Popup/ShopPopup", p =>
+    public void OnShop() => OpenShop(gold: false);
+
+    /// <summary>The "+" beside the gold: the shop on its gold tab.</summary>
+    public void OnGoldShop() => OpenShop(gold: true);
+
+    private void OpenShop(bool gold) => OpenPopup<Popup>("Popup/ShopPopup", p =>
     {
+        if (p is Quillon.Map.ShopPopup shop) shop.isGoldShop = gold;
         p.SetParentEvent("VideoAD", VideoADClick);
         p.SetParentEvent("BuyItem", () =>
         {

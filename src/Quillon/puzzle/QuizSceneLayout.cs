@@ -106,7 +106,7 @@ public static class QuizSceneLayout
         }
 
         quiz.Gold = Counter(res, bar.Object, "Gold", "icon_coin", new Vector2(-330, -205), numberFont);
-        var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnShop);
+        var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnGoldShop);
         shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), 120f, quiz.VideoADClick);
         var candy = Ui.IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), 120f, quiz.OnHint1);

@@ -93,6 +93,8 @@ public class GameScene : Component
 
         var obj = template.Instantiate();
         obj.SetParent(parent, worldPositionStays: false);
+        // Its opening pose from the first drawn frame on: no frame at full size before it pops in.
+        obj.GetComponent<Quillon.Platform.Animation.Animator>()?.EnterDefaultState();
         var popup = obj.GetComponent<Popup>()
             ?? throw new InvalidOperationException($"The template at '{popupName}' has no popup component.");
         popup.parentScene = this;

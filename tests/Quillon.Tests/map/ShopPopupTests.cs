@@ -146,3 +146,41 @@ public class ShopPopupTests
         Assert.Equal(0, t.Title.PopupCount);
     }
 }
+
+public class ShopGoldShortTests
+{
+    [Fact]
+    public void A_buy_without_the_gold_says_so_and_its_OK_shows_the_gold_tab()
+    {
+        using var t = new TitlePopups();
+        t.Me.money = 10;
+        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath);
+        Assert.False(shop.isGoldShop);
+
+        t.Tap(Child(shop.Object, "CandyCard").FindChild("BuyButton")!);
+        t.H.Driver.Step(30);
+        var notice = t.Title.TopPopup?.GetComponent<VantoLib.AlertActionPopup>();
+        Assert.NotNull(notice);
+        Assert.Equal(Quillon.Scenes.Dialogs.Text("popup-shop-nogold-title"), notice.TitleText!.Text);
+        Assert.Equal(10, t.Me.money);
+
+        t.H.Driver.TapCaption(Quillon.Scenes.Dialogs.Text("popup-ok"));
+        t.H.Driver.Step(30);
+        Assert.Same(shop.Object, t.Title.TopPopup);
+        Assert.True(shop.isGoldShop);
+        Assert.True(shop.GoldShopBase!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_plus_beside_the_puzzles_gold_opens_the_shop_on_its_gold_tab()
+    {
+        using var h = new GameHarness();
+        MapPopupLayouts.Register(h.Engine);
+        var quiz = new Quillon.Tests.Puzzle.PuzzlePlay(h).Open(Quillon.Platform.SystemLanguage.English, 0);
+        h.Driver.Tap(Centre(h.Driver.Find("Shop")!));
+        h.Driver.Step(30);
+        var shop = quiz.TopPopup!.GetComponent<ShopPopup>()!;
+        Assert.True(shop.isGoldShop);
+        Assert.True(shop.GoldShopBase!.Object.ActiveSelf);
+    }
+}
