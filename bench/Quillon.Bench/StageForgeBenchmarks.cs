@@ -3,6 +3,7 @@ using Quillon.Puzzle;
 using Quillon.StageForge;
 using Quillon.StageForge.Content;
 using Quillon.StageForge.Generation;
+using Quillon.StageForge.Lexicon;
 using Quillon.StageForge.Solving;
 using Quillon.StageForge.WordLists;
 
@@ -28,18 +29,18 @@ public class StageForgeBenchmarks
     {
         var language = PuzzleLanguage.Parse(Language);
         var paths = RepoPaths.Find();
-        var bank = WordBank.Load(Path.Combine(paths.Words, language.WordFile), language);
-        generator = new StageGenerator(language, bank, StageCommands.DefaultSeed);
+        var lexicon = StageLexicon.Load(paths, language);
+        generator = new StageGenerator(language, lexicon.Bank, StageCommands.DefaultSeed, lexicon);
         var files = new StageFiles(paths.StageDatas, language);
         largest = files.ReadStage(files.ReadCatalogue().stages[^1].id);
         largestBoard = Board.FromStage(largest);
     }
 
-    /// <summary>Stages 1-100: grids of 2 x 1 up to 4 x 4.</summary>
+    /// <summary>Stages 1-100: rows of 2 to 4 tiles up to 4 x 4, with the word rules and the blocklist walk.</summary>
     [Benchmark(OperationsPerInvoke = 100)]
     public int GenerateEarlyStages() => generator.Generate(100, firstId: 1).Count;
 
-    /// <summary>Stages 901-1000: the widest grids.</summary>
+    /// <summary>Stages 901-1000: the widest grids (7 x 6 and 7 x 7).</summary>
     [Benchmark(OperationsPerInvoke = 100)]
     public int GenerateLateStages() => generator.Generate(100, firstId: 901).Count;
 

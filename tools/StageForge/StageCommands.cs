@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillon.StageForge.Content;
 using Quillon.StageForge.Generation;
+using Quillon.StageForge.Lexicon;
 using Quillon.StageForge.Solving;
 using Quillon.StageForge.WordLists;
 
@@ -17,11 +18,17 @@ public static class StageCommands
         ulong seed = (ulong)options.GetInt("seed", DefaultSeed);
         int count = options.GetInt("count", DefaultCount);
         var solver = new StageSolver();
+        var summaries = new List<string>();
         foreach (var language in options.Languages())
         {
-            var bank = WordBank.Load(Path.Combine(paths.Words, language.WordFile), language);
+            var lexicon = StageLexicon.Load(paths, language);
+            var bank = lexicon.Bank;
             var clock = Stopwatch.StartNew();
-            var stages = new StageGenerator(language, bank, seed).Generate(count);
+            var generator = new StageGenerator(language, bank, seed, lexicon)
+            {
+                Progress = done => Console.WriteLine($"{language}: {done} of {count} stages ({clock.Elapsed.TotalSeconds:0.0} s)"),
+            };
+            var stages = generator.Generate(count);
             double seconds = clock.Elapsed.TotalSeconds;
             foreach (var generated in stages)
             {
@@ -36,18 +43,27 @@ public static class StageCommands
             var themes = bank.Themes.ToDictionary(t => t.Name, t => t.Words.ToHashSet());
             int words = stages.Sum(s => s.Stage.words.Count);
             int themed = stages.Sum(s => s.Stage.words.Count(themes[s.Theme].Contains));
+            var scores = stages.Select(s => s.Strays?.Score ?? 0).Order().ToList();
             Console.WriteLine($"{language}: {stages.Count} stages in {seconds:0.0} s ({stages.Count / seconds:0.0} per second), "
-                + $"{stages.Sum(s => s.Attempts)} build attempts, {themed} of {words} words from the stage's theme -> {files.Folder}");
+                + $"{stages.Sum(s => s.Attempts)} build attempts, {themed} of {words} words from the stage's theme, "
+                + $"stray score median {scores[scores.Count / 2]}, worst {scores[^1]}, "
+                + $"{stages.Count(s => s.Strays is { } st && st.Score > StageGenerator.StrayLimit(s.Plan, language))} over the limit -> {files.Folder}");
+            summaries.Add($"{language}: {stages.Count} stages in {seconds:0.0} s ({stages.Count / seconds:0.0} stages per second, "
+                + $"{Environment.ProcessorCount} threads), {stages.Sum(s => s.Attempts)} build attempts, seed {seed}");
         }
+        // Kept beside the tool so the report can quote how fast the packaged stages were made.
+        string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");
+        var kept = File.Exists(log) ? File.ReadLines(log).Where(l => !summaries.Any(n => l.StartsWith(n.Split(':')[0] + ":", StringComparison.Ordinal))).ToList() : new List<string>();
+        File.WriteAllLines(log, kept.Concat(summaries).OrderBy(l => l, StringComparer.Ordinal));
         return 0;
     }
 
     public static int Validate(RepoPaths paths, Options options)
     {
         int failures = 0;
-        var validator = new StageValidator();
         foreach (var language in options.Languages())
         {
+            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
             var files = new StageFiles(paths.StageDatas, language);
             var problems = validator.Validate(files, language);
             foreach (string problem in problems)
@@ -63,12 +79,27 @@ public static class StageCommands
     public static int Report(RepoPaths paths, Options options)
     {
         var analyzer = new PlayAnalyzer(options.GetInt("budget", 200_000));
-        var text = new System.Text.StringBuilder("# Packaged stages: difficulty curve and dead ends\n\n");
-        text.Append("Made by `StageForge report` from the stage files. Blocks of 50 stages in play order; the last column counts the stages with fewer letters than the stage before them.\n\n");
+        var text = new System.Text.StringBuilder("# Packaged stages: words, strays, blocklist, curve and dead ends\n\n");
+        text.Append("Made by `StageForge report` from the stage files and the word lists. The word figures come from the same rules `validate` checks; ");
+        text.Append("the last table of each language is in blocks of 50 stages, its last column counting the stages with fewer letters than the stage before them.\n\n");
+        string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");
         foreach (var language in options.Languages())
         {
-            var figures = CurveReport.Measure(new StageFiles(paths.StageDatas, language), analyzer);
-            text.Append(CurveReport.Markdown(language, figures)).Append('\n');
+            var files = new StageFiles(paths.StageDatas, language);
+            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
+            int problems = validator.Validate(files, language).Count;
+            var stages = files.ReadCatalogue().stages.Select(b => files.ReadStage(b.id)).ToList();
+            var figures = CurveReport.Measure(files, analyzer);
+            text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[0]).Append("\n\n");
+            if (File.Exists(log))
+            {
+                foreach (string line in File.ReadLines(log).Where(l => l.StartsWith(language.Name + ":", StringComparison.Ordinal)))
+                {
+                    text.Append("Generation: ").Append(line[(language.Name.Length + 1)..].Trim()).Append("\n\n");
+                }
+            }
+            text.Append(WordReport.Markdown(stages, validator.Figures, problems)).Append('\n');
+            text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[1]).Append('\n');
         }
         string? output = options.Get("out", "");
         if (output.Length > 0)

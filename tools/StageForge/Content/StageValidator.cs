@@ -19,6 +19,14 @@ public sealed class StageValidator
         this.solver = solver ?? new StageSolver();
     }
 
+    /// <summary>When set, the rules on the words too: themes, repeats, strays, the blocklist and the curve.</summary>
+    public ContentRules? Content { get; init; }
+
+    /// <summary>What the content rules measured on each stage of the last <see cref="Validate"/>, by id.</summary>
+    public IReadOnlyDictionary<int, WordFigures> Figures => figures;
+
+    private readonly ConcurrentDictionary<int, WordFigures> figures = new();
+
     /// <summary>Every problem found in the language's folder, each naming its file; empty when all is well.</summary>
     public List<string> Validate(StageFiles files, PuzzleLanguage language)
     {
@@ -37,6 +45,8 @@ public sealed class StageValidator
         }
         var problems = new ConcurrentBag<string>();
         CheckCatalogue(files, catalogue, problems);
+        figures.Clear();
+        var read = new ConcurrentDictionary<int, Stage>();
         Parallel.ForEach(catalogue.stages.OfType<StageBrief>(), brief =>
         {
             Stage stage;
@@ -50,11 +60,26 @@ public sealed class StageValidator
                 return;
             }
             string where = files.StagePath(brief.id);
-            foreach (string problem in StageRules.MismatchProblems(stage, brief).Concat(ValidateStage(stage, language)))
+            var found = StageRules.MismatchProblems(stage, brief).Concat(ValidateStage(stage, language)).ToList();
+            if (found.Count == 0 && Content is not null)
+            {
+                var measured = Content.Measure(stage);
+                figures[stage.id] = measured;
+                found.AddRange(Content.StageProblems(stage, measured));
+                read[stage.id] = stage;
+            }
+            foreach (string problem in found)
             {
                 problems.Add($"{where}: {problem}");
             }
         });
+        if (Content is not null)
+        {
+            foreach (string problem in ContentRules.CatalogueProblems(read.Values.OrderBy(s => s.id).ToList()))
+            {
+                problems.Add($"{files.Folder}: {problem}");
+            }
+        }
         return problems.Order(StringComparer.Ordinal).ToList();
     }
 

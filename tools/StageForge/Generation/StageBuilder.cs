@@ -36,6 +36,9 @@ public sealed class StageBuilder
     /// </summary>
     public PlayAnalyzer? Guard { get; init; } = new(4_000);
 
+    /// <summary>When set, no board on the way may let one of these words be traced.</summary>
+    public Lexicon.WordTrie? Blocked { get; init; }
+
     /// <summary>A stage, or null when this random attempt ran into a corner.</summary>
     public BuiltStage? TryBuild(int columns, int rows, IReadOnlyList<string> words, Rng rng)
     {
@@ -95,7 +98,7 @@ public sealed class StageBuilder
             var columns = state.WithWord(word, cells);
             var board = state.Board(columns);
             int open = OpenWords(state, board, word);
-            if (open >= 0)
+            if (open >= 0 && (Blocked is null || Blocked.Traceable(board).Count == 0))
             {
                 candidates.Add((open, columns, board));
             }

@@ -50,7 +50,14 @@ public static class Blocklist
         return joined.Length > 0 && joined.All(language.IsLetter) ? joined : null;
     }
 
-    /// <summary>Whether the word holds an entry anywhere inside it (so its own tiles trace that entry).</summary>
+    /// <summary>
+    /// An entry the word's own tiles let be traced, forwards or backwards (PAJAMAS traces JAP
+    /// from its J back to its P); null when none.
+    /// </summary>
+    public static string? Traced(string word, IReadOnlySet<string> blocked) =>
+        Inside(word, blocked) ?? Inside(new string(word.Reverse().ToArray()), blocked);
+
+    /// <summary>Whether the word holds an entry anywhere inside it, as written.</summary>
     public static string? Inside(string word, IReadOnlySet<string> blocked)
     {
         for (int start = 0; start < word.Length; start++)

@@ -58,7 +58,7 @@ public static class WordListBuilder
             {
                 return "not a base form";
             }
-            return Blocklist.Inside(word.ToUpperInvariant(), traceBlocked) is string rude ? $"holds \"{rude}\"" : null;
+            return Blocklist.Traced(word.ToUpperInvariant(), traceBlocked) is string rude ? $"holds \"{rude}\"" : null;
         }
 
         var sections = new List<WordSection>();
@@ -111,7 +111,7 @@ public static class WordListBuilder
                 string? why =
                     !themed.Add(word) ? "in an earlier theme"
                     : !word.All(PuzzleLanguage.Korean.IsLetter) ? "not Hangul syllables"
-                    : traceBlocked is not null && Blocklist.Inside(word, traceBlocked) is string rude ? $"holds \"{rude}\""
+                    : traceBlocked is not null && Blocklist.Traced(word, traceBlocked) is string rude ? $"holds \"{rude}\""
                     : word.Length < PuzzleLanguage.Korean.ShortestWord || word.Length > PuzzleLanguage.Korean.LongestWord ? "length"
                     : !dictionary.Contains(word) ? "not in hunspell-ko"
                     : null;
