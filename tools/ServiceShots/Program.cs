@@ -23,7 +23,7 @@ host = new WindowHost(options, engine =>
     engine.Scenes.Register(Backdrop.Name, Backdrop.Build);
     engine.Scenes.LoadScene(Backdrop.Name);
     var clock = new FrameClock(engine);
-    var kit = ServiceKit.Install(engine, new ServiceSettings(new DataFolder(data)) { Clock = clock });
+    var kit = ServiceKit.Install(engine, new ServiceSettings(new DataFolder(data)) { Clock = clock, Look = Quillon.Ads.GameServiceLook.Look });
     Director.Start(engine, kit, clock, (name) => host!.SaveScreenshot(Path.Combine(outFolder, name)));
 });
 try

@@ -115,7 +115,7 @@ public sealed class GameServices
             if (first)
             {
                 records.Save(AchievementFile, "unlocked", unlocked!.Order(StringComparer.Ordinal).ToList());
-                toasts.Show(new ToastMessage("Achievement unlocked", name, "icon_star"));
+                toasts.Show(new ToastMessage("Achievement unlocked", name, settings.Look.AchievementIconSprite));
             }
             completed?.Invoke(true);
         }, settings.AnswerFrames);

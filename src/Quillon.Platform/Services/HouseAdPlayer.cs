@@ -26,7 +26,7 @@ public sealed class HouseAdPlayer : Component
     private static readonly string[] Numbers = [.. Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     private Action<HouseAdResult>? closed;
-    private HouseAdSpot spot = null!;
+    private IHouseAdSpot spot = null!;
     private Label countdown = null!;
     private SceneObject countdownWell = null!;
     private SceneObject skip = null!;
@@ -57,7 +57,7 @@ public sealed class HouseAdPlayer : Component
         ArgumentNullException.ThrowIfNull(closed);
         if (!(seconds > 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A house ad lasts a positive number of seconds.");
         engine.MakeCurrent();
-        var canvas = ServiceArt.Overlay("House Ad", SortOrder);
+        var canvas = ServiceUi.Overlay("House Ad", SortOrder);
         var player = canvas.Object.AddComponent<HouseAdPlayer>();
         player.Duration = seconds;
         player.closed = closed;
@@ -80,44 +80,45 @@ public sealed class HouseAdPlayer : Component
     private void Build()
     {
         var e = Engine;
+        var look = ServiceLook.Of(e);
         // Takes every press so nothing beneath the ad reacts.
         var blocker = Object.AddComponent<Image>();
-        blocker.Color = ServiceArt.Night;
-        spot = new HouseAdSpot(e, Object, Duration);
+        blocker.Color = look.Backdrop;
+        spot = look.Spot?.Invoke(e, Object, Duration) ?? new PlainSpot(look, e, Object);
 
-        var tag = ServiceArt.Image(Object, "AdTag", ServiceArt.Sprite(e, "title_plate"), new Vector2(110, -86), new Vector2(150, 84));
+        var tag = ServiceUi.Image(Object, "AdTag", look.Sprite(e, look.PlateSprite), new Vector2(110, -86), new Vector2(150, 84));
         Corner(tag.Object, 0, 1);
-        var title = ServiceArt.Font(e, ServiceArt.TitleFont);
-        ServiceArt.Label(tag.Object, "Text", "AD", title, 50, Color.White, new Vector2(0, 4), new Vector2(110, 64)).ShadowColor = ServiceArt.Shadow;
+        var title = look.Font(e, look.TitleFont);
+        ServiceUi.Label(tag.Object, "Text", "AD", title, 50, Color.White, new Vector2(0, 4), new Vector2(110, 64)).ShadowColor = look.Shadow;
 
-        logo = ServiceArt.Image(Object, "Logo", ServiceArt.Sprite(e, "logo"), new Vector2(0, -86), new Vector2(250, 94)).Object;
+        logo = ServiceUi.Image(Object, "Logo", look.Sprite(e, look.LogoSprite), new Vector2(0, -86), new Vector2(250, 94)).Object;
         Corner(logo, 0.5f, 1);
 
-        countdownWell = ServiceArt.Image(Object, "Countdown", ServiceArt.Sprite(e, "button_round"), new Vector2(-200, -86), new Vector2(100, 100), ServiceArt.Bubble).Object;
+        countdownWell = ServiceUi.Image(Object, "Countdown", look.Sprite(e, look.RoundButtonSprite), new Vector2(-200, -86), new Vector2(100, 100), look.Bubble).Object;
         Corner(countdownWell, 1, 1);
-        countdown = ServiceArt.Label(countdownWell, "Seconds", "", title, 64, Color.White, new Vector2(0, 4), new Vector2(80, 76));
+        countdown = ServiceUi.Label(countdownWell, "Seconds", "", title, 64, Color.White, new Vector2(0, 4), new Vector2(80, 76));
 
-        var skipBack = ServiceArt.Image(Object, "Skip", ServiceArt.Sprite(e, "button_round"), new Vector2(-86, -86), new Vector2(100, 100), ServiceArt.Bubble);
+        var skipBack = ServiceUi.Image(Object, "Skip", look.Sprite(e, look.RoundButtonSprite), new Vector2(-86, -86), new Vector2(100, 100), look.Bubble);
         skipBack.RaycastTarget = true;
         skip = skipBack.Object;
         Corner(skip, 1, 1);
-        ServiceArt.Image(skip, "X", ServiceArt.Sprite(e, "icon_close"), Vector2.Zero, new Vector2(52, 52));
+        ServiceUi.Image(skip, "X", look.Sprite(e, look.CloseIconSprite), Vector2.Zero, new Vector2(52, 52));
         SkipButton = skip.AddComponent<Button>();
         SkipButton.OnClick.AddListener(Close);
 
-        var track = ServiceArt.Image(Object, "Progress", ServiceArt.Sprite(e, "slider_track"), new Vector2(0, 64), new Vector2(860, 34));
+        var track = ServiceUi.Image(Object, "Progress", look.Sprite(e, look.TrackSprite), new Vector2(0, 64), new Vector2(860, 34));
         track.RectTransform!.AnchorMin = track.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        var fill = ServiceArt.Image(track.Object, "Fill", ServiceArt.Sprite(e, "slider_fill"), Vector2.Zero, new Vector2(860, 34));
+        var fill = ServiceUi.Image(track.Object, "Fill", look.Sprite(e, look.FillSprite), Vector2.Zero, new Vector2(860, 34));
         progress = fill.RectTransform!;
         progress.AnchorMin = progress.AnchorMax = progress.Pivot = new Vector2(0f, 0.5f);
         progressWidth = 860;
 
         endCard = spot.EndCard;
-        var close = ServiceArt.Image(Object, "Close", ServiceArt.Sprite(e, "button_round_red"), new Vector2(-110, -110), new Vector2(150, 150));
+        var close = ServiceUi.Image(Object, "Close", look.Sprite(e, look.CloseButtonSprite), new Vector2(-110, -110), new Vector2(150, 150));
         close.RaycastTarget = true;
         closeButton = close.Object;
         Corner(closeButton, 1, 1);
-        ServiceArt.Image(closeButton, "X", ServiceArt.Sprite(e, "icon_close"), new Vector2(0, 4), new Vector2(84, 84));
+        ServiceUi.Image(closeButton, "X", look.Sprite(e, look.CloseIconSprite), new Vector2(0, 4), new Vector2(84, 84));
         CloseButton = closeButton.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Close);
         spot.ContinueButton.OnClick.AddListener(Close);
@@ -154,7 +155,7 @@ public sealed class HouseAdPlayer : Component
         if (ended)
         {
             float t = Elapsed - Duration;
-            ServiceArt.Scale(closeButton, ServiceArt.Phase(t, 0.3f, 0.35f, AnimationEase.OutBack) * (1f + 0.05f * MathF.Sin(t * 5f)));
+            ServiceUi.Scale(closeButton, ServiceUi.Phase(t, 0.3f, 0.35f, AnimationEase.OutBack) * (1f + 0.05f * MathF.Sin(t * 5f)));
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class HouseBanner : Component
     internal static HouseBanner Create(Engine engine, string text, BannerPosition position)
     {
         engine.MakeCurrent();
-        var canvas = ServiceArt.Overlay("House Banner", SortOrder);
+        var canvas = ServiceUi.Overlay("House Banner", SortOrder);
         var banner = canvas.Object.AddComponent<HouseBanner>();
         banner.caption.Text = text;
         banner.position = position;
@@ -50,17 +50,18 @@ public sealed class HouseBanner : Component
     protected internal override void OnCreated()
     {
         var e = Engine;
-        strip = ServiceArt.Node(Object, "Strip", Vector2.Zero, new Vector2(1040, Height));
+        var look = ServiceLook.Of(e);
+        strip = ServiceUi.Node(Object, "Strip", Vector2.Zero, new Vector2(1040, Height));
         var back = strip.AddComponent<Image>();
-        back.Sprite = ServiceArt.Sprite(e, "counter_plate");
+        back.Sprite = look.Sprite(e, look.StripSprite);
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        ServiceArt.Image(strip, "Logo", ServiceArt.Sprite(e, "logo"), new Vector2(-350, 6), new Vector2(300, 112));
-        caption = ServiceArt.Label(strip, "Caption", "", ServiceArt.Font(e, ServiceArt.TextFont), 44, ServiceArt.Ink, new Vector2(70, 4), new Vector2(440, 90));
-        var play = ServiceArt.Image(strip, "Play", ServiceArt.Sprite(e, "button_primary"), new Vector2(400, 4), new Vector2(190, 110));
-        ServiceArt.Label(play.Object, "Text", "PLAY", ServiceArt.Font(e, ServiceArt.TitleFont), 48, Color.White, new Vector2(0, 6), new Vector2(140, 70)).ShadowColor = ServiceArt.Shadow;
-        var tag = ServiceArt.Image(strip, "AdTag", ServiceArt.Sprite(e, "title_plate"), new Vector2(-490, 50), new Vector2(84, 48));
-        ServiceArt.Label(tag.Object, "Text", "AD", ServiceArt.Font(e, ServiceArt.TitleFont), 30, Color.White, new Vector2(0, 2), new Vector2(60, 36));
+        ServiceUi.Image(strip, "Logo", look.Sprite(e, look.LogoSprite), new Vector2(-350, 6), new Vector2(300, 112));
+        caption = ServiceUi.Label(strip, "Caption", "", look.Font(e, look.TextFont), 44, look.Ink, new Vector2(70, 4), new Vector2(440, 90));
+        var play = ServiceUi.Image(strip, "Play", look.Sprite(e, look.PlayButtonSprite), new Vector2(400, 4), new Vector2(190, 110));
+        ServiceUi.Label(play.Object, "Text", "PLAY", look.Font(e, look.TitleFont), 48, Color.White, new Vector2(0, 6), new Vector2(140, 70)).ShadowColor = look.Shadow;
+        var tag = ServiceUi.Image(strip, "AdTag", look.Sprite(e, look.PlateSprite), new Vector2(-490, 50), new Vector2(84, 48));
+        ServiceUi.Label(tag.Object, "Text", "AD", look.Font(e, look.TitleFont), 30, Color.White, new Vector2(0, 2), new Vector2(60, 36));
         strip.SetActive(false);
     }
 

@@ -89,7 +89,7 @@ public sealed class BannerView : HouseAdUnit
     {
         if (IsDestroyed) return;
         bool show = IsLoaded && !hidden;
-        if (show) (banner ??= HouseBanner.Create(Engine, "Find words, grow gold!", position)).Show();
+        if (show) (banner ??= HouseBanner.Create(Engine, ServiceLook.Of(Engine).PrimaryBannerText, position)).Show();
         else banner?.Hide();
     }
 }

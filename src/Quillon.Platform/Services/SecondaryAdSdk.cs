@@ -121,7 +121,7 @@ public sealed class SecondaryAdSdk
             Tell(l => l.OnError($"banner placement '{placementId}' is not ready"));
             return;
         }
-        (banner ??= HouseBanner.Create(engine, "Daily gifts are waiting!", bannerPosition)).Show();
+        (banner ??= HouseBanner.Create(engine, settings.Look.SecondaryBannerText, bannerPosition)).Show();
     }
 
     /// <summary>Hides the banner; with <paramref name="destroy"/> it is removed and made again on the next show.</summary>

@@ -11,6 +11,7 @@ public sealed class ServiceKit
     {
         Engine = engine;
         Settings = settings;
+        engine.SetService(settings.Look);
         Dispatcher = new ServiceDispatcher(engine);
         engine.SetService(Dispatcher);
         Toasts = ServiceToast.Create(engine);

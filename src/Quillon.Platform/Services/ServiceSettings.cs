@@ -35,6 +35,9 @@ public sealed record ServiceSettings
     /// <summary>The data folder; the services keep their records in its "services" folder.</summary>
     public DataFolder Data { get; }
 
+    /// <summary>The look and words of the overlays (house ads, banners, toasts); the game gives its own.</summary>
+    public ServiceLook Look { get; init; } = ServiceLook.Plain;
+
     /// <summary>The folder holding the cloud slots; null means "cloud" inside the data folder.</summary>
     public string? CloudFolder { get; init; }
 

@@ -6,7 +6,7 @@ using Quillon.Platform.UI;
 namespace Quillon.Platform.Services;
 
 /// <summary>One message of the toast strip: a small heading, the text, and the sprite shown beside them.</summary>
-public sealed record ToastMessage(string Heading, string Text, string Icon);
+public sealed record ToastMessage(string Heading, string Text, string? Icon);
 
 /// <summary>
 /// The small overlay that slides in from the top of the screen, stays a moment and slides out again; it
@@ -19,7 +19,6 @@ public sealed class ServiceToast : Component
     public const float InSeconds = 0.35f;
     public const float HoldSeconds = 2.8f;
     public const float OutSeconds = 0.3f;
-    public const string FallbackIcon = "mascot_idle";
 
     private static readonly Vector2 PanelSize = new(940, 210);
     private const float TopMargin = 36f;
@@ -42,27 +41,27 @@ public sealed class ServiceToast : Component
 
     internal static ServiceToast Create(Engine engine)
     {
-        var canvas = ServiceArt.Overlay("Service Toasts", SortOrder);
+        var canvas = ServiceUi.Overlay("Service Toasts", SortOrder);
         return canvas.Object.AddComponent<ServiceToast>();
     }
 
     protected internal override void OnCreated()
     {
         var e = Engine;
-        panel = ServiceArt.Node(Object, "Toast", Vector2.Zero, PanelSize);
+        var look = ServiceLook.Of(e);
+        panel = ServiceUi.Node(Object, "Toast", Vector2.Zero, PanelSize);
         var rt = panel.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         var back = panel.AddComponent<Image>();
-        back.Sprite = ServiceArt.Sprite(e, "popup_panel");
+        back.Sprite = look.Sprite(e, look.PanelSprite);
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        var well = ServiceArt.Image(panel, "IconWell", ServiceArt.Sprite(e, "popup_inset"), new Vector2(-PanelSize.X / 2 + 120, 4), new Vector2(156, 156));
-        icon = ServiceArt.Image(well.Object, "Icon", null, Vector2.Zero, new Vector2(128, 128));
-        var font = ServiceArt.Font(e, ServiceArt.TextFont);
-        heading = ServiceArt.Label(panel, "Heading", "", font, 40, ServiceArt.Orange, new Vector2(90, 44), new Vector2(PanelSize.X - 300, 56));
-        heading.Color = ServiceArt.OrangeInk;
-        heading.Alignment = TextAnchor.MiddleLeft;
-        text = ServiceArt.Label(panel, "Text", "", font, 54, ServiceArt.Ink, new Vector2(90, -22), new Vector2(PanelSize.X - 300, 80));
+        var well = ServiceUi.Image(panel, "IconWell", look.Sprite(e, look.InsetSprite), new Vector2(-PanelSize.X / 2 + 120, 4), new Vector2(156, 156));
+        icon = ServiceUi.Image(well.Object, "Icon", null, Vector2.Zero, new Vector2(128, 128));
+        var font = look.Font(e, look.TextFont);
+        heading = ServiceUi.Label(panel, "Heading", "", font, 40, look.Accent, new Vector2(90, 44), new Vector2(PanelSize.X - 300, 56));
+                heading.Alignment = TextAnchor.MiddleLeft;
+        text = ServiceUi.Label(panel, "Text", "", font, 54, look.Ink, new Vector2(90, -22), new Vector2(PanelSize.X - 300, 80));
         text.Alignment = TextAnchor.MiddleLeft;
         panel.SetActive(false);
     }
@@ -92,8 +91,8 @@ public sealed class ServiceToast : Component
             panel.SetActive(false);
             return;
         }
-        float shown = ServiceArt.Phase(elapsed, 0, InSeconds, AnimationEase.OutBack)
-            * (1f - ServiceArt.Phase(elapsed, InSeconds + HoldSeconds, OutSeconds, AnimationEase.EaseIn));
+        float shown = ServiceUi.Phase(elapsed, 0, InSeconds, AnimationEase.OutBack)
+            * (1f - ServiceUi.Phase(elapsed, InSeconds + HoldSeconds, OutSeconds, AnimationEase.EaseIn));
         float hiddenY = PanelSize.Y / 2 + 30;
         float shownY = -TopMargin - PanelSize.Y / 2;
         panel.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(hiddenY, shownY, shown));
@@ -105,7 +104,8 @@ public sealed class ServiceToast : Component
         elapsed = 0;
         heading.Text = message.Heading;
         text.Text = message.Text;
-        icon.Sprite = ServiceArt.Sprite(Engine, message.Icon) ?? ServiceArt.Sprite(Engine, FallbackIcon);
+        var look = ServiceLook.Of(Engine);
+        icon.Sprite = look.Sprite(Engine, message.Icon) ?? look.Sprite(Engine, look.FallbackIconSprite);
         panel.SetActive(true);
         Shown?.Invoke(message);
     }

@@ -105,7 +105,7 @@ public static class CoinTreeLayout
         var desc = Text(res, frame, "Desc", "popup-cointree-desc", 42, PopupLayouts.Ink, new Vector2(0, -105), new Vector2(780, 120));
         desc.LineSpacing = 1.1f;
 
-        popup.timer = Ui.Label(frame, "Timer", "", Quillon.Puzzle.GameFonts.Ui(res), 52, PopupLayouts.Ink, new Vector2(0, -215), new Vector2(720, 70));
+        popup.timer = Ui.Label(frame, "Timer", "", Quillon.Localization.GameFonts.Ui(res), 52, PopupLayouts.Ink, new Vector2(0, -215), new Vector2(720, 70));
         popup.coinSlider = Gauge(res, frame, new Vector2(0, -295), 700);
 
         popup.PocketGold = Counter(res, frame, "PocketGold", "icon_coin", new Vector2(-210, -440), 280);

@@ -1,3 +1,4 @@
+using Quillon.Localization;
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
@@ -26,7 +27,7 @@ public static class MapLayout
         map.mainCanvas = canvas;
         var root = canvas.Object;
         var font = GameFonts.Ui(res);
-        var numbers = res.Load<FontAsset>("Fonts/Maplestory Bold");
+        var numbers = res.Load<FontAsset>(GameFonts.Maplestory);
 
         Ui.Image(root, "Background", res.Load<Sprite>("Textures/bg_map")).RectTransform!.StretchToParent();
 

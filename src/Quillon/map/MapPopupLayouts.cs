@@ -19,7 +19,7 @@ public static class MapPopupLayouts
     public const string ShopPath = "Popup/ShopPopup";
     public const string SettingsPath = "Popup/SettingsPopup";
     public const string HintPath = "Popup/HintPopup";
-    public const string NumberFont = "Fonts/Maplestory Bold";
+    public const string NumberFont = GameFonts.Maplestory;
 
     /// <summary>Soft brown for small print (version, name) on the cream panel.</summary>
     public static readonly Color SoftInk = new(0x8A, 0x6A, 0x4E);

@@ -24,8 +24,8 @@ internal static class SettingsPopupLayout
     /// <summary>Each offered language's button shows the language's own name in its own font.</summary>
     private static readonly Dictionary<SystemLanguage, (string Name, string Font)> LanguageNames = new()
     {
-        [SystemLanguage.Korean] = ("한국어", "Fonts/Maplestory Bold"),
-        [SystemLanguage.English] = ("English", "Fonts/Boogaloo-Regular"),
+        [SystemLanguage.Korean] = ("한국어", GameFonts.Maplestory),
+        [SystemLanguage.English] = ("English", GameFonts.Boogaloo),
     };
 
     public static SceneObject Build(ResourceStore res)

@@ -57,7 +57,7 @@ public static class PuzzlePopupLayouts
         var coin = Ui.Image(reward.Object, "Coin", res.Load<Sprite>("Textures/icon_coin"));
         coin.RectTransform!.SizeDelta = new Vector2(96, 96);
         coin.RectTransform.AnchoredPosition = new Vector2(-130, 2);
-        popup.Display = Ui.Label(reward.Object, "Display", "0", res.Load<FontAsset>("Fonts/Maplestory Bold"), 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(200, 80));
+        popup.Display = Ui.Label(reward.Object, "Display", "0", res.Load<FontAsset>(GameFonts.Maplestory), 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(200, 80));
 
         var (next, nextCaption) = PopupLayouts.Button(res, frame, "ButtonLeft", "button_primary", "", new Vector2(0, -280), new Vector2(520, 160));
         nextCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-clear-next";
@@ -85,7 +85,7 @@ public static class PuzzlePopupLayouts
         var t1 = page1.AddComponent<Tutorial1>();
         t1.Title = title;
         t1.Desc = Desc(res, page1, font);
-        var letterFont = res.Load<FontAsset>("Fonts/Maplestory Bold");
+        var letterFont = res.Load<FontAsset>(GameFonts.Maplestory);
         for (int k = 0; k < 4; k++)
         {
             var tile = Ui.Image(page1, "Sample" + k, res.Load<Sprite>("Textures/tile_face"));

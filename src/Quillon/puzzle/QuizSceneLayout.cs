@@ -1,3 +1,4 @@
+using Quillon.Localization;
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
@@ -26,7 +27,7 @@ public static class QuizSceneLayout
         transitions.transitions.Add(new SceneInfo { scene = GameScenes.Stage, duration = 0.5f, color = Color.Black });
         var root = canvas.Object;
         var uiFont = GameFonts.Ui(res);
-        var numberFont = res.Load<FontAsset>("Fonts/Maplestory Bold");
+        var numberFont = res.Load<FontAsset>(GameFonts.Maplestory);
 
         Ui.Image(root, "Background", res.Load<Sprite>("Textures/bg_puzzle")).RectTransform!.StretchToParent();
 
@@ -185,13 +186,4 @@ public static class QuizSceneLayout
         button.OnClick.AddListener(onClick);
         return button;
     }
-}
-
-/// <summary>The interface font of the current language (the Korean font before localization is up).</summary>
-public static class GameFonts
-{
-    public static FontAsset? Ui(ResourceStore res) =>
-        WordWorld.HasInstance && WordWorld.Instance.LocalManager?.GetFont(Quillon.Localization.FontName.UI) is { } f
-            ? f
-            : res.Load<FontAsset>("Fonts/Maplestory Bold");
 }

@@ -1,3 +1,4 @@
+using Quillon.Localization;
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
@@ -15,7 +16,7 @@ public static class QuizTemplates
     public static readonly Color HintInk = new(0x3B, 0x2A, 0x1E);
 
     public static string LetterFont(SystemLanguage puzzleLanguage) =>
-        puzzleLanguage == SystemLanguage.Korean ? "Fonts/Maplestory Bold" : "Fonts/Chewy";
+        puzzleLanguage == SystemLanguage.Korean ? GameFonts.Maplestory : GameFonts.Chewy;
 
     public static SceneObject Tile(ResourceStore res, FontAsset? font)
     {

@@ -1,3 +1,4 @@
+using Quillon.Localization;
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
@@ -11,7 +12,7 @@ namespace Quillon.Scenes;
 public static class PopupLayouts
 {
     public static readonly Color Ink = new(0x5A, 0x3A, 0x22);
-    public const string Font = "Fonts/Maplestory Bold";
+    public const string Font = GameFonts.Maplestory;
 
     /// <summary>The current language's text for a tag (the fallback before localization is up).</summary>
     public static string Tr(string tag, string fallback)

@@ -1,3 +1,4 @@
+using Quillon.Localization;
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
@@ -28,8 +29,8 @@ public static class ShowcaseScene
         panel.RectTransform!.SizeDelta = new Vector2(880, 820);
         panel.RectTransform.AnchoredPosition = new Vector2(0, -40);
 
-        var korean = res.Load<FontAsset>("Fonts/Maplestory Bold");
-        var english = res.Load<FontAsset>("Fonts/Chewy");
+        var korean = res.Load<FontAsset>(GameFonts.Maplestory);
+        var english = res.Load<FontAsset>(GameFonts.Chewy);
         Ui.Label(panel.Object, "Korean", "낱말을 찾아 보세요!", korean, 64, new Color(0x5A, 0x3A, 0x22), new Vector2(0, 280), new Vector2(780, 100));
         Ui.Label(panel.Object, "English", "Find the hidden words", english, 60, new Color(0x5A, 0x3A, 0x22), new Vector2(0, 180), new Vector2(780, 90));
 

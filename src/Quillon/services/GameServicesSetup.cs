@@ -19,7 +19,7 @@ public static class GameServicesSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        var settings = options.ServiceSettings(folder);
+        var settings = options.ServiceSettings(folder) with { Look = Quillon.Ads.GameServiceLook.Look };
         return ServiceKit.Install(engine, adjust == null ? settings : adjust(settings));
     }
 }

@@ -53,13 +53,13 @@ public sealed partial class WordWorld : VantoLib.World
         localizeManager = AddComponent<LocalizeManager>();
         localizeManager.LoadTextRawData(LocalizeManager.DefaultTable);
         localizeManager.AddLanguageFont(new LanguageFont(SystemLanguage.Korean, 2)
-            .AddFont(FontName.TITLE, "Fonts/Maplestory Bold")
-            .AddFont(FontName.DESCRIPTS, "Fonts/Maplestory Bold")
-            .AddFont(FontName.UI, "Fonts/Maplestory Bold"));
+            .AddFont(FontName.TITLE, GameFonts.Maplestory)
+            .AddFont(FontName.DESCRIPTS, GameFonts.Maplestory)
+            .AddFont(FontName.UI, GameFonts.Maplestory));
         localizeManager.AddLanguageFont(new LanguageFont(SystemLanguage.English, 3)
-            .AddFont(FontName.TITLE, "Fonts/Chewy")
-            .AddFont(FontName.DESCRIPTS, "Fonts/Maplestory Bold")
-            .AddFont(FontName.UI, "Fonts/Boogaloo-Regular"));
+            .AddFont(FontName.TITLE, GameFonts.Chewy)
+            .AddFont(FontName.DESCRIPTS, GameFonts.Maplestory)
+            .AddFont(FontName.UI, GameFonts.Boogaloo));
         localizeManager.Initialize(gameSettings.languageUI);
 
         player = new Player(GameStorage.Of(Engine));

@@ -8,7 +8,7 @@ public sealed class ToastTests
     public void Messages_slide_in_one_after_another_and_leave()
     {
         using var folders = new ServiceFolders();
-        using var run = new ServiceRun(folders.Data());
+        using var run = new ServiceRun(folders.Data(), s => s with { Look = s.Look with { SpriteFolder = "Textures/", FallbackIconSprite = "mascot_idle" } });
         var toasts = run.Kit.Toasts;
         var panel = toasts.Object.FindChild("Toast")!;
         toasts.Show(new ToastMessage("One", "first", "icon_star"));
@@ -27,7 +27,7 @@ public sealed class ToastTests
         run.Step(2);
         Assert.Equal("Two", toasts.Current?.Heading);
         var icon = panel.FindChild("IconWell/Icon")!.GetComponent<Quillon.Platform.UI.Image>()!;
-        Assert.Equal(ServiceToast.FallbackIcon, icon.Sprite?.Name);
+        Assert.Equal("mascot_idle", icon.Sprite?.Name);
 
         run.Driver.StepSeconds(ServiceToast.InSeconds + ServiceToast.HoldSeconds + ServiceToast.OutSeconds + 0.1f);
         Assert.Null(toasts.Current);

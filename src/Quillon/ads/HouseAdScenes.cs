@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
+using Quillon.Platform;
 using Quillon.Platform.Animation;
+using Quillon.Platform.Services;
 using Quillon.Platform.UI;
 
-namespace Quillon.Platform.Services;
+namespace Quillon.Ads;
 
 /// <summary>Letters pop onto a board, W-O-R-D lights up along a path and the word flies into its row.</summary>
 internal sealed class WordScene : SpotScene
@@ -20,21 +22,21 @@ internal sealed class WordScene : SpotScene
     {
         for (int i = 0; i < 4; i++)
         {
-            cells[i] = ServiceArt.Image(Root, "Cell" + i, art.Sprite("hint_cell_empty"), new Vector2(-240 + i * 160, 560), new Vector2(150, 150));
-            cellLetters[i] = ServiceArt.Label(cells[i].Object, "Letter", Letters[Path[i]].ToString(), art.Title, 96, ServiceArt.Ink, new Vector2(0, 4), new Vector2(120, 120));
+            cells[i] = ServiceUi.Image(Root, "Cell" + i, art.Sprite("hint_cell_empty"), new Vector2(-240 + i * 160, 560), new Vector2(150, 150));
+            cellLetters[i] = ServiceUi.Label(cells[i].Object, "Letter", Letters[Path[i]].ToString(), art.Title, 96, GameServiceLook.Ink, new Vector2(0, 4), new Vector2(120, 120));
         }
         for (int i = 0; i < 9; i++)
         {
             var pos = new Vector2(-235 + i % 3 * 235, 190 - i / 3 * 235);
-            tiles[i] = ServiceArt.Node(Root, "Tile" + i, pos, new Vector2(215, 215));
-            ServiceArt.Image(tiles[i], "Shadow", art.Sprite("tile_shadow"), new Vector2(0, -10), new Vector2(222, 222));
-            faces[i] = ServiceArt.Image(tiles[i], "Face", art.Sprite("tile_face"), Vector2.Zero, new Vector2(215, 215));
-            letters[i] = ServiceArt.Label(faces[i].Object, "Letter", Letters[i].ToString(), art.Title, 124, ServiceArt.Ink, new Vector2(0, 6), new Vector2(170, 170));
+            tiles[i] = ServiceUi.Node(Root, "Tile" + i, pos, new Vector2(215, 215));
+            ServiceUi.Image(tiles[i], "Shadow", art.Sprite("tile_shadow"), new Vector2(0, -10), new Vector2(222, 222));
+            faces[i] = ServiceUi.Image(tiles[i], "Face", art.Sprite("tile_face"), Vector2.Zero, new Vector2(215, 215));
+            letters[i] = ServiceUi.Label(faces[i].Object, "Letter", Letters[i].ToString(), art.Title, 124, GameServiceLook.Ink, new Vector2(0, 6), new Vector2(170, 170));
         }
-        var plate = ServiceArt.Image(Root, "Word", art.Sprite("title_plate"), new Vector2(0, 400), new Vector2(400, 136));
-        ServiceArt.Label(plate.Object, "Text", "WORD", art.Title, 96, Color.White, new Vector2(0, 6), new Vector2(340, 110)).ShadowColor = ServiceArt.Shadow;
+        var plate = ServiceUi.Image(Root, "Word", art.Sprite("title_plate"), new Vector2(0, 400), new Vector2(400, 136));
+        ServiceUi.Label(plate.Object, "Text", "WORD", art.Title, 96, Color.White, new Vector2(0, 6), new Vector2(340, 110)).ShadowColor = GameServiceLook.Shadow;
         word = plate.Object;
-        mascot = ServiceArt.Image(Root, "Mascot", art.Sprite("mascot_idle"), new Vector2(390, -470), new Vector2(250, 250)).Object;
+        mascot = ServiceUi.Image(Root, "Mascot", art.Sprite("mascot_idle"), new Vector2(390, -470), new Vector2(250, 250)).Object;
     }
 
     protected override void Animate(float u)
@@ -46,23 +48,23 @@ internal sealed class WordScene : SpotScene
             int step = Array.IndexOf(Path, i);
             bool on = step >= 0 && step < lit;
             faces[i].Sprite = Art.Sprite(on ? "tile_face_selected" : "tile_face");
-            letters[i].Color = on ? ServiceArt.Orange : ServiceArt.Ink;
-            float pop = ServiceArt.Phase(u, 0.05f + i * 0.05f, 0.3f, AnimationEase.OutBack);
-            if (on && flying) pop *= 1f - ServiceArt.Phase(u, 1.75f + step * 0.05f, 0.2f, AnimationEase.EaseIn);
-            ServiceArt.Scale(tiles[i], pop);
+            letters[i].Color = on ? GameServiceLook.Orange : GameServiceLook.Ink;
+            float pop = ServiceUi.Phase(u, 0.05f + i * 0.05f, 0.3f, AnimationEase.OutBack);
+            if (on && flying) pop *= 1f - ServiceUi.Phase(u, 1.75f + step * 0.05f, 0.2f, AnimationEase.EaseIn);
+            ServiceUi.Scale(tiles[i], pop);
         }
-        float rise = ServiceArt.Phase(u, 1.5f, 0.3f, AnimationEase.OutBack);
-        float fly = ServiceArt.Phase(u, 1.85f, 0.4f, AnimationEase.EaseIn);
+        float rise = ServiceUi.Phase(u, 1.5f, 0.3f, AnimationEase.OutBack);
+        float fly = ServiceUi.Phase(u, 1.85f, 0.4f, AnimationEase.EaseIn);
         word.SetActive(rise > 0f && fly < 1f);
         word.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(385, 560, fly));
-        ServiceArt.Scale(word, rise * MathHelper.Lerp(1f, 0.6f, fly));
+        ServiceUi.Scale(word, rise * MathHelper.Lerp(1f, 0.6f, fly));
         bool landed = fly >= 1f;
         for (int i = 0; i < 4; i++)
         {
             bool open = landed && u >= 2.25f + i * 0.06f;
             cells[i].Sprite = Art.Sprite(open ? "hint_cell_open" : "hint_cell_empty");
             cellLetters[i].Object.SetActive(open);
-            ServiceArt.Scale(cells[i].Object, open ? 1f + 0.12f * (1f - ServiceArt.Phase(u, 2.25f + i * 0.06f, 0.2f)) : 1f);
+            ServiceUi.Scale(cells[i].Object, open ? 1f + 0.12f * (1f - ServiceUi.Phase(u, 2.25f + i * 0.06f, 0.2f)) : 1f);
         }
         mascot.RectTransform!.AnchoredPosition = new Vector2(390, -470 + MathF.Sin(u * 4f) * 10f + (landed ? 40f * MathF.Abs(MathF.Sin((u - 2.25f) * 6f)) : 0f));
     }
@@ -81,20 +83,20 @@ internal sealed class CoinTreeScene : SpotScene
 
     public CoinTreeScene(SpotArt art, SceneObject parent) : base(art, parent, "CoinTreeScene", "bg_map", "Gold grows on your coin tree!")
     {
-        ServiceArt.Image(Root, "Hills", art.Sprite("block1_hill"), new Vector2(0, -560), new Vector2(1080, 520));
-        tree = ServiceArt.Image(Root, "Tree", art.Sprite("coin_tree"), new Vector2(0, -60), new Vector2(600, 700)).Object;
+        ServiceUi.Image(Root, "Hills", art.Sprite("block1_hill"), new Vector2(0, -560), new Vector2(1080, 520));
+        tree = ServiceUi.Image(Root, "Tree", art.Sprite("coin_tree"), new Vector2(0, -60), new Vector2(600, 700)).Object;
         for (int i = 0; i < 3; i++)
-            coins[i] = ServiceArt.Image(Root, "Coin" + i, art.Sprite("coin_tree_coin"), Slots[i], new Vector2(112, 140)).Object;
-        var plate = ServiceArt.Image(Root, "Counter", art.Sprite("counter_plate"), new Vector2(40, 560), new Vector2(380, 140));
+            coins[i] = ServiceUi.Image(Root, "Coin" + i, art.Sprite("coin_tree_coin"), Slots[i], new Vector2(112, 140)).Object;
+        var plate = ServiceUi.Image(Root, "Counter", art.Sprite("counter_plate"), new Vector2(40, 560), new Vector2(380, 140));
         counter = plate.Object;
-        ServiceArt.Image(counter, "Coin", art.Sprite("icon_coin"), new Vector2(-190, 4), new Vector2(170, 170));
-        total = ServiceArt.Label(counter, "Total", Totals[0], art.Title, 84, ServiceArt.Ink, new Vector2(30, 4), new Vector2(240, 100));
+        ServiceUi.Image(counter, "Coin", art.Sprite("icon_coin"), new Vector2(-190, 4), new Vector2(170, 170));
+        total = ServiceUi.Label(counter, "Total", Totals[0], art.Title, 84, GameServiceLook.Ink, new Vector2(30, 4), new Vector2(240, 100));
     }
 
     protected override void Animate(float u)
     {
         tree.Transform.LocalRotation = MathF.Sin(u * 2.4f) * 1.5f;
-        ServiceArt.Scale(counter, ServiceArt.Phase(u, 0.2f, 0.35f, AnimationEase.OutBack));
+        ServiceUi.Scale(counter, ServiceUi.Phase(u, 0.2f, 0.35f, AnimationEase.OutBack));
         int collected = 0;
         for (int i = 0; i < 3; i++)
         {
@@ -105,23 +107,23 @@ internal sealed class CoinTreeScene : SpotScene
             {
                 rt.AnchoredPosition = hang;
                 coins[i].Transform.LocalRotation = MathF.Sin(u * 5f + i) * 8f;
-                ServiceArt.Scale(coins[i], 1f);
+                ServiceUi.Scale(coins[i], 1f);
                 continue;
             }
             float f = u - drop;
             float fallTime = MathF.Sqrt(2f * (hang.Y - Ground) / 5200f);
             float y = f < fallTime ? hang.Y - 0.5f * 5200f * f * f : Ground + 70f * MathF.Abs(MathF.Sin((f - fallTime) * 7f)) * MathF.Max(0f, 1f - (f - fallTime) * 2.5f);
-            float gather = ServiceArt.Phase(f, fallTime + 0.35f, 0.4f, AnimationEase.EaseIn);
+            float gather = ServiceUi.Phase(f, fallTime + 0.35f, 0.4f, AnimationEase.EaseIn);
             var ground = new Vector2(hang.X * 1.6f, y);
             rt.AnchoredPosition = Vector2.Lerp(ground, new Vector2(-150, 560), gather);
             coins[i].Transform.LocalRotation = (1f - gather) * f * 200f;
-            ServiceArt.Scale(coins[i], 1f - 0.6f * gather);
+            ServiceUi.Scale(coins[i], 1f - 0.6f * gather);
             coins[i].SetActive(gather < 1f);
             if (gather >= 1f) collected++;
         }
         total.Text = Totals[collected];
         float pulse = collected > 0 ? 1f + 0.06f * MathF.Sin(u * 10f) * MathF.Max(0f, 1f - (u - 2.2f)) : 1f;
-        if (u > 0.55f) ServiceArt.Scale(counter, pulse);
+        if (u > 0.55f) ServiceUi.Scale(counter, pulse);
     }
 }
 
@@ -136,32 +138,32 @@ internal sealed class GiftScene : SpotScene
 
     public GiftScene(SpotArt art, SceneObject parent) : base(art, parent, "GiftScene", "bg_title", "Open a free gift every day!")
     {
-        raysImage = ServiceArt.Image(Root, "Rays", art.Sprite("shine_rays"), new Vector2(0, -40), new Vector2(1200, 1200));
+        raysImage = ServiceUi.Image(Root, "Rays", art.Sprite("shine_rays"), new Vector2(0, -40), new Vector2(1200, 1200));
         rays = raysImage.Object;
         for (int i = 0; i < 3; i++)
-            prizes[i] = ServiceArt.Image(Root, "Prize" + i, art.Sprite(Prizes[i]), new Vector2(0, -60), new Vector2(200, 200)).Object;
-        box = ServiceArt.Image(Root, "Gift", art.Sprite("gift_box"), new Vector2(0, -140), new Vector2(440, 440)).Object;
+            prizes[i] = ServiceUi.Image(Root, "Prize" + i, art.Sprite(Prizes[i]), new Vector2(0, -60), new Vector2(200, 200)).Object;
+        box = ServiceUi.Image(Root, "Gift", art.Sprite("gift_box"), new Vector2(0, -140), new Vector2(440, 440)).Object;
     }
 
     protected override void Animate(float u)
     {
         const float open = 1.15f;
-        float shake = u < open ? MathF.Sin(u * 38f) * 9f * ServiceArt.Phase(u, 0.2f, 0.9f, AnimationEase.EaseIn) : 0f;
+        float shake = u < open ? MathF.Sin(u * 38f) * 9f * ServiceUi.Phase(u, 0.2f, 0.9f, AnimationEase.EaseIn) : 0f;
         box.Transform.LocalRotation = shake;
-        float punch = u < open ? 1f - 0.06f * ServiceArt.Phase(u, 0.8f, 0.35f) : 1f + 0.25f * (1f - ServiceArt.Phase(u, open, 0.35f, AnimationEase.OutBack));
-        ServiceArt.Scale(box, ServiceArt.Phase(u, 0f, 0.3f, AnimationEase.OutBack) * punch);
-        float shine = ServiceArt.Phase(u, open, 0.3f);
+        float punch = u < open ? 1f - 0.06f * ServiceUi.Phase(u, 0.8f, 0.35f) : 1f + 0.25f * (1f - ServiceUi.Phase(u, open, 0.35f, AnimationEase.OutBack));
+        ServiceUi.Scale(box, ServiceUi.Phase(u, 0f, 0.3f, AnimationEase.OutBack) * punch);
+        float shine = ServiceUi.Phase(u, open, 0.3f);
         raysImage.Alpha = 0.85f * shine;
         rays.Transform.LocalRotation = -u * 20f;
-        ServiceArt.Scale(rays, 0.6f + 0.4f * shine);
+        ServiceUi.Scale(rays, 0.6f + 0.4f * shine);
         for (int i = 0; i < 3; i++)
         {
-            float p = ServiceArt.Phase(u, open + i * 0.12f, 0.5f, AnimationEase.OutBack);
+            float p = ServiceUi.Phase(u, open + i * 0.12f, 0.5f, AnimationEase.OutBack);
             prizes[i].SetActive(p > 0f);
             var from = new Vector2(0, -60);
             var arc = new Vector2(0, 160f * MathF.Sin(MathF.Min(1f, p) * MathF.PI));
             prizes[i].RectTransform!.AnchoredPosition = Vector2.Lerp(from, Targets[i], p) + arc * 0.3f + new Vector2(0, MathF.Sin(u * 3f + i) * 8f);
-            ServiceArt.Scale(prizes[i], 0.4f + 0.6f * MathF.Min(1f, p));
+            ServiceUi.Scale(prizes[i], 0.4f + 0.6f * MathF.Min(1f, p));
         }
     }
 }

@@ -5,29 +5,9 @@ using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Services;
 
-/// <summary>The game's look for the services' overlays: its palette, sprites and fonts, and small builders.</summary>
-internal static class ServiceArt
+/// <summary>Small builders of the service overlays' UI (their look comes from <see cref="ServiceLook"/>).</summary>
+public static class ServiceUi
 {
-    public const string TitleFont = "Fonts/Chewy";
-    public const string TextFont = "Fonts/Maplestory Bold";
-
-    public static readonly Color Cream = new(0xFF, 0xF8, 0xEA);
-    public static readonly Color Ink = new(0x5B, 0x3A, 0x1E);
-    public static readonly Color Orange = new(0xFF, 0x8F, 0x2E);
-    /// <summary>Orange deep enough for text on cream (about 5 : 1).</summary>
-    public static readonly Color OrangeInk = new(0xB3, 0x4E, 0x0C);
-    /// <summary>The dark, see-through bubble behind the ad's countdown and skip button.</summary>
-    public static readonly Color Bubble = new(30, 22, 40, 190);
-    public static readonly Color Go = new(0x5C, 0xC4, 0x3A);
-    public static readonly Color Gold = new(0xFF, 0xC6, 0x2E);
-    public static readonly Color SkyTop = new(0x62, 0xBC, 0xF0);
-    public static readonly Color Night = new(0x2B, 0x23, 0x3A);
-    public static readonly Color Shadow = new(0, 0, 0, 80);
-
-    public static Sprite? Sprite(Engine engine, string name) => engine.Resources.Load<Sprite>("Textures/" + name);
-
-    public static FontAsset? Font(Engine engine, string path) => engine.Resources.Load<FontAsset>(path);
-
     /// <summary>A root canvas above the game's own, kept across scene loads.</summary>
     public static Canvas Overlay(string name, int sortOrder)
     {
