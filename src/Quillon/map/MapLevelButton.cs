@@ -82,7 +82,7 @@ public sealed class MapLevelCategory : Component
             var button = LevelButtonList[k].GetComponent<MapLevelButton>()!;
             button.parentScene = parentScene;
             button.SetLevelNo(no, status);
-            button.SetStar(no < n ? world.ME.GetStarCountFromStageIndex(no) : 0);
+            button.SetStar(no < n ? world.ME.GetStarCountFromStageIndex(no, i => world.StageData!.stages[i].id) : 0);
         }
     }
 

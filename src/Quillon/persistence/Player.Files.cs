@@ -1,7 +1,6 @@
 using Quillon.Platform;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;
-using Quillon.World;
 
 namespace Quillon.Persistence;
 
@@ -38,9 +37,6 @@ public sealed partial class Player
             return;
         LastSave = storage.Commit(files.Snapshot(PLAYR_INFO, PLAYING_INFO, FileOptions));
     }
-
-    /// <summary>Loads the player under the interface language of the world's settings (English when there are none).</summary>
-    public void LoadFile() => LoadFile(InterfaceLanguage());
 
     /// <summary>Replaces the wallet, name and progress with what is saved: the files, else the legacy entries, else the defaults.</summary>
     /// <remarks>
@@ -113,7 +109,4 @@ public sealed partial class Player
         lost |= problems.Count > before;
         return record ?? new T();
     }
-
-    private static SystemLanguage InterfaceLanguage() =>
-        WordWorld.HasInstance && WordWorld.Instance.SETTINGS is { } settings ? settings.languageUI : SystemLanguage.English;
 }

@@ -7,9 +7,8 @@ namespace Quillon.Persistence;
 /// Every change of the wallet or of the stage records is saved at once (<see cref="SaveFile"/>). Setting
 /// <see cref="CANDY"/>, <see cref="CHOCO"/> or <see cref="USERNAME"/> saves nothing; callers save afterwards.
 /// The wallet applies no bound of its own: callers check that the player can pay. The stars of a stage by its
-/// catalogue index (GetStarCountFromStageIndex) need the stage catalogue: that operation belongs in the part of
-/// this class that sits beside the catalogue, and maps the index to the stage's id for
-/// <see cref="GetStarCountFromStageID"/>.
+/// catalogue index (GetStarCountFromStageIndex) take the catalogue's index-to-id mapping from the caller and
+/// answer <see cref="GetStarCountFromStageID"/>.
 /// </remarks>
 public sealed partial class Player
 {
