@@ -37,8 +37,10 @@ public static class GameOptionTable
             (o, v) => o with { Hours = Hours(v) }),
         Value(DataFolder.CommandLineOption, "DIR", "$XDG_DATA_HOME/Quillon, else ~/.local/share/Quillon", "where saves and preferences live",
             (o, v) => o, DataFolder.EnvironmentVariable),
-        Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files",
+        Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files (other users can see it in the process list: prefer the file)",
             (o, v) => o with { SaveFiles = new SaveFileSettings(v) }, SaveFileSettings.PasswordVariable),
+        Value(SaveFileSettings.PasswordFileOption, "FILE", "none", "reads the save password from the first line of FILE, which only its owner may read (mode 0600)",
+            (o, v) => o with { SaveFiles = new SaveFileSettings(PasswordFile(v)) }, SaveFileSettings.PasswordFileVariable),
         Value(Services.StorePage.CommandLineOption, "URL", "none: nothing is requested", "the game's store page, read for its version and opened for rating and updates",
             (o, v) => o with { StoreUrl = WebAddress(Services.StorePage.CommandLineOption, v) }, Services.StorePage.EnvironmentVariable),
         Value("--signin-fails", "1|0", Digits(ServiceDefaults.SignInFails), "makes every sign-in to the game services fail",
@@ -137,5 +139,17 @@ public static class GameOptionTable
     {
         bool[] b = Bits(name, v);
         return new AdFill(b[0], b[1], b[2]);
+    }
+
+    private static string PasswordFile(string path)
+    {
+        try
+        {
+            return SaveFileSettings.ReadPasswordFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new OptionException(SaveFileSettings.PasswordFileOption, e.Message);
+        }
     }
 }

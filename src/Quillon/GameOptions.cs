@@ -48,6 +48,9 @@ public sealed record GameOptions
     public AdFill? PrimaryFill { get; init; }
     public AdFill? SecondaryFill { get; init; }
 
+    /// <summary>What the start says on the error stream before it goes on (a password on the command line).</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>Prints the options and exits.</summary>
     public bool Help { get; init; }
 
@@ -72,6 +75,11 @@ public sealed record GameOptions
         foreach (var entry in GameOptionTable.Entries)
             if (values.TryGetValue(entry.Spec.Name, out string? value))
                 options = entry.Apply(options, value);
+        bool passwordOnCommandLine = args.Any(static a => a == SaveFileSettings.PasswordOption || a.StartsWith(SaveFileSettings.PasswordOption + "=", StringComparison.Ordinal));
+        if (values.ContainsKey(SaveFileSettings.PasswordOption) && values.ContainsKey(SaveFileSettings.PasswordFileOption))
+            throw new OptionException(SaveFileSettings.PasswordFileOption, $"give the save password one way: {SaveFileSettings.PasswordOption} (or {SaveFileSettings.PasswordVariable}) and {SaveFileSettings.PasswordFileOption} (or {SaveFileSettings.PasswordFileVariable}) are both set");
+        if (passwordOnCommandLine)
+            options = options with { Warnings = [.. options.Warnings, SaveFileSettings.CommandLineWarning] };
         if (options.Launch is { ScreenshotPath: not null, Frames: null })
             options = options with { Launch = options.Launch with { Frames = LaunchOptions.DefaultScreenshotFrames } };
         return options;

@@ -18,8 +18,13 @@ public static class Program
         {
             return Refuse(e, Console.Error);
         }
+        foreach (string warning in options.Warnings)
+            Console.Error.WriteLine($"quillon: warning: {warning}");
         return Answer(options, Console.Out) ?? Play(options);
     }
+
+    /// <summary>The exit code of a game whose saves were made with another password; nothing was touched.</summary>
+    public const int WrongPasswordExitCode = 4;
 
     /// <summary>The one line a bad command line gets, and its exit code.</summary>
     internal static int Refuse(OptionException problem, TextWriter error)
@@ -54,14 +59,22 @@ public static class Program
             return 1;
         }
         if (instance == null) return AlreadyRunning(options, owner);
-        using (instance) return Run(options);
+        using (instance)
+        {
+            if (Persistence.GameStorage.PasswordProblem(options.DataFolder, options.SaveFiles) is { } problem)
+                return StartupProblem(options, problem, WrongPasswordExitCode);
+            return Run(options);
+        }
     }
 
+    private static int AlreadyRunning(GameOptions options, int? owner) => StartupProblem(options,
+        $"Quillon is already running on the data folder {options.DataFolder.Path}"
+            + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
+        AlreadyRunningExitCode);
+
     // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
-    private static int AlreadyRunning(GameOptions options, int? owner)
+    private static int StartupProblem(GameOptions options, string message, int exitCode)
     {
-        string message = $"Quillon is already running on the data folder {options.DataFolder.Path}"
-            + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.";
         Console.Error.WriteLine($"quillon: {message}");
         if (!options.Launch.Headless)
         {
@@ -72,7 +85,7 @@ public static class Program
             });
             host.Run();
         }
-        return AlreadyRunningExitCode;
+        return exitCode;
     }
 
     private static int Run(GameOptions options)

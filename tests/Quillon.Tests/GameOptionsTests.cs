@@ -17,6 +17,37 @@ public sealed class GameOptionsTests
 
     private static GameOptions Parse(string[] args, params (string, string)[] variables) => GameOptions.Parse(args, Env(variables));
 
+    // A file holding a password, with the given Unix mode; left in the temporary folder.
+    private static string PasswordFile(string content, int mode)
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("quillon-password-").FullName, "password");
+        File.WriteAllText(path, content);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, (UnixFileMode)mode);
+        return path;
+    }
+
+    [Theory]
+    [InlineData(0b110_100_100, "can be read or run by others (mode 644)")]
+    [InlineData(0b110_110_000, "can be read or run by others (mode 660)")]
+    public void A_password_file_others_can_read_is_refused(int mode, string problem)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var error = Assert.Throws<OptionException>(() => Parse(["--save-password-file", PasswordFile("secret\n", mode)]));
+        Assert.Equal(SaveFileSettings.PasswordFileOption, error.Option);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void A_password_on_the_command_line_is_warned_about_and_one_from_the_environment_or_a_file_is_not()
+    {
+        Assert.Equal([SaveFileSettings.CommandLineWarning], Parse(["--save-password", "pw"]).Warnings);
+        Assert.Equal([SaveFileSettings.CommandLineWarning], Parse(["--save-password=pw"]).Warnings);
+        Assert.Contains("process list", SaveFileSettings.CommandLineWarning);
+        Assert.Empty(Parse([], ("QUILLON_SAVE_PASSWORD", "pw")).Warnings);
+        Assert.Empty(Parse(["--save-password-file", PasswordFile("pw", 0b110_000_000)]).Warnings);
+        Assert.Throws<OptionException>(() => Parse(["--save-password-file", PasswordFile("pw", 0b110_000_000)], ("QUILLON_SAVE_PASSWORD", "pw")));
+    }
+
     /// <summary>Each case gives one option (or its variable) and what it must change; together they cover the table.</summary>
     public static TheoryData<string, string[], (string, string)[], Func<GameOptions, object?>, object?> Cases => new()
     {
@@ -36,6 +67,8 @@ public sealed class GameOptionsTests
         { "--data-dir", [], [("QUILLON_DATA_DIR", " ")], o => o.DataFolder.Path, Path.Combine(Home, ".local/share/Quillon") },
         { "--save-password", ["--save-password=from-cli"], [("QUILLON_SAVE_PASSWORD", "from-env")], o => o.SaveFiles.Password, "from-cli" },
         { "--save-password", [], [("QUILLON_SAVE_PASSWORD", "from-env")], o => o.SaveFiles.Password, "from-env" },
+        { "--save-password-file", ["--save-password-file", PasswordFile("from-file\nnot this line\n", 0b110_000_000)], [], o => o.SaveFiles.Password, "from-file" },
+        { "--save-password-file", [], [("QUILLON_SAVE_PASSWORD_FILE", PasswordFile("from-file-env\r\n", 0b110_000_000))], o => o.SaveFiles.Password, "from-file-env" },
         { "--store-url", ["--store-url", "https://store.example/q"], [], o => o.StoreUrl, "https://store.example/q" },
         { "--store-url", [], [("QUILLON_STORE_URL", "http://env.example/")], o => o.StoreUrl, "http://env.example/" },
         { "--signin-fails", ["--signin-fails", "yes"], [], o => o.ServiceSettings(o.DataFolder).SignInFails, true },

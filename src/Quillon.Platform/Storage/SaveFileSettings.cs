@@ -3,8 +3,10 @@ namespace Quillon.Platform.Storage;
 /// <summary>Settings of the save-file library: the password AES-encrypted files are sealed with, and the key-derivation cost.</summary>
 /// <remarks>
 /// The built-in password keeps casual editing of the save files out; a player or tester who wants real secrecy
-/// sets their own with <c>--save-password</c> or <c>QUILLON_SAVE_PASSWORD</c>. Files sealed under one password
-/// do not open under another.
+/// sets their own, best from a file only they can read (<c>--save-password-file</c>, mode 0600) or the
+/// environment (<c>QUILLON_SAVE_PASSWORD</c>); one given with <c>--save-password</c> shows in the process list to
+/// every user of the machine. Files sealed under one password do not open under another. Every file must ask for
+/// exactly <see cref="KeyIterations"/> rounds of key derivation; one asking for another count is refused.
 /// </remarks>
 public sealed record SaveFileSettings
 {
@@ -14,6 +16,38 @@ public sealed record SaveFileSettings
     public const int MaxKeyIterations = 2_000_000;
     public const string PasswordOption = "--save-password";
     public const string PasswordVariable = "QUILLON_SAVE_PASSWORD";
+    public const string PasswordFileOption = "--save-password-file";
+    public const string PasswordFileVariable = "QUILLON_SAVE_PASSWORD_FILE";
+
+    /// <summary>What is said when the password is given on the command line.</summary>
+    public const string CommandLineWarning =
+        "the password given with --save-password can be seen by every user of this machine in the process list; "
+        + "give it with --save-password-file FILE (mode 0600) or QUILLON_SAVE_PASSWORD instead";
+
+    /// <summary>The password in the file at <paramref name="path"/>: its first line. The file must be readable by its owner only.</summary>
+    /// <exception cref="InvalidDataException">The file can be read by others, is empty, or cannot be read; the message says which.</exception>
+    public static string ReadPasswordFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        try
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                UnixFileMode mode = File.GetUnixFileMode(path);
+                if ((mode & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                    throw new InvalidDataException($"the password file '{path}' can be read or run by others (mode {Convert.ToString((int)mode, 8)}); make it 0600 (chmod 600)");
+            }
+            string text = File.ReadAllText(path);
+            string password = text.Split('\n', 2)[0].TrimEnd('\r');
+            if (password.Length == 0)
+                throw new InvalidDataException($"the password file '{path}' holds no password on its first line");
+            return password;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"the password file '{path}' cannot be read: {e.Message}", e);
+        }
+    }
 
     /// <summary>Settings with <paramref name="password"/> and a PBKDF2 iteration count for new files.</summary>
     public SaveFileSettings(string password = DefaultPassword, int keyIterations = DefaultKeyIterations)

@@ -104,6 +104,24 @@ public sealed class GameStorage
         return storage;
     }
 
+    /// <summary>
+    /// Why the saves in <paramref name="folder"/> cannot be opened with <paramref name="settings"/>' password (a
+    /// player file sealed under another one), or null. Reads only; nothing is moved or written.
+    /// </summary>
+    public static string? PasswordProblem(DataFolder folder, SaveFileSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(settings);
+        var files = new SaveFileLibrary(folder, settings);
+        foreach (string file in PlayerFiles.Names)
+        {
+            if (files.IsUnderAnotherPassword(file))
+                return $"The saves in {folder.Path} were made with another save password ('{file}' does not open with the one given). "
+                    + $"Nothing was changed. Start again with the password they were made with ({SaveFileSettings.PasswordFileOption} FILE, or {SaveFileSettings.PasswordVariable}).";
+        }
+        return null;
+    }
+
     /// <summary>The storage the game's options choose: their data folder and save-file settings.</summary>
     public static GameStorage For(GameOptions options)
     {

@@ -31,6 +31,9 @@ internal sealed class PlayerFiles(GameStorage storage)
 {
     public const string CommitKey = "commit";
 
+    /// <summary>The four files, the saves first.</summary>
+    public static readonly string[] Names = [Player.IDENTY_FILE, Player.DATA_FILE, Player.IDENTY_BACKUP, Player.DATA_BACKUP];
+
     private readonly Slot identy = new(Player.IDENTY_FILE, Player.IDENTY_BACKUP, Player.IDENTY_KEY);
     private readonly Slot data = new(Player.DATA_FILE, Player.DATA_BACKUP, Player.DATA_KEY);
     private readonly ArrayBufferWriter<byte> json = new();
