@@ -31,8 +31,17 @@ public static class MapLayout
 
         Ui.Image(root, "Background", res.Load<Sprite>("Textures/bg_map")).RectTransform!.StretchToParent();
 
+        // Clouds drift in the sky behind the strip; they come from slot 0 of the map's pool.
+        var poolObj = new SceneObject("Pool", root, ui: true);
+        var pool = poolObj.AddComponent<ObjectMultiPool>();
+        CloudLayout.Build(root, pool);
+        pool.Initialize();
+
+        // The strip scrolls below the heads-up band, so the top bar never covers a stage button.
         var view = Ui.Image(root, "MapView", null, Color.Transparent);
         view.RectTransform!.StretchToParent();
+        view.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        view.RectTransform.SizeDelta = new Vector2(0, -TopBarHeight);
         view.Object.AddComponent<RectMask>();
         var tray = new SceneObject("LevelTray", view.Object, ui: true).RectTransform!;
         tray.AnchorMin = tray.AnchorMax = new Vector2(0.5f, 1f);
@@ -47,12 +56,6 @@ public static class MapLayout
             string t = theme;
             map.LevelTemplates.Add(new Template("map-" + t, () => Block(res, t, numbers)));
         }
-
-        // Clouds drift over the strip, under the top bar; they come from slot 0 of the map's pool.
-        var poolObj = new SceneObject("Pool", root, ui: true);
-        var pool = poolObj.AddComponent<ObjectMultiPool>();
-        CloudLayout.Build(root, pool);
-        pool.Initialize();
 
         BuildTopBar(res, root, map, font, numbers);
         DailyBonusLayout.AddToMap(map, root);
@@ -87,15 +90,13 @@ public static class MapLayout
             prop.RaycastTarget = false;
         }
 
-        // The road: dots between the buttons.
-        for (int s = 0; s < StageScene.StagesPerBlock * 3; s++)
+        // The road: dots between the buttons, where they touch neither a button nor its stars.
+        foreach (var at in RoadDots())
         {
-            float y = StageScene.RowHeight * (s / 3f + 0.5f) + StageScene.RowHeight / 3f;
-            if (s % 3 == 2) continue;
-            var dot = Ui.Image(block, "Dot" + s, res.Load<Sprite>("Textures/path_dot"));
+            var dot = Ui.Image(block, "Dot", res.Load<Sprite>("Textures/path_dot"));
             dot.RectTransform!.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-            dot.RectTransform.SizeDelta = new Vector2(34, 34);
-            dot.RectTransform.AnchoredPosition = new Vector2(PathX(y), y);
+            dot.RectTransform.SizeDelta = new Vector2(DotSize, DotSize);
+            dot.RectTransform.AnchoredPosition = at;
             dot.RaycastTarget = false;
         }
 
@@ -103,37 +104,98 @@ public static class MapLayout
         {
             var button = StageButton(res, font);
             button.SetParent(block, worldPositionStays: false);
-            float y = StageScene.RowHeight * (k + 0.5f);
             var rt = button.RectTransform!;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
-            rt.AnchoredPosition = new Vector2(PathX(y), y);
+            rt.AnchoredPosition = ButtonCentre(k);
             category.LevelButtonList.Add(button);
         }
         return block;
     }
 
+    /// <summary>Depth of the heads-up band at the top (gold, shop, video, settings reach 255) that the strip stays below.</summary>
+    public const float TopBarHeight = 280f;
+
+    /// <summary>
+    /// How far the road swings from the middle: the buttons and their stars stay clear of the coin tree on the
+    /// left and the gift on the right.
+    /// </summary>
+    public const float RoadSwing = 160f;
+
+    public const float DotSize = 22f;
+
     /// <summary>The road winds left and right as it climbs (x at height y of a block).</summary>
-    public static float PathX(float y) => 300f * MathF.Sin(y / StageScene.BlockHeight * MathF.PI * 4f);
+    public static float PathX(float y) => RoadSwing * MathF.Sin(y / StageScene.BlockHeight * MathF.PI * 4f);
+
+    /// <summary>Centre of stage button <paramref name="k"/> of a block, from the block's bottom centre.</summary>
+    public static Vector2 ButtonCentre(int k)
+    {
+        float y = StageScene.RowHeight * (k + 0.5f);
+        return new Vector2(PathX(y), y);
+    }
+
+    public const float ButtonRadius = 68f;
+    public const float StarSize = 42f, StarPitch = 44f, StarY = -56f;
+
+    /// <summary>Where a button's stars sit, from its centre: a row on its lower edge (the middle star 2 lower).</summary>
+    public static readonly Rect StarRow = new(-StarPitch - StarSize / 2, StarY - 2 - StarSize / 2, 2 * StarPitch + StarSize, StarSize + 2);
+
+    /// <summary>
+    /// Dots along the road between each button and the next (and on to the next block), each clear of every
+    /// button and star row by a margin, at least a dot apart.
+    /// </summary>
+    public static List<Vector2> RoadDots()
+    {
+        var dots = new List<Vector2>();
+        const float margin = 3f, r = DotSize / 2f, spacing = DotSize * 1.6f;
+        for (int k = 0; k < StageScene.StagesPerBlock; k++)
+        {
+            var from = ButtonCentre(k);
+            float y0 = from.Y, y1 = from.Y + StageScene.RowHeight;
+            Vector2? last = null;
+            for (float y = y0; y <= y1; y += 1f)
+            {
+                var p = new Vector2(PathX(y), y);
+                if (!ClearOfButtons(p, r + margin)) continue;
+                if (last is { } l && Vector2.Distance(l, p) < spacing) continue;
+                dots.Add(p);
+                last = p;
+            }
+        }
+        return dots;
+    }
+
+    private static bool ClearOfButtons(Vector2 p, float clearance)
+    {
+        for (int k = -1; k <= StageScene.StagesPerBlock; k++)
+        {
+            var c = new Vector2(PathX(StageScene.RowHeight * (k + 0.5f)), StageScene.RowHeight * (k + 0.5f));
+            if (Vector2.Distance(p, c) < ButtonRadius + clearance) return false;
+            var d = p - c;
+            if (d.X > StarRow.X - clearance && d.X < StarRow.XMax + clearance && d.Y > StarRow.Y - clearance && d.Y < StarRow.YMax + clearance)
+                return false;
+        }
+        return true;
+    }
 
     private static SceneObject StageButton(ResourceStore res, FontAsset? font)
     {
         var img = Ui.Image(null, "StageButton", res.Load<Sprite>("Textures/stage_locked"));
         var obj = img.Object;
-        img.RectTransform!.SizeDelta = new Vector2(150, 150);
+        img.RectTransform!.SizeDelta = new Vector2(ButtonRadius * 2, ButtonRadius * 2);
         var button = obj.AddComponent<MapLevelButton>();
         button.LevelButtonImage = img;
         button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_locked"));
         button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_open"));
         button.ButtonImageTextues.Add(res.Load<Sprite>("Textures/stage_cleared"));
-        button.LevelNo = Ui.Label(obj, "LevelNo", "", font, 56, Color.White, new Vector2(0, 6), new Vector2(130, 80));
+        button.LevelNo = Ui.Label(obj, "LevelNo", "", font, 52, Color.White, new Vector2(0, 8), new Vector2(120, 72));
         button.LevelNo.ShadowColor = new Color(0, 0, 0, 70);
         button.StarImages.Add(res.Load<Sprite>("Textures/stage_star_empty"));
         button.StarImages.Add(res.Load<Sprite>("Textures/stage_star"));
         for (int i = 0; i < 3; i++)
         {
             var star = Ui.Image(obj, "Star" + i, button.StarImages[0]);
-            star.RectTransform!.SizeDelta = new Vector2(46, 46);
-            star.RectTransform.AnchoredPosition = new Vector2(-48 + 48 * i, i == 1 ? -78 : -70);
+            star.RectTransform!.SizeDelta = new Vector2(StarSize, StarSize);
+            star.RectTransform.AnchoredPosition = new Vector2(StarPitch * (i - 1), i == 1 ? StarY - 2 : StarY);
             star.RaycastTarget = false;
             button.Star.Add(star);
         }
@@ -173,8 +235,10 @@ public static class MapLayout
         Daily.DailyChallengeButton.Build(res, root, map);
 
         map.unitid = Ui.Label(root, "unitid", "debug build", font, 28, new Color(0, 0, 0, 120), Vector2.Zero, new Vector2(400, 40));
-        map.unitid.RectTransform!.AnchorMin = map.unitid.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        map.unitid.RectTransform.AnchoredPosition = new Vector2(0, 30);
+        // Bottom left, away from the road's first stages.
+        map.unitid.Alignment = TextAnchor.LowerLeft;
+        map.unitid.RectTransform!.AnchorMin = map.unitid.RectTransform.AnchorMax = new Vector2(0f, 0f);
+        map.unitid.RectTransform.AnchoredPosition = new Vector2(220, 30);
         map.IconSprites.Add(res.Load<Sprite>("Textures/icon_coin"));
         map.IconSprites.Add(res.Load<Sprite>("Textures/icon_candy"));
         map.IconSprites.Add(res.Load<Sprite>("Textures/icon_choco"));

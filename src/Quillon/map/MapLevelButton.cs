@@ -37,7 +37,10 @@ public sealed class MapLevelButton : Component
         buttonStatus = status;
         if (LevelButtonImage != null && (int)status < ButtonImageTextues.Count) LevelButtonImage.Sprite = ButtonImageTextues[(int)status];
         if (LevelNo != null) LevelNo.Color = status == BUTTON_STATUS.CLOSE ? new Color(0x8A, 0x86, 0x9A) : Color.White;
-        Avatar?.SetActive(status == BUTTON_STATUS.OPEN && levelNo < StageCount);
+        bool here = status == BUTTON_STATUS.OPEN && levelNo < StageCount;
+        Avatar?.SetActive(here);
+        // The pin stands above the next buttons up the road, so its button is drawn after its neighbours.
+        if (here) Object.SetAsLastSibling();
     }
 
     public void SetStar(int starCounts)

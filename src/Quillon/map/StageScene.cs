@@ -85,7 +85,7 @@ public sealed partial class StageScene : GameScene
     {
         int maxPlayindex = World.ME!.maxClearedLevelIndex;
         int mapLen = (maxPlayindex + 1) / StagesPerBlock + 2;
-        float canvasHeight = mainCanvas?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
+        float canvasHeight = LevelTray!.Object.Parent?.RectTransform?.Height ?? mainCanvas?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
         blockWindow ??= new MapBlockWindow(this, Object);
         blockWindow.Reset(mapLen, maxPlayindex + 1);
         LevelTray!.Object.GetComponent<VerticalLayout>()?.Arrange();

@@ -98,7 +98,7 @@ public class MapFlowTests
         Assert.Single(map.mapObjectList.SelectMany(b => b.GetComponent<MapLevelCategory>()!.LevelButtonList), o => o.GetComponent<MapLevelButton>()!.Avatar!.ActiveSelf);
 
         h.Driver.StepSeconds(1.6f);
-        float top = blocks * StageScene.BlockHeight - map.mainCanvas!.RectTransform!.Height;
+        float top = blocks * StageScene.BlockHeight - map.LevelTray!.Object.Parent!.RectTransform!.Height; // the strip's view
         float y = Math.Clamp(top - maxCleared * StageScene.RowHeight + StageScene.FocusMargin, 0, top);
         Assert.Equal(y, map.LevelTray.AnchoredPosition.Y, 0);
     }
