@@ -12,12 +12,14 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        Platform.Headless.StartupTrace.Mark("setup");
         engine.SetService(options);
         var storage = Persistence.GameStorage.Install(engine, Persistence.GameStorage.For(options));
         Services.GameServicesSetup.Install(engine, storage.Folder, options);
         Services.StorePage.Configure(options);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Scenes.GameScenes.Register(engine);
+        Platform.Headless.StartupTrace.Mark("setup-done");
         engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
         if (options.Scenario != null) Scenes.ScreenshotScenarios.Start(engine, options.Scenario);
     }

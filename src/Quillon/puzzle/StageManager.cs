@@ -54,6 +54,7 @@ public sealed class StageManager
         var language = context.PuzzleLanguage;
         var reader = new StageReader(language);
         var catalogue = reader.ReadCatalogue();
+        ListedCount = catalogue.stages.Count;
         pending = Task.Run(() => ReadStages(language, reader, catalogue));
         PlaceCurrentIndex();
     }
@@ -74,6 +75,12 @@ public sealed class StageManager
 
     private IReadOnlyList<string> leftOut = [];
 
+    /// <summary>The usable entries of the catalogue: the most stages there can be once they are read.</summary>
+    public int ListedCount { get; private set; }
+
+    /// <summary>Raised on the game's thread when stages read in the background have been taken in.</summary>
+    public event Action? BackgroundLoaded;
+
     /// <summary>True while the stages are still being read in the background.</summary>
     public bool IsLoading => pending is { IsCompleted: false };
 
@@ -88,6 +95,7 @@ public sealed class StageManager
         var task = pending;
         pending = null;
         Apply(task.GetAwaiter().GetResult());
+        BackgroundLoaded?.Invoke();
     }
 
     /// <summary>(Re)loads the catalogue and its stages for the current puzzle language; a broken stage is left out.</summary>
@@ -120,6 +128,7 @@ public sealed class StageManager
     // Nothing changes until the whole catalogue has loaded.
     private void Apply(Catalogue read)
     {
+        ListedCount = read.Playable.stages.Count;
         list = read.Playable;
         leftOut = read.LeftOut;
         loadedStages.Clear();

@@ -3,6 +3,7 @@ using Quillon.Localization;
 using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Platform.Headless;
 using Quillon.Platform.Services;
 using Quillon.Puzzle;
 using VantoLib;
@@ -49,6 +50,7 @@ public sealed partial class WordWorld : VantoLib.World
         gameSettings.KeepOfferedLanguages(Engine.Platform.DeviceLanguage);
         preferences = PlayerPreferences.Load(GameStorage.Of(Engine));
         PreferencesLook.Apply(Engine, preferences);
+        StartupTrace.Mark("world-settings");
 
         localizeManager = AddComponent<LocalizeManager>();
         localizeManager.LoadTextRawData(LocalizeManager.DefaultTable);
@@ -61,13 +63,18 @@ public sealed partial class WordWorld : VantoLib.World
             .AddFont(FontName.DESCRIPTS, GameFonts.Maplestory)
             .AddFont(FontName.UI, GameFonts.Boogaloo));
         localizeManager.Initialize(gameSettings.languageUI);
+        StartupTrace.Mark("world-texts");
 
         player = new Player(GameStorage.Of(Engine));
         player.LoadFile(gameSettings.languageUI);
         player.LoadDailyBonus();
+        StartupTrace.Mark("world-player");
 
+        // The stages are read in the background: the record is kept within the catalogue's entries now, and
+        // within the stages that could be played once they are in.
         stageManager = new StageManager();
-        player.KeepWithinCatalogue(stageManager.GetMaxStageIndex());
+        player.KeepWithinCatalogue(stageManager.ListedCount);
+        stageManager.BackgroundLoaded += () => player?.KeepWithinCatalogue(stageManager.GetMaxStageIndex());
         DefineTimeUnits();
 
         notificationManager = AddComponent<NotificationManager>();
@@ -76,6 +83,7 @@ public sealed partial class WordWorld : VantoLib.World
         SignInToGameServices();
 
         ApplySoundSetting();
+        StartupTrace.Mark("world-defined");
         yield return null;
     }
 
