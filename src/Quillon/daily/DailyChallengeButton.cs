@@ -71,19 +71,27 @@ public sealed class DailyChallengeButton : Component
         icon.RaycastTarget = false;
         var button = area.Object.AddComponent<DailyChallengeButton>();
         button.map = map;
-        var caption = Ui.Label(area.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily"), font, 40, Color.White, new Vector2(0, -38), new Vector2(230, 50));
-        caption.ShadowColor = new Color(0, 0, 0, 110);
-        button.StateText = Ui.Label(area.Object, "State", "", font, 34, Color.White, new Vector2(0, -82), new Vector2(230, 44));
-        button.StateText.ShadowColor = new Color(0, 0, 0, 110);
-        button.StreakText = Ui.Label(area.Object, "Streak", "", font, 30, Color.White, new Vector2(0, -122), new Vector2(230, 40));
-        button.StreakText.ShadowColor = new Color(0, 0, 0, 110);
+        var name = Ui.Image(area.Object, "NamePlate", res.Load<Sprite>("Textures/title_plate"));
+        name.Type = ImageType.Sliced;
+        name.RaycastTarget = false;
+        name.RectTransform!.SizeDelta = new Vector2(236, 70);
+        name.RectTransform.AnchoredPosition = new Vector2(0, -30);
+        var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
+        caption.ShadowColor = new Color(0, 0, 0, 70);
+        var info = Ui.Image(area.Object, "StatePlate", res.Load<Sprite>("Textures/counter_plate"));
+        info.Type = ImageType.Sliced;
+        info.RaycastTarget = false;
+        info.RectTransform!.SizeDelta = new Vector2(220, 96);
+        info.RectTransform.AnchoredPosition = new Vector2(0, -110);
+        button.StateText = Ui.Label(info.Object, "State", "", font, 34, PopupLayouts.Ink, new Vector2(0, 14), new Vector2(200, 42));
+        button.StreakText = Ui.Label(info.Object, "Streak", "", font, 28, PopupLayouts.Ink, new Vector2(0, -24), new Vector2(200, 36));
         button.StarOn = res.Load<Sprite>("Textures/icon_star");
         button.StarOff = res.Load<Sprite>("Textures/icon_star_empty");
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image(area.Object, "Star" + i, button.StarOff);
-            star.RectTransform!.SizeDelta = new Vector2(44, 44);
-            star.RectTransform.AnchoredPosition = new Vector2(-46 + 46 * i, -82);
+            var star = Ui.Image(info.Object, "Star" + i, button.StarOff);
+            star.RectTransform!.SizeDelta = new Vector2(42, 42);
+            star.RectTransform.AnchoredPosition = new Vector2(-44 + 44 * i, 14);
             star.RaycastTarget = false;
             button.Stars.Add(star);
         }

@@ -37,6 +37,7 @@ public sealed class ScreenshotScenarios : Component
             Map.MapScenarios.Register();
             Map.DailyBonusScenarios.Register();
             Map.CoinTreeScenarios.Register();
+            Daily.DailyChallengeScenarios.Register();
             return [.. Registered.Keys.Order(StringComparer.Ordinal)];
         }
     }
