@@ -69,6 +69,7 @@ public sealed class Label : Graphic
             size = MathF.Max(MinSize, size - MathF.Max(1f, size * 0.06f));
         }
         RenderedSize = size;
+        layout.MeasureInk(Font.At(size * canvasScale));
         return layout;
     }
 
@@ -88,6 +89,8 @@ public sealed class Label : Graphic
         Vector2 a = TextLayout.AnchorFactors(Alignment);
         float blockHeight = l.Height / s;
         float top = r.YMax - (r.Height - blockHeight) * (1f - a.Y);
+        // Centred text is centred on its glyphs' real ink, not on the font's line box.
+        if (a.Y == 0.5f) top += l.InkShift / s;
         float lineHeight = l.LineHeight / s;
         bool shadow = ShadowColor.A > 0;
         Color sc = ShadowColor * (c.A / 255f);

@@ -15,6 +15,29 @@ internal sealed class TextLayout
 
     public float Height => Lines.Count * LineHeight;
 
+    /// <summary>
+    /// How far (pixels, downwards) the middle of the glyphs' real ink sits below the middle of the line boxes;
+    /// fonts differ (a Hangul face with a deep descent draws high in its box). 0 when nothing is inked.
+    /// </summary>
+    public float InkShift;
+
+    /// <summary>Measures <see cref="InkShift"/> from the glyph rectangles of the lines at this font.</summary>
+    public void MeasureInk(SpriteFontBase font)
+    {
+        float top = float.MaxValue, bottom = float.MinValue;
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(Lines[i])) continue;
+            foreach (var g in font.GetGlyphs(Lines[i], Vector2.Zero))
+            {
+                if (g.Bounds.Height <= 0) continue;
+                top = MathF.Min(top, i * LineHeight + g.Bounds.Top);
+                bottom = MathF.Max(bottom, i * LineHeight + g.Bounds.Bottom);
+            }
+        }
+        InkShift = top > bottom ? 0f : (top + bottom) * 0.5f - Height * 0.5f;
+    }
+
     public float MaxWidth
     {
         get
