@@ -27,6 +27,12 @@ public static class Access
             c => Badge(c, RightBlue, Check));
         f.Add("mark_wrong", 96, 96, null, "badge on the tiles of a wrong answer: a cross in a round vermillion disc",
             c => Badge(c, WrongVermillion, Cross));
+        f.Add("icon_stats", Icons.S, Icons.S, null, "statistics (three rising bars glyph), for the map's statistics button",
+            c =>
+            {
+                using var bars = Shapes.Union(Shapes.RoundRect(22, 70, 46, 106, 8), Shapes.RoundRect(52, 46, 76, 106, 8), Shapes.RoundRect(82, 22, 106, 106, 8));
+                Icons.Glyph(c, bars);
+            });
         f.Add("hint_badge", 48, 48, null, "small diamond in the corner of a cell a candy or choco hint opened",
             c =>
             {

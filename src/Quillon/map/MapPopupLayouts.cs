@@ -30,6 +30,7 @@ public static class MapPopupLayouts
         res.RegisterTemplate(ShopPath, () => ShopPopupLayout.Build(res));
         res.RegisterTemplate(SettingsPath, () => SettingsPopupLayout.Build(res));
         res.RegisterTemplate(HintPath, () => HintPopupLayout.Build(res));
+        StatsPopupLayout.Register(engine);
     }
 
     /// <summary>The red round button with a cross at the frame's top right corner; it closes the popup.</summary>

@@ -20,11 +20,18 @@ public static class MapScenarios
         r.TryAdd("map", t => Run(t, 0, _ => Idle()));
         r.TryAdd("map-progress", t => Run(t, Stage(t), _ => Idle()));
         r.TryAdd("map-start", t => Run(t, Stage(t), Start));
+        r.TryAdd("stats", t => Run(t, Stage(t), Statistics));
     }
 
     private static int Stage(TitleScene title) => GameOptions.Of(title.Engine).Stage;
 
     private static IEnumerator Idle() { yield break; }
+
+    private static IEnumerator Statistics(StageScene map)
+    {
+        map.OpenStatistics();
+        yield break;
+    }
 
     private static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
     {

@@ -53,6 +53,9 @@ public sealed partial class StageScene
         });
     });
 
+    /// <summary>The statistics panel (it only shows and closes).</summary>
+    public void OpenStatistics() => OpenPopup<StatsPopup>(StatsPopup.Path);
+
     public void Settings() => OpenPopup<Popup>("Popup/SettingsPopup", p =>
     {
         p.SetParentEvent("Reset", () => OpenPopup<SelectPopup>("Popup/SelectPopup", s =>

@@ -26,13 +26,32 @@ public sealed class PlayerPreferences
     /// <summary>Candy and choco hints used, counted when one is spent (nothing else saved holds it).</summary>
     public int hintsUsed;
 
+    /// <summary>The last day a stage was played (local "yyyy-MM-dd"; empty before the first), the run of days up to it, the longest run.</summary>
+    public string lastPlayedDay = "";
+    public int dayStreak;
+    public int bestDayStreak;
+
     public float TextScale => textSize / 100f;
+
+    /// <summary>Counts <paramref name="today"/> as a day played; false when it was counted already (nothing to save).</summary>
+    public bool CountDayPlayed(DateOnly today)
+    {
+        string day = today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (day == lastPlayedDay) return false;
+        bool next = DateOnly.TryParseExact(lastPlayedDay, "yyyy-MM-dd", out var last) && last.AddDays(1) == today;
+        dayStreak = next ? dayStreak + 1 : 1;
+        bestDayStreak = Math.Max(bestDayStreak, dayStreak);
+        lastPlayedDay = day;
+        return true;
+    }
 
     /// <summary>A value out of range (edited by hand, a newer build's) falls back to the default; nothing is saved by it.</summary>
     public void KeepInRange()
     {
         if (Array.IndexOf(TextSizes, textSize) < 0) textSize = 100;
         if (hintsUsed < 0) hintsUsed = 0;
+        if (dayStreak < 0) dayStreak = 0;
+        if (bestDayStreak < dayStreak) bestDayStreak = dayStreak;
     }
 
     /// <summary>

@@ -101,6 +101,7 @@ public sealed partial class QuizScene : GameScene
         RefreshMenuInfo();
         if (SideStage != null) SideStage.Begun();
         else if (isRecordTrying) World.ME!.RecordingTry(currentStageData.id);
+        World.CountDayPlayed();
     }
 
     public void InitTopUI()

@@ -103,6 +103,13 @@ public sealed partial class WordWorld : VantoLib.World
         PREFERENCES.Save(GameStorage.Of(Engine));
     }
 
+    /// <summary>Today counts as a day played (for the best run of days in the statistics).</summary>
+    public void CountDayPlayed()
+    {
+        var storage = GameStorage.Of(Engine);
+        if (PREFERENCES.CountDayPlayed(DateOnly.FromDateTime(storage.LocalNow))) PREFERENCES.Save(storage);
+    }
+
     public void LoadGameSettings() =>
         gameSettings = GameSettingsFile.Load(GameStorage.Of(Engine), gameSettings, Engine.Platform.DeviceLanguage);
 

@@ -23,6 +23,7 @@ public class PopupKeyboardTests
         { "Popup/TutorialPopup", "OK" },
         { "Popup/DailyBonusPopup", "OKButton" },
         { "Popup/CoinTreePopup", "CollectButton" },
+        { "Popup/StatsPopup", null },
     };
 
     private static (TitlePopups T, Popup P) Open(string path)

@@ -1,0 +1,47 @@
+using Microsoft.Xna.Framework;
+using Quillon.Platform;
+using Quillon.Platform.Graphics;
+using Quillon.Platform.UI;
+using Quillon.Scenes;
+using static Quillon.Map.MapPopupLayouts;
+
+namespace Quillon.Map;
+
+/// <summary>The statistics panel's template: an icon, a caption and a figure per row on an inset card.</summary>
+internal static class StatsPopupLayout
+{
+    private const float RowStep = 130f;
+
+    public static void Register(Engine engine)
+    {
+        var res = engine.Resources;
+        res.RegisterTemplate(StatsPopup.Path, () => Build(res));
+    }
+
+    public static SceneObject Build(ResourceStore res)
+    {
+        var (root, frame, popup) = PopupLayouts.Frame<StatsPopup>(res, "StatsPopup", new Vector2(900, 1060));
+        Title(res, frame, "popup-stats-title");
+        CloseButton(res, frame, popup);
+        var card = Sliced(res, frame, "Figures", "popup_inset", new Vector2(0, -30), new Vector2(780, 760));
+        card.RaycastTarget = false;
+        float y = RowStep * 2;
+        popup.Cleared = Row(res, card.Object, "Cleared", "icon_lock", "popup-stats-cleared", y);
+        popup.Stars = Row(res, card.Object, "Stars", "icon_star", "popup-stats-stars", y -= RowStep);
+        popup.Words = Row(res, card.Object, "Words", "icon_hint", "popup-stats-words", y -= RowStep);
+        popup.Hints = Row(res, card.Object, "Hints", "icon_candy", "popup-stats-hints", y -= RowStep);
+        popup.Streak = Row(res, card.Object, "Streak", "icon_calendar", "popup-stats-streak", y -= RowStep);
+        return root;
+    }
+
+    private static Label Row(ResourceStore res, SceneObject card, string name, string icon, string tag, float y)
+    {
+        var badge = Icon(res, card, icon, new Vector2(-310, y), 92);
+        badge.Object.Name = name + "Icon";
+        var caption = Text(res, card, name + "Caption", tag, 46, PopupLayouts.Ink, new Vector2(-60, y), new Vector2(380, 80));
+        caption.Alignment = TextAnchor.MiddleLeft;
+        var figure = Ui.Label(card, name, "0", res.Load<FontAsset>(NumberFont), 54, PopupLayouts.Ink, new Vector2(250, y), new Vector2(240, 80));
+        figure.Alignment = TextAnchor.MiddleRight;
+        return figure;
+    }
+}
