@@ -26,8 +26,16 @@ public static class SaveJournal
     /// <summary>The journal's bytes for <paramref name="commit"/>.</summary>
     public static byte[] Compose(SaveCommit commit)
     {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        Compose(commit, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the journal of <paramref name="commit"/> into <paramref name="buffer"/> (which a writer reuses from save to save).</summary>
+    public static void Compose(SaveCommit commit, System.Buffers.IBufferWriter<byte> buffer)
+    {
         ArgumentNullException.ThrowIfNull(commit);
-        using var buffer = new MemoryStream();
+        ArgumentNullException.ThrowIfNull(buffer);
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
@@ -50,7 +58,6 @@ public static class SaveJournal
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        return buffer.ToArray();
     }
 
     /// <summary>What a journal holds: the generation, the files' new content, the changed preference entries.</summary>

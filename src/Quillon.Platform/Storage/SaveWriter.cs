@@ -22,6 +22,16 @@ public sealed class SaveTicket
     /// <summary>Why the save failed, once done; null when it was written.</summary>
     public Exception? Failure { get; private set; }
 
+    /// <summary>Whether the one waiting on this ticket took its failure to report it (the writer then does not throw it again).</summary>
+    public bool FailureTaken { get; private set; }
+
+    /// <summary>The failure, once done, taken to be reported by the caller; null when the save was written.</summary>
+    public Exception? TakeFailure()
+    {
+        FailureTaken = Failure != null;
+        return Failure;
+    }
+
     /// <summary>A ticket for a save that is already on the disk.</summary>
     public static SaveTicket Written { get; } = Finished(null);
 
@@ -58,12 +68,15 @@ public sealed class SaveWriter : IDisposable
     private readonly SaveFileLibrary files;
     private readonly PreferenceStore preferences;
     private readonly object gate = new();
+    // Used by whichever thread writes (one at a time).
+    private readonly System.Buffers.ArrayBufferWriter<byte> journal = new();
     private readonly Thread? thread;
     private SaveCommit? pending;
     private List<SaveTicket> pendingTickets = [];
     private bool writing;
     private bool stopping;
     private Exception? unreported;
+    private List<SaveTicket> unreportedTickets = [];
 
     public SaveWriter(DataFolder folder, SaveFileLibrary files, PreferenceStore preferences, bool background)
     {
@@ -140,7 +153,10 @@ public sealed class SaveWriter : IDisposable
         lock (gate)
         {
             failure = unreported;
+            if (failure != null && unreportedTickets.Count > 0 && unreportedTickets.TrueForAll(static t => t.FailureTaken))
+                failure = null;
             unreported = null;
+            unreportedTickets = [];
         }
         if (failure != null)
             throw failure as IOException ?? new IOException("A save could not be written: " + failure.Message, failure);
@@ -176,7 +192,11 @@ public sealed class SaveWriter : IDisposable
             lock (gate)
             {
                 writing = false;
-                if (failure != null) unreported ??= failure;
+                if (failure != null && unreported == null)
+                {
+                    unreported = failure;
+                    unreportedTickets = tickets;
+                }
                 foreach (SaveTicket ticket in tickets)
                     ticket.Finish(failure);
                 Monitor.PulseAll(gate);
@@ -191,7 +211,9 @@ public sealed class SaveWriter : IDisposable
         bool journaled = commit.NeedsJournal;
         if (journaled)
         {
-            files.WriteBytes(SaveJournal.FileName, SaveJournal.Compose(commit));
+            journal.ResetWrittenCount();
+            SaveJournal.Compose(commit, journal);
+            files.WriteBytes(SaveJournal.FileName, journal.WrittenSpan);
             AfterStep?.Invoke(SaveStep.JournalWritten, SaveJournal.FileName);
         }
         foreach (SaveCommit.FileWrite file in commit.Files)

@@ -31,6 +31,8 @@ public sealed class GameStorage
         if (SaveJournal.Replay(folder, SaveFiles, Preferences, Clock.GetLocalNow()) is { } problem)
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
+        if (backgroundSaves)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => WriteWhatIsLeft();
         SeenClock = new SeenClock(Clock, Preferences);
     }
 
@@ -39,6 +41,19 @@ public sealed class GameStorage
 
     // A temporary file this old was left by a write that a crash cut short, not by one still running.
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
+    // A run that ends without quitting through the engine (the headless runs) still writes every save asked for.
+    private void WriteWhatIsLeft()
+    {
+        try
+        {
+            Writer.Flush();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[storage] a save could not be written before the end: {e.Message}");
+        }
+    }
 
     /// <summary>Writes the saves, in order; see <see cref="SaveWriter"/>.</summary>
     public SaveWriter Writer { get; }
@@ -126,7 +141,7 @@ public sealed class GameStorage
     public static GameStorage For(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameStorage(options.DataFolder, options.SaveFiles);
+        return new GameStorage(options.DataFolder, options.SaveFiles, backgroundSaves: true);
     }
 
     /// <summary>The local time now, by <see cref="Clock"/>, never earlier than the latest time the game saw (<see cref="SeenClock"/>).</summary>

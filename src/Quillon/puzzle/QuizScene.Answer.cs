@@ -193,6 +193,11 @@ public sealed partial class QuizScene
         {
             unsaved = e;
         }
+        // Saves are written in the background: the popup waits until the clear is on the disk (a frame or
+        // two), so a clear whose popup shows is never lost to a crash.
+        var saving = World.ME.LastSave;
+        while (!saving.IsDone) yield return null;
+        if (saving.TakeFailure() is { } failed) unsaved ??= failed as IOException ?? new IOException(failed.Message, failed);
         RefreshTopUI();
         ShowBestStars();
         OpenPopup<StageClearPopup>("Popup/StageClearPopup", p =>
