@@ -9,7 +9,9 @@ namespace Quillon.Puzzle;
 /// <summary>
 /// Screenshot scenarios of the puzzle scene: "quiz" (a stage being laid), "quiz-drag" (a path being
 /// dragged), "quiz-fly" (a right word flying to its row), "quiz-clear" (the clear popup with three stars),
-/// "quiz-keys" (a word half typed on the keyboard, with the cursor tile), "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// "quiz-keys" (a word half typed on the keyboard, with the cursor tile), "quiz-states" (the board's states side
+/// by side, held still for a picture: a letter a candy opened, two tiles on the path, two shown as a wrong word
+/// and one as a right word), "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
 {
@@ -21,6 +23,7 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-fly", t => Run(t, q => Drag(q, finish: true)));
         r.TryAdd("quiz-clear", t => Run(t, Clear));
         r.TryAdd("quiz-keys", t => Run(t, Keys));
+        r.TryAdd("quiz-states", t => Run(t, States));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -85,6 +88,22 @@ public static class PuzzleScenarios
             }
         q.MoveCursor(1, 0);
         q.MoveCursor(0, -1);
+    }
+
+    private static IEnumerator States(QuizScene q)
+    {
+        yield return Settle(q);
+        q.HintType2();
+        yield return new WaitForSeconds(0.4f);
+        var path = q.Round!.Board.FindPath(q.currentStageData!.words[0]);
+        if (path == null || path.Count < 2) yield break;
+        foreach (var tile in path.Take(2)) q.WordSelectNew(q.ViewOf(tile)!.Object.FindChild("Touch")!);
+        var rest = q.quizBoard.Where(v => !q.selectedToken.Contains(v)).ToList();
+        for (int i = 0; i < rest.Count && i < 3; i++)
+        {
+            rest[i].SetSelect();
+            rest[i].GetComponent<TileMarks>()!.ShowAnswer(right: i == 2);
+        }
     }
 
     private static IEnumerator Clear(QuizScene q)
