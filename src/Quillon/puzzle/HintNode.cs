@@ -61,7 +61,9 @@ public sealed class HintNode : Component
     private void Apply()
     {
         if (hintText != null) hintText.Text = isOpen ? token : " ";
-        if (back != null && ButtonImages.Count > 1) back.Sprite = ButtonImages[isOpen ? 1 : 0];
+        // Closed, open (found), or open by a hint: a letter a hint gave has its own yellow cell, so it does not read as solved.
+        int look = !isOpen ? 0 : OpenedByHint && ButtonImages.Count > 2 ? 2 : 1;
+        if (back != null && ButtonImages.Count > look) back.Sprite = ButtonImages[look];
         if (Check != null) Check.Object.SetActive(!isOpen);
         HintMark?.Object.SetActive(isOpen && OpenedByHint && StateMarks.Shown(Engine));
     }

@@ -11,6 +11,7 @@ public sealed partial class QuizScene
 {
     private static readonly WaitForSeconds Wait01 = new(0.1f);
     private static readonly WaitForSeconds Wait02 = new(0.2f);
+    private static readonly WaitForSeconds Wait03 = new(0.3f);
     private static readonly WaitForSeconds Wait04 = new(0.4f);
     private static readonly WaitForSeconds Wait05 = new(0.5f);
 
@@ -130,11 +131,13 @@ public sealed partial class QuizScene
             tile.Transform.TweenMove(targets[i], 0.5f).SetEase(Ease.OutQuad);
             tile.Transform.TweenScale(new Vector3(s, s, s), 0.5f);
         }
-        yield return Wait05;
-        CrushNode();
-        yield return Wait01;
+        // The row's letters open (after their 0.2 s delay) as the tiles land on them, so the word never
+        // leaves the screen between the crush and the letters.
+        yield return Wait03;
         CorrectHintWord(word);
-        yield return Wait01;
+        yield return Wait02;
+        CrushNode();
+        yield return Wait02;
     }
 
     /// <summary>Takes the crushed tiles of the current answer off the board and back to the pool, then shows the fall.</summary>

@@ -65,10 +65,10 @@ public sealed partial class QuizScene
         return new Vector2((stage.col - 1) * pitch + tile, (stage.row - 1) * pitch + tile);
     }
 
-    /// <summary>Scales a tray down (never up) so content of <paramref name="extent"/> fits <paramref name="area"/>.</summary>
-    private static void FitTray(RectTransform tray, Vector2 extent, Vector2 area)
+    /// <summary>Scales a tray so content of <paramref name="extent"/> fits <paramref name="area"/>, never above <paramref name="maxScale"/>.</summary>
+    private static void FitTray(RectTransform tray, Vector2 extent, Vector2 area, float maxScale = 1f)
     {
-        float k = MathF.Min(1f, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
+        float k = MathF.Min(maxScale, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
         tray.LocalScale = new Vector3(k, k, 1f);
     }
 

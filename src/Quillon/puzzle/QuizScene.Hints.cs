@@ -17,26 +17,19 @@ public sealed partial class QuizScene
         var stage = currentStageData!;
         var pending = new List<WordLengthInfo>(stage.words.Count);
         for (int i = 0; i < stage.words.Count; i++) pending.Add(new WordLengthInfo(i, stage.words[i].Length));
-        var lines = HintLinePacking.Pack(pending, e => e.index, e => e.length, ROW_MAX_LENGTH[stage.col]);
+        var lines = BiggestCells(stage, pending);
         int r = lines.Count;
         if (r < 1 || r >= SIZE_RATIO.Length)
             throw new InvalidOperationException($"Stage {stage.id}'s words need {r} hint lines; the board holds 1 to {SIZE_RATIO.Length - 1}.");
-        float c = GameDefine.HintTokenDefaultSize * SIZE_RATIO[r];
+        var (c, cellPitch, wordGap, linePitch) = HintMetrics(r);
         currentHintSize = c;
-        float cellPitch = c + c * GameDefine.HintTokenGap;
-        float wordGap = 0.8f * c;
-        float linePitch = 1.3f * c;
         ClearHintWords();
         Hints = new HintBoard(stage.words, lines);
         int placed = 0;
-        float widest = 0;
-        foreach (var line in lines)
-        {
-            int n = 0;
-            foreach (int w in line) n += stage.words[w].Length;
-            widest = MathF.Max(widest, wordGap * (line.Count - 1) + cellPitch * n);
-        }
-        FitTray(HintTray!, new Vector2(widest, linePitch * (r - 1) + c), QuizSceneLayout.HintArea);
+        // The cells fill the hint panel: scaled down to fit, or up as far as the panel allows (at most to the
+        // size of a one-line board's cells).
+        var (extent, grow) = HintExtent(stage, lines);
+        FitTray(HintTray!, extent, QuizSceneLayout.HintArea, grow);
         // Rows start at their first cell's centre: shift the tray by half a cell so each line sits centred.
         HintTray!.AnchoredPosition = QuizSceneLayout.HintCentre + new Vector2(c * 0.5f * HintTray.LocalScale.X, 0);
         for (int i = 0; i < r; i++)
@@ -71,6 +64,49 @@ public sealed partial class QuizScene
 
     /// <summary>The hint board's rows of the laid stage, in placement order (one per row of <see cref="hintWords"/>).</summary>
     public HintBoard? Hints { get; private set; }
+
+    private static (float Cell, float CellPitch, float WordGap, float LinePitch) HintMetrics(int lines)
+    {
+        float c = GameDefine.HintTokenDefaultSize * SIZE_RATIO[lines];
+        return (c, c + c * GameDefine.HintTokenGap, 0.8f * c, 1.3f * c);
+    }
+
+    /// <summary>The size the hint lines take unscaled, and the most they may grow.</summary>
+    private static (Vector2 Extent, float Grow) HintExtent(Stage stage, List<List<int>> lines)
+    {
+        var (c, cellPitch, wordGap, linePitch) = HintMetrics(lines.Count);
+        float widest = 0;
+        foreach (var line in lines)
+        {
+            int n = 0;
+            foreach (int w in line) n += stage.words[w].Length;
+            widest = MathF.Max(widest, wordGap * (line.Count - 1) + cellPitch * n);
+        }
+        return (new Vector2(widest, linePitch * (lines.Count - 1) + c), GameDefine.HintTokenDefaultSize * SIZE_RATIO[1] / c);
+    }
+
+    /// <summary>
+    /// The packing of the words into lines that shows the biggest cells in the hint panel: the stage's line
+    /// length first, then shorter lines (more of them) while the panel has height to spare.
+    /// </summary>
+    private static List<List<int>> BiggestCells(Stage stage, List<WordLengthInfo> pending)
+    {
+        int longest = 1;
+        foreach (var w in stage.words) longest = Math.Max(longest, w.Length);
+        List<List<int>>? best = null;
+        float bestCell = 0;
+        for (int limit = ROW_MAX_LENGTH[stage.col]; limit >= longest; limit--)
+        {
+            var lines = HintLinePacking.Pack(pending, e => e.index, e => e.length, limit);
+            if (lines.Count < 1 || lines.Count >= SIZE_RATIO.Length) { best ??= lines; continue; }
+            var (extent, grow) = HintExtent(stage, lines);
+            var area = QuizSceneLayout.HintArea;
+            float k = MathF.Min(grow, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
+            float cell = HintMetrics(lines.Count).Cell * k;
+            if (best == null || cell > bestCell + 0.5f) { best = lines; bestCell = cell; }
+        }
+        return best ?? HintLinePacking.Pack(pending, e => e.index, e => e.length, ROW_MAX_LENGTH[stage.col]);
+    }
 
     public void CorrectHintWord(string hint) => hintWords.Find(h => h.hintWord == hint)?.ShowHint(true);
 

@@ -99,6 +99,7 @@ public static class QuizTemplates
         node.HintMark = hinted;
         node.ButtonImages.Add(back.Sprite);
         node.ButtonImages.Add(res.Load<Sprite>("Textures/hint_cell_open"));
+        node.ButtonImages.Add(res.Load<Sprite>("Textures/hint_cell_hint"));
         return root;
     }
 

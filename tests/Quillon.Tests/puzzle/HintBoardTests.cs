@@ -16,18 +16,30 @@ public class HintBoardTests
     }
 
     [Fact]
-    public void Rows_are_packed_and_placed_as_the_geometry_says()
+    public void Rows_are_packed_in_the_lines_that_show_the_biggest_cells_inside_the_hint_panel()
     {
         using var h = new GameHarness();
         var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 20);
         quiz.currentStageData = Fixture(5, "AAAAA", "AAAA", "AAAAAA", "AAA", "AA");
         quiz.InitHintBoard();
-        Assert.Equal(110f, quiz.currentHintSize, 3);
+        // Two lines of 110-unit cells (the widest 12 letters) would shrink to 73 units to fit the panel's width;
+        // three lines of 81-unit cells fit it at 100.
+        Assert.Equal(81f, quiz.currentHintSize, 3);
         var rows = quiz.hintWords;
-        Assert.Equal(new[] { 5, 4, 3, 6, 2 }, rows.Select(r => r.HINT.Length));
-        Assert.Equal(-71.5f, rows[0].Transform.LocalPosition.Y, 2);
-        Assert.Equal(new[] { -754.6f, -111.1f, 421.3f }, rows.Take(3).Select(r => MathF.Round(r.Transform.LocalPosition.X, 1)));
-        Assert.Equal(71.5f, rows[3].Transform.LocalPosition.Y, 2);
+        Assert.Equal(3, rows.Select(r => MathF.Round(r.Transform.LocalPosition.Y)).Distinct().Count());
+        float k = quiz.HintTray!.LocalScale.X;
+        Assert.InRange(quiz.currentHintSize * k, 95f, 110f);
+        var area = QuizSceneLayout.HintArea;
+        foreach (var row in rows)
+        {
+            float left = row.Transform.LocalPosition.X - quiz.currentHintSize * 0.5f;
+            float right = left + row.HINT.Length * quiz.currentHintSize * 1.01f;
+            float y = row.Transform.LocalPosition.Y;
+            // The tray is shifted half a cell to the right so each line sits centred.
+            Assert.InRange((left + quiz.currentHintSize * 0.5f) * k, -area.X / 2 - 1, area.X / 2 + 1);
+            Assert.InRange((right + quiz.currentHintSize * 0.5f) * k, -area.X / 2 - 1, area.X / 2 + 1);
+            Assert.InRange(MathF.Abs(y * k) + quiz.currentHintSize * k / 2, 0, area.Y / 2 + 1);
+        }
         Assert.All(rows, r => Assert.All(r.hintNodeObjs, c => Assert.False(c.GetComponent<HintNode>()!.Open)));
     }
 
@@ -81,5 +93,24 @@ public class HintBoardTests
         h.Driver.Step(3);
         Assert.NotNull(quiz.TopPopup?.GetComponent<Quillon.Map.ShopPopup>());
         Assert.DoesNotContain(quiz.hintWords, r => r.hintNodeObjs.Any(c => c.GetComponent<HintNode>()!.Open));
+    }
+}
+
+public class HintCellLookTests
+{
+    [Fact]
+    public void A_letter_a_hint_opened_has_the_hint_cell_and_a_found_word_the_open_cell()
+    {
+        using var h = new GameHarness();
+        var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 20);
+        quiz.OnHint1();
+        h.Driver.StepSeconds(0.25f);
+        var row = quiz.hintWords.Single(r => r.hintNodeObjs.Any(c => c.GetComponent<HintNode>()!.Open));
+        var cell = row.hintNodeObjs[0].GetComponent<HintNode>()!;
+        Assert.Equal("hint_cell_hint", cell.back!.Sprite!.Name);
+
+        quiz.CorrectHintWord(row.HINT);
+        h.Driver.StepSeconds(0.25f);
+        Assert.Equal("hint_cell_open", cell.back.Sprite!.Name);
     }
 }
