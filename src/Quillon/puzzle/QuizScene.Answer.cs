@@ -15,6 +15,9 @@ public sealed partial class QuizScene
     private static readonly WaitForSeconds Wait04 = new(0.4f);
     private static readonly WaitForSeconds Wait05 = new(0.5f);
 
+    /// <summary>How long a right word's tiles fly to their row when the player asked for reduced motion.</summary>
+    public const float ReducedFlightSeconds = 0.25f;
+
     /// <summary>Achievements unlocked at a clear, by stage id: Korean puzzles, then every other language.</summary>
     public static readonly IReadOnlyDictionary<int, (string Korean, string? Other)> Achievements = BuildAchievements();
 
@@ -128,8 +131,10 @@ public sealed partial class QuizScene
             tile.Object.SetAsLastSibling();
             tile.SetClear();
             Tweens.Kill(tile.Transform);
-            tile.Transform.TweenMove(targets[i], 0.5f).SetEase(Ease.OutQuad);
-            tile.Transform.TweenScale(new Vector3(s, s, s), 0.5f);
+            // Under reduced motion the flight is shorter; the crush still comes after the same 0.5 s.
+            float flight = Quillon.Platform.Animation.Motion.IsReduced ? ReducedFlightSeconds : 0.5f;
+            tile.Transform.TweenMove(targets[i], flight).SetEase(Ease.OutQuad);
+            tile.Transform.TweenScale(new Vector3(s, s, s), flight);
         }
         // The row's letters open (after their 0.2 s delay) as the tiles land on them, so the word never
         // leaves the screen between the crush and the letters.

@@ -122,3 +122,50 @@ public class KeyboardPlayTests
         Assert.Equal(used + 2, Quillon.World.WordWorld.Instance.PREFERENCES.hintsUsed);
     }
 }
+
+public class BoardMarksTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Path_tiles_wear_a_ring_and_a_wrong_word_a_cross_only_with_colour_blind_safe_marks(bool safe)
+    {
+        using var h = new GameHarness();
+        var play = new PuzzlePlay(h);
+        var quiz = play.Open(SystemLanguage.English, 20);
+        var world = Quillon.World.WordWorld.Instance;
+        world.PREFERENCES.colorBlindSafe = safe;
+        world.SavePreferences();
+        var tile = quiz.quizBoard[0];
+        quiz.TypeKey(char.ToLowerInvariant(tile.token.token[0]));
+        h.Driver.Step();
+        Assert.Equal(safe, tile.Object.FindChild("PathRing")!.ActiveSelf);
+        tile.FailShow();
+        Assert.Equal(safe, tile.Object.FindChild("WrongMark")!.ActiveSelf);
+        Assert.False(tile.Object.FindChild("PathRing")!.ActiveSelf);
+        h.Driver.StepSeconds(0.6f);
+        Assert.False(tile.Object.FindChild("WrongMark")!.ActiveSelf);   // back to rest with the tile
+    }
+
+    [Fact]
+    public void Under_reduced_motion_a_right_word_flies_in_half_the_time_and_is_crushed_at_the_same_moment()
+    {
+        using var h = new GameHarness();
+        var play = new PuzzlePlay(h);
+        var quiz = play.Open(SystemLanguage.English, 20);
+        var world = Quillon.World.WordWorld.Instance;
+        world.PREFERENCES.reducedMotion = true;
+        world.SavePreferences();
+        var stage = quiz.currentStageData!;
+        var first = new StageSolver().Solve(Board.FromStage(stage), stage.words).Steps[0];
+        var path = play.PathFor(first.Word, first.Tiles);
+        int before = quiz.quizBoard.Count;
+        h.Driver.Drag(path.Select(PuzzlePlay.At).ToList());
+        var target = quiz.GetHintPostions(first.Word);
+        h.Driver.StepSeconds(0.4f + QuizScene.ReducedFlightSeconds + 0.05f);
+        Assert.InRange(System.Numerics.Vector2.Distance(new(target[0].X, target[0].Y), new(path[0].Transform.Position.X, path[0].Transform.Position.Y)), 0f, 2f);
+        Assert.Equal(before, quiz.quizBoard.Count);       // not crushed yet: the 0.5 s of the flight's time still run
+        play.Settle();
+        Assert.Equal(before - first.Word.Length, quiz.quizBoard.Count);
+    }
+}
