@@ -101,6 +101,16 @@ public sealed partial class QuizScene
         if (!IsChecking) selectWatcher!.watchingEnable = true;
     }
 
+    /// <summary>The line joining the selected tiles while the player drags.</summary>
+    public PathLine? SelectionLine;
+
+    protected override void OnLateUpdate()
+    {
+        if (SelectionLine == null) return;
+        if (selectWatcher is { watchingEnable: true } && selectedToken.Count > 1) SelectionLine.Follow(selectedToken);
+        else SelectionLine.Points.Clear();
+    }
+
     public void WordSelectNew(SceneObject addObj)
     {
         if (PopupCount > 0) return;

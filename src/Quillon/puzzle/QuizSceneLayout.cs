@@ -47,6 +47,12 @@ public static class QuizSceneLayout
         hintPlate.RectTransform.AnchoredPosition = HintCentre;
         quiz.HintTray = Tray(root, "HintTray", HintCentre);
         quiz.NodeTray = Tray(root, "NodeTray", BoardCentre);
+        // The line joining the selected tiles, first in the tray so every tile is drawn over it.
+        var line = new SceneObject("PathLine", quiz.NodeTray.Object, ui: true);
+        line.Transform.LocalPosition = Vector3.Zero;
+        quiz.SelectionLine = line.AddComponent<PathLine>();
+        quiz.SelectionLine.Color = new Color(255, 178, 0, 190);
+        quiz.SelectionLine.Joint = res.Load<Sprite>("Textures/path_dot");
 
         BuildTopBar(res, root, quiz, uiFont, numberFont);
         BuildWordLabel(res, root, quiz, letterFont);

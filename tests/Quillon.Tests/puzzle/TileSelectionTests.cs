@@ -28,4 +28,23 @@ public class TileSelectionTests
         h.Driver.PointerUp();
         h.Driver.Step();
     }
+
+    [Fact]
+    public void A_line_joins_the_selected_tiles_while_dragging_and_goes_with_the_release()
+    {
+        using var h = new GameHarness();
+        var play = new PuzzlePlay(h);
+        var quiz = play.Open(SystemLanguage.English, 0);
+        var path = quiz.Round!.Board.FindPath(quiz.currentStageData!.words[0])!.Select(t => quiz.ViewOf(t)!).ToList();
+        h.Driver.PointerDown(PuzzlePlay.At(path[0]));
+        h.Driver.Step(2);
+        h.Driver.PointerMove(PuzzlePlay.At(path[1]));
+        h.Driver.Step(2);
+        var line = quiz.SelectionLine!;
+        Assert.Equal(path.Take(2).Select(t => new Microsoft.Xna.Framework.Vector2(t.Transform.LocalPosition.X, t.Transform.LocalPosition.Y)), line.Points);
+        Assert.Equal(0, line.Object.SiblingIndex); // under every tile
+        h.Driver.PointerUp();
+        h.Driver.Step(2);
+        Assert.Empty(line.Points);
+    }
 }
