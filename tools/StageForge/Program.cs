@@ -8,6 +8,7 @@ public static class Program
           generate  [--lang L] [--seed N] [--count N] write src/Quillon/Resources/StageDatas/L
           validate  [--lang L]                        check every packaged stage; non-zero exit on any problem
           report    [--lang L] [--out FILE]           difficulty curve and dead-end figures of the packaged stages
+          daily     [--lang L] [--date D] [--days N]  the stages of the day from D (yyyy-MM-dd, default today), one line each
         L is Korean, English or all (the default).
         """;
 
@@ -28,6 +29,7 @@ public static class Program
                 "generate" => StageCommands.Generate(paths, options),
                 "validate" => StageCommands.Validate(paths, options),
                 "report" => StageCommands.Report(paths, options),
+                "daily" => DailyCommand.Run(paths, options),
                 _ => Fail($"unknown command \"{args[0]}\"\n{Usage}"),
             };
         }

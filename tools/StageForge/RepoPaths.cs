@@ -6,20 +6,38 @@ public sealed class RepoPaths
     public RepoPaths(string root)
     {
         Root = root;
+        Words = Path.Combine(Root, "tools", "StageForge", "Words");
+        Dictionaries = Path.Combine(Root, "src", "Quillon", "Resources", "Words");
+        StageDatas = Path.Combine(Root, "src", "Quillon", "Resources", "StageDatas");
     }
+
+    private RepoPaths(string root, string words, string dictionaries, string stageDatas)
+    {
+        Root = root;
+        Words = words;
+        Dictionaries = dictionaries;
+        StageDatas = stageDatas;
+    }
+
+    /// <summary>
+    /// The same inputs as the game packages them under its resource folder (the word lists and their sources and
+    /// blocklists under Words/Stages), for the stage of the day.
+    /// </summary>
+    public static RepoPaths Packaged(string resources) =>
+        new(resources, Path.Combine(resources, "Words", "Stages"), Path.Combine(resources, "Words"), Path.Combine(resources, "StageDatas"));
 
     public string Root { get; }
 
-    public string Words => Path.Combine(Root, "tools", "StageForge", "Words");
+    public string Words { get; }
 
     public string WordSources => Path.Combine(Words, "Source");
 
     public string Blocklists => Path.Combine(Words, "Blocklists");
 
     /// <summary>The bonus-word dictionaries the game loads.</summary>
-    public string Dictionaries => Path.Combine(Root, "src", "Quillon", "Resources", "Words");
+    public string Dictionaries { get; }
 
-    public string StageDatas => Path.Combine(Root, "src", "Quillon", "Resources", "StageDatas");
+    public string StageDatas { get; }
 
     /// <summary>The repository around the working directory, or else around the running program.</summary>
     public static RepoPaths Find()

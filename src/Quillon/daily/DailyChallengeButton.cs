@@ -27,7 +27,7 @@ public sealed class DailyChallengeButton : Component
     public StageScene? map;
 
     /// <summary>The maker of the day's stages, shared by every map (it keeps the word lists it read).</summary>
-    public static DailyStageMaker? Maker { get; set; }
+    public static DailyStages? Maker { get; set; }
 
     /// <summary>The local time the challenge goes by (the storage's clock, settable in tests).</summary>
     public Func<DateTime>? Now { get; set; }
@@ -139,7 +139,7 @@ public sealed class DailyChallengeButton : Component
     {
         Making = true;
         if (StateText != null) StateText.Text = Dialogs.Text("daily-making");
-        var maker = Maker ??= new DailyStageMaker(System.IO.Path.Combine(Engine.Resources.Root, "Words", "Stages"));
+        var maker = Maker ??= new DailyStages(Engine.Resources.Root);
         DateTime now = LocalNow;
         var task = maker.MakeAsync(DailyDate.Of(now), PuzzleLanguage);
         while (!task.IsCompleted) yield return null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillon.Platform;
+using Quillon.StageForge.Daily;
 
 namespace Quillon.Daily;
 
@@ -19,20 +20,8 @@ public readonly record struct DailyDate(DateOnly Day)
         return ok;
     }
 
-    /// <summary>
-    /// The seed of the day's stage in a puzzle language: FNV-1a over the key and the language's name, so it is the
-    /// same on every machine and in every release (string hash codes are randomised per process).
-    /// </summary>
-    public ulong Seed(SystemLanguage language)
-    {
-        ulong hash = 14695981039346656037UL;
-        foreach (char c in $"{Key}|{language}")
-        {
-            hash ^= c;
-            hash *= 1099511628211UL;
-        }
-        return hash;
-    }
+    /// <summary>The seed of the day's stage in a puzzle language, as every player derives it.</summary>
+    public ulong Seed(SystemLanguage language) => DailyStageMaker.Seed(Day, DailyStages.Puzzle(language));
 
     public DailyDate AddDays(int days) => new(Day.AddDays(days));
 

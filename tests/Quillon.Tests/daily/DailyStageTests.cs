@@ -1,52 +1,102 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quillon.Daily;
 using Quillon.Platform;
-using Quillon.Puzzle;
 using Quillon.StageForge;
+using Quillon.StageForge.Daily;
 using Quillon.StageForge.Solving;
 
 namespace Quillon.Tests.Daily;
 
 public class DailyStageTests
 {
-    internal static readonly DailyStageMaker Maker = new(Path.Combine(AppContext.BaseDirectory, "Resources", "Words", "Stages"));
+    internal static readonly DailyStages Maker = new(Path.Combine(AppContext.BaseDirectory, "Resources"));
 
-    private static string Board(Stage stage)
+    private static readonly DailyStageMaker Tool = new(RepoPaths.Packaged(Path.Combine(AppContext.BaseDirectory, "Resources")));
+
+    /// <summary>
+    /// Days that have been played, with their boards. A change here changes the board of every day to come: only
+    /// a new word list or generator should, and then this table is made again with
+    /// `dotnet run --project tools/StageForge -- daily --date 2026-12-01 --days 7`.
+    /// </summary>
+    private static readonly string[] Pinned =
+    [
+        "2026-12-01 Korean plants 해바라기,클로버,수선화,안개꽃,진달래 화꽃래안/선클로라/진해바기/수달개버",
+        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 신가지이사/금드손메파/방반랄리어/장구에고귀",
+        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 싯줄이모/큐구이터/낚비등산/바치꼬라",
+        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 절그불장/탄네기이/가예뛰놀/성면식쥐",
+        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 카무물파기/각금시빼고/치콩나채청/총리프들경",
+        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 운루옷람원/동두래모피/마이막절바/복기아중스",
+        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄미기놀자/틀비리전술/개람날락래/바럼이연오",
+        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE ETJOE/PIESI/OEIMF/IXEVL/YPDLE",
+        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK AGTMR/NEWAH/HIACK/SLCAP/TLUES",
+        "2026-12-03 English shopping GROCERY,SHOPPER,DOLLAR,MONEY,LABEL RLLYSR/ADOEHE/OGEOLP/RCMELP/YRNBAO",
+        "2026-12-04 English body HICCUP,MOUTH,BRAIN,ELBOW,FIST THPAH/WTUII/OUCFR/BSICB/LEOMN",
+        "2026-12-05 English garden TROWEL,GNOME,THORN,BLOOM,BULB NBHOR/UOTRT/LMLOO/BGMNL/EEWOB",
+        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER WNNCER/FERIAE/AAURDC/REUGFU/DLFEST",
+        "2026-12-07 English school PROJECT,MARKER,LOCKER,CRAYON,MUSIC RLRJCP/ACNMKR/CYOEOR/OKUEAT/ERSICM",
+    ];
+
+    private static string Describe(DailyStage daily) =>
+        DailyStageMaker.Describe(new DayStage(daily.Date.Day, DailyStages.Puzzle(daily.Language), daily.Theme, daily.Stage));
+
+    [Fact]
+    public void Past_days_keep_their_boards()
     {
-        var rows = new List<string>();
-        for (int r = stage.row - 1; r >= 0; r--)
+        var made = Pinned.Select(line =>
         {
-            var line = new char[stage.col];
-            foreach (var token in stage.tokens.Where(t => t.row == r))
-                line[token.col] = token.token[0];
-            rows.Add(new string(line));
-        }
-        return string.Join("/", rows);
+            var parts = line.Split(' ');
+            DailyDate.TryParse(parts[0], out var date);
+            return Describe(Maker.Make(date, Enum.Parse<SystemLanguage>(parts[1])));
+        });
+        Assert.Equal(Pinned, made);
+    }
+
+    [Fact]
+    public async Task A_day_is_the_same_in_another_maker_and_in_another_process()
+    {
+        var days = Enumerable.Range(0, 3).Select(d => new DateOnly(2027, 3, 1).AddDays(d)).ToList();
+        var here = new List<string>();
+        foreach (var language in new[] { PuzzleLanguage.Korean, PuzzleLanguage.English })
+            foreach (var day in days)
+                here.Add(DailyStageMaker.Describe(new DailyStageMaker(RepoPaths.Packaged(Path.Combine(AppContext.BaseDirectory, "Resources"))).Make(day, language)));
+        Assert.Equal(here.Where(l => l.Contains(" English ")), days.Select(d => DailyStageMaker.Describe(Tool.Make(d, PuzzleLanguage.English))));
+
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "StageForge.dll"), "daily", "--date", "2027-03-01", "--days", "3" })
+            info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromMinutes(2)).Token);
+        Assert.True(process.ExitCode == 0, await error);
+        Assert.Equal(here, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
     public void A_year_of_days_gives_valid_solvable_stages_of_one_theme()
     {
         var start = new DateOnly(2027, 1, 1);
-        var worst = TimeSpan.Zero;
-        var times = new List<double>();
         Maker.Make(new DailyDate(start.AddDays(-1)), SystemLanguage.English);
         Maker.Make(new DailyDate(start.AddDays(-1)), SystemLanguage.Korean);
-        var solver = new StageSolver();
-        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Korean })
+        var times = new ConcurrentBag<double>();
+        var days = from language in new[] { SystemLanguage.English, SystemLanguage.Korean }
+                   from d in Enumerable.Range(0, 365)
+                   select (language, date: new DailyDate(start.AddDays(d)));
+        Parallel.ForEach(days, day =>
         {
-            for (int d = 0; d < 365; d++)
-            {
-                var date = new DailyDate(start.AddDays(d));
-                var clock = Stopwatch.StartNew();
-                var daily = Maker.Make(date, language);
-                worst = clock.Elapsed > worst ? clock.Elapsed : worst;
-                times.Add(clock.Elapsed.TotalMilliseconds);
-                Assert.InRange(daily.Stage.words.Count, 4, 6);
-                Assert.Equal(SolveOutcome.Solved, solver.SolveStage(daily.Stage).Outcome);
-            }
-        }
-        times.Sort();
-        Console.WriteLine($"daily stages: worst {worst.TotalMilliseconds:0.0} ms, median {times[times.Count / 2]:0.00} ms, p95 {times[times.Count * 95 / 100]:0.00} ms");
+            var clock = Stopwatch.StartNew();
+            var daily = Maker.Make(day.date, day.language);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            Assert.InRange(daily.Stage.words.Count, 4, 6);
+            Assert.Equal(SolveOutcome.Solved, new StageSolver().SolveStage(daily.Stage).Outcome);
+        });
+        var sorted = times.Order().ToList();
+        Console.WriteLine($"daily stages: median {sorted[sorted.Count / 2]:0.0} ms, p95 {sorted[sorted.Count * 95 / 100]:0.0} ms, worst {sorted[^1]:0.0} ms");
     }
 }
