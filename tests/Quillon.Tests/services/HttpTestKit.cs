@@ -11,12 +11,14 @@ internal static class HttpTestKit
     /// </summary>
     public static void StepUntil(HeadlessDriver d, Func<bool> done, string what)
     {
-        for (int i = 0; i < 5000 && !done(); i++)
+        // The answer comes from another thread: wait by the wall clock, generously, so a busy machine is no failure.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             d.Step();
             Thread.Sleep(1);
         }
-        Assert.True(done(), $"Still waiting for {what} after 5000 frames.");
+        Assert.True(done(), $"Still waiting for {what} after {waited.Elapsed.TotalSeconds:0} s.");
     }
 }
 
