@@ -20,6 +20,7 @@ public sealed class WindowHost : Game
     private readonly LaunchOptions options;
     private readonly Action<Engine> configure;
     private readonly UIRenderer renderer = new();
+    private readonly SideFill sides = new();
     private SpriteBatchContext? context;
     private SpriteBatch? presenter;
     private RenderTarget2D? frame;
@@ -207,8 +208,7 @@ public sealed class WindowHost : Game
         if (viewport.Width < pp.BackBufferWidth)
         {
             composed = Target(composed, pp.BackBufferWidth, pp.BackBufferHeight);
-            GraphicsDevice.SetRenderTarget(composed);
-            SideFill.Draw(presenter!, frame, viewport, LetterboxColor);
+            sides.Draw(presenter!, frame, composed, viewport, LetterboxColor);
         }
         else
         {
@@ -278,6 +278,7 @@ public sealed class WindowHost : Game
         presenter?.Dispose();
         frame?.Dispose();
         composed?.Dispose();
+        sides.Dispose();
         engine?.Dispose();
         base.UnloadContent();
     }
