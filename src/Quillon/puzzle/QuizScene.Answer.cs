@@ -99,11 +99,20 @@ public sealed partial class QuizScene
         selectWatcher!.watchingEnable = true;
     }
 
+    /// <summary>Shakes the word label sideways: a word the board refused.</summary>
+    public void ShakeWordLabel()
+    {
+        if (PlayWordBack == null) return;
+        Tweens.Kill(PlayWordBack, complete: true);
+        PlayWordBack.TweenShakePosition(0.3f, 18f, 12);
+    }
+
     public IEnumerator WrongShow()
     {
         foreach (var tile in selectedToken) tile.FailShow();
+        ShakeWordLabel();
         SoundManager.Instance.PlaySound("PlayWrong", 0f);
-        yield return null;
+        yield return Wait03; // the refused word stays in its label while it shakes
         WrongAnswerTutorial();
     }
 

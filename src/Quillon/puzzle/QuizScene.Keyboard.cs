@@ -75,11 +75,7 @@ public sealed partial class QuizScene
         typedBoard = Round!.Board;
         if (typed.Type(key)) { ShowTypedPath(); return; }
         RefusedKeys++;
-        if (PlayWordBack != null)
-        {
-            Tweens.Kill(PlayWordBack, complete: true);
-            PlayWordBack.TweenShakePosition(0.3f, 18f, 12);
-        }
+        ShakeWordLabel();
     }
 
     private void SubmitTyped()

@@ -46,7 +46,8 @@ public static class QuizTemplates
         animator.AddState("OnIdle", new AnimationClip(0.1f));
         animator.AddState("OnHit", new AnimationClip(0.35f)
             .ScaleKey(0f, 1f).ScaleKey(0.12f, 1.22f, AnimationEase.EaseOut).ScaleKey(0.35f, 1f, AnimationEase.OutBack), next: "OnIdle");
-        animator.AddState("OnWrong", AnimationClips.Shake(16f, 0.4f, 4), next: "OnIdle");
+        // A wrong word: a clear sideways shake of the tiles (still gentle: it fades out over its swings).
+        animator.AddState("OnWrong", AnimationClips.Shake(30f, 0.45f, 5), next: "OnIdle");
         animator.AddState("OnBounce", new AnimationClip(0.45f)
             .ScaleKey(0f, 1f).ScaleKey(0.12f, new Vector2(1.16f, 0.86f), AnimationEase.EaseOut)
             .ScaleKey(0.26f, new Vector2(0.92f, 1.1f), AnimationEase.EaseInOut).ScaleKey(0.45f, 1f, AnimationEase.OutBack), next: "OnIdle");

@@ -149,7 +149,7 @@ public class QuizPlayTests
         h.Driver.StepSeconds(1.2f);
         var wrong = quiz.quizBoard.Count > 1 ? new List<TokenNode> { quiz.quizBoard[1], quiz.quizBoard[0] } : quiz.quizBoard.ToList();
         h.Driver.Drag(wrong.Select(PuzzlePlay.At).ToList());
-        h.Driver.Step(5);
+        h.Driver.StepSeconds(0.4f); // once the refused word has shaken in its label
         Assert.NotNull(quiz.TopPopup?.GetComponent<TutorialPopup>());
     }
 

@@ -47,4 +47,22 @@ public class TileSelectionTests
         h.Driver.Step(2);
         Assert.Empty(line.Points);
     }
+
+    [Fact]
+    public void A_wrong_word_shakes_in_its_label_before_the_label_clears()
+    {
+        using var h = new GameHarness();
+        var play = new PuzzlePlay(h);
+        var quiz = play.Open(SystemLanguage.English, 5);
+        var first = quiz.quizBoard[0];
+        var next = quiz.quizBoard.First(t => t != first && Math.Abs(t.COL - first.COL) <= 1 && Math.Abs(t.ROW - first.ROW) <= 1);
+        var rest = quiz.PlayWordBack!.LocalPosition;
+        h.Driver.Drag(new[] { PuzzlePlay.At(first), PuzzlePlay.At(next) });
+        h.Driver.Step(4);
+        Assert.Equal(2, quiz.PlayWord!.Text.Length);
+        Assert.NotEqual(rest, quiz.PlayWordBack.LocalPosition);
+        play.Settle();
+        Assert.Equal("", quiz.PlayWord.Text);
+        Assert.Equal(rest, quiz.PlayWordBack.LocalPosition);
+    }
 }
