@@ -66,7 +66,7 @@ public sealed class PuzzleRound
 
     public DragPath Path { get; }
 
-    /// <summary>Answers of two or more letters given in this round.</summary>
+    /// <summary>Right and wrong answers of two or more letters given in this round; a bonus word is no try.</summary>
     public int TryCount { get; private set; }
 
     /// <summary>Wrong answers of two or more letters in this round; they decide the stars.</summary>
@@ -90,10 +90,10 @@ public sealed class PuzzleRound
         string word = spelled.Trim();
         if (word.Length == 0) return new AnswerResult(AnswerKind.Empty, word, NoTiles, NoTiles, NoFalls, IsCleared);
         var path = Path.Clear();
-        if (word.Length > 1) TryCount++;
         // The stage's words are matched exactly (untrimmed); a word found before counts again.
         if (Stage.words.Contains(spelled))
         {
+            if (word.Length > 1) TryCount++;
             found.Add(spelled);
             var (crushed, falls) = Board.Crush(path);
             return new AnswerResult(AnswerKind.Right, word, path, crushed, falls, IsCleared);
@@ -104,7 +104,11 @@ public sealed class PuzzleRound
             if (first) bonusFound.Add(word);
             return new AnswerResult(AnswerKind.Bonus, word, path, NoTiles, NoFalls, IsCleared) { FirstBonus = first };
         }
-        if (word.Length > 1) WrongCount++;
+        if (word.Length > 1)
+        {
+            TryCount++;
+            WrongCount++;
+        }
         return new AnswerResult(AnswerKind.Wrong, word, path, NoTiles, NoFalls, IsCleared);
     }
 

@@ -13,7 +13,7 @@ public class PuzzleRoundTests
         { "AB", AnswerKind.Right, 1, 0 },
         { "AX", AnswerKind.Wrong, 1, 1 },
         { "A", AnswerKind.Wrong, 0, 0 },        // one letter: shown as wrong, counted nowhere
-        { "XY", AnswerKind.Bonus, 1, 0 },       // a bonus word is no miss
+        { "XY", AnswerKind.Bonus, 0, 0 },       // a bonus word is no try and no miss
         { "", AnswerKind.Empty, 0, 0 },
     };
 
@@ -70,6 +70,7 @@ public class PuzzleRoundTests
         Assert.True(round.Answer(new[] { round.At(1, 0), round.At(1, 1) }).FirstBonus);
         Assert.False(round.Answer(new[] { round.At(1, 0), round.At(1, 1) }).FirstBonus);
         Assert.Equal(new[] { "XY" }, round.BonusWords);
+        Assert.Equal((0, 0), (round.TryCount, round.WrongCount)); // no try for the stars, no miss
 
         var plain = new PuzzleRound(stage.Clone());
         Assert.Equal(AnswerKind.Wrong, plain.Answer(new[] { plain.At(1, 0), plain.At(1, 1) }).Kind);

@@ -33,6 +33,13 @@ public static class Effects
             Note(t, 0, 93, 0.1, 0.12, Glock with { Ring = 0.18 });
         });
         yield return new("PlayHit", 0.75, "a right word: a bright three-note chime", t => Chime(t, [84, 88, 91, 96]));
+        yield return new("PlayBonus", 0.62, "a bonus word: a rising sparkle of four quick bell notes over a soft shimmer", t =>
+        {
+            int[] up = [79, 86, 91, 98];
+            for (int i = 0; i < up.Length; i++)
+                Note(t, i * 0.06, up[i], 0.12, 0.42 - i * 0.04, Glock with { Ring = 0.45 });
+            Noise(t, 0.05, 0.4, 0.06, 7000, 7, 17, airy: true, attack: 0.05);
+        });
         yield return new("Correct", 0.75, "a right answer: a bright chime", t => Chime(t, [79, 83, 86, 91]));
         yield return new("PlayWrong", 0.42, "a wrong word: a soft low thud", Thud, TrimDb: 1.5);
         yield return new("Wrong", 0.50, "a wrong answer: two soft low thuds", t =>

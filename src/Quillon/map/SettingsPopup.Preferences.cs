@@ -13,6 +13,7 @@ public sealed partial class SettingsPopup
     public PreferenceToggle? ContrastToggle;
     public PreferenceToggle? ColorBlindToggle;
     public PreferenceToggle? MotionToggle;
+    public PreferenceToggle? BonusWordsToggle;
 
     /// <summary>One plate per offered text size, by its per cent.</summary>
     public readonly Dictionary<int, Image> TextSizeChoices = new();
@@ -49,7 +50,7 @@ public sealed partial class SettingsPopup
         RefreshPreferences();
     }
 
-    private PreferenceToggle?[] Toggles() => [MusicToggle, EffectsToggle, ContrastToggle, ColorBlindToggle, MotionToggle];
+    private PreferenceToggle?[] Toggles() => [MusicToggle, EffectsToggle, ContrastToggle, ColorBlindToggle, MotionToggle, BonusWordsToggle];
 
     private static readonly Microsoft.Xna.Framework.Vector3 ChosenSizeScale = new(1.08f, 1.08f, 1f);
 }

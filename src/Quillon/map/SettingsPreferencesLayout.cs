@@ -9,17 +9,17 @@ using static Quillon.Map.MapPopupLayouts;
 
 namespace Quillon.Map;
 
-/// <summary>The settings' card for every player: text size, high contrast, colour-blind-safe marks and reduced motion.</summary>
+/// <summary>The settings' card for every player: text size, high contrast, colour-blind-safe marks, reduced motion and bonus words.</summary>
 internal static class SettingsPreferencesLayout
 {
-    private static readonly Vector2 CardSize = new(800, 470);
-    private const float RowStep = 112f;
+    private static readonly Vector2 CardSize = new(800, 540);
+    private const float RowStep = 100f;
 
     public static void Build(ResourceStore res, SceneObject frame, SettingsPopup popup, Vector2 at)
     {
         var card = Sliced(res, frame, "PlayersCard", "popup_inset", at, CardSize);
         card.RaycastTarget = false;
-        float y = RowStep * 1.5f;
+        float y = RowStep * 2f;
         Caption(res, card.Object, "TextSizeCaption", "popup-settings-text-size", y);
         for (int i = 0; i < PlayerPreferences.TextSizes.Length; i++)
             popup.TextSizeChoices[PlayerPreferences.TextSizes[i]] = SizeChoice(res, card.Object, popup, PlayerPreferences.TextSizes[i], new Vector2(66 + i * 120, y));
@@ -32,6 +32,9 @@ internal static class SettingsPreferencesLayout
         y -= RowStep;
         Caption(res, card.Object, "MotionCaption", "popup-settings-motion", y);
         popup.MotionToggle = Toggle(res, card.Object, popup, "Motion", new Vector2(306, y), p => p.reducedMotion, (p, v) => p.reducedMotion = v);
+        y -= RowStep;
+        Caption(res, card.Object, "BonusWordsCaption", "popup-settings-bonus-words", y);
+        popup.BonusWordsToggle = Toggle(res, card.Object, popup, "BonusWords", new Vector2(306, y), p => p.bonusWords, (p, v) => p.bonusWords = v);
     }
 
     /// <summary>An on/off plate for one preference, turned over by a tap.</summary>

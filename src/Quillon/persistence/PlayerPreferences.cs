@@ -4,7 +4,7 @@ namespace Quillon.Persistence;
 
 /// <summary>
 /// The player's choices beyond the settings record (text size, contrast, colour-blind-safe marks, motion,
-/// music and effects on or off) and the hints used so far. They live in a file of their own, so the
+/// music and effects on or off, bonus words) and the hints used so far. They live in a file of their own, so the
 /// settings file stays exactly as older builds read it.
 /// </summary>
 [Serializable]
@@ -22,6 +22,9 @@ public sealed class PlayerPreferences
     public bool reducedMotion;
     public bool musicOn = true;
     public bool effectsOn = true;
+
+    /// <summary>A real word that is not hidden counts as a bonus word; off, it is a miss like any wrong word.</summary>
+    public bool bonusWords = true;
 
     /// <summary>Candy and choco hints used, counted when one is spent (nothing else saved holds it).</summary>
     public int hintsUsed;

@@ -11,7 +11,9 @@ namespace Quillon.Puzzle;
 /// dragged), "quiz-fly" (a right word flying to its row), "quiz-clear" (the clear popup with three stars),
 /// "quiz-keys" (a word half typed on the keyboard, with the cursor tile), "quiz-states" (the board's states side
 /// by side, held still for a picture: a letter a candy opened, two tiles on the path, two shown as a wrong word
-/// and one as a right word), "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// and one as a right word), "quiz-bonus" (a bonus word shown as such, then flying to its counter: about 125
+/// frames for the label, 146 for the flight), "quiz-bonus-count" (the counter after it, about 200 frames),
+/// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
 {
@@ -24,6 +26,8 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-clear", t => Run(t, Clear));
         r.TryAdd("quiz-keys", t => Run(t, Keys));
         r.TryAdd("quiz-states", t => Run(t, States));
+        r.TryAdd("quiz-bonus", t => Run(t, Bonus));
+        r.TryAdd("quiz-bonus-count", t => Run(t, Bonus));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -104,6 +108,29 @@ public static class PuzzleScenarios
             rest[i].SetSelect();
             rest[i].GetComponent<TileMarks>()!.ShowAnswer(right: i == 2);
         }
+    }
+
+    /// <summary>Drags the first bonus word (in the list's order) the opening board spells, if any.</summary>
+    private static IEnumerator Bonus(QuizScene q)
+    {
+        yield return Settle(q);
+        var world = WordWorld.Instance;
+        var list = world.BonusWordLists.Wait(world.SETTINGS!.languageQuiz);
+        string file = BonusWordList.PathOf(q.Engine.Resources.Root, world.SETTINGS.languageQuiz);
+        List<TokenNode>? path = null;
+        foreach (string word in File.ReadLines(file))
+        {
+            if (word.Length < 3 && world.SETTINGS.languageQuiz == SystemLanguage.English || word.StartsWith('#') || !list.Contains(word)
+                || q.currentStageData!.words.Contains(word)) continue;
+            if ((path = q.Round?.Board.FindPath(word)?.Select(t => q.ViewOf(t)!).ToList()) != null) break;
+        }
+        if (path == null) yield break;
+        foreach (var tile in path)
+        {
+            q.WordSelectNew(tile.Object.FindChild("Touch")!);
+            yield return new WaitForSeconds(0.12f);
+        }
+        q.WordSelectFinish();
     }
 
     private static IEnumerator Clear(QuizScene q)

@@ -116,11 +116,18 @@ public sealed partial class QuizScene
         WrongAnswerTutorial();
     }
 
-    /// <summary>A bonus word: the tiles go back to rest and the listeners hear of it; nothing is crushed.</summary>
+    /// <summary>
+    /// A bonus word: the tiles go back to rest, the listeners hear of it and the label shows it as a bonus
+    /// and flies to the counter while play goes on; nothing is crushed.
+    /// </summary>
     public IEnumerator BonusShow()
     {
         foreach (var tile in selectedToken) tile.BounceShow();
-        if (currentAnswer != null) BonusWordFound?.Invoke(currentAnswer);
+        if (currentAnswer != null)
+        {
+            BonusWordFound?.Invoke(currentAnswer);
+            StartRoutine(BonusFlightShow(currentAnswer));
+        }
         yield return null;
     }
 

@@ -34,7 +34,8 @@ public sealed partial class QuizScene
         FitTray(NodeTray!, BoardExtent(stage), QuizSceneLayout.BoardArea);
         ClearQuizBoard();
         // A new round: its counters start at 0 and its board moves the tokens of this stage copy.
-        Round = new PuzzleRound(stage, BonusWords);
+        Round = new PuzzleRound(stage, CurrentBonusLookup());
+        ResetBonusCount();
         currentAnswer = null;
         foreach (var token in stage.tokens)
         {

@@ -33,7 +33,10 @@ public sealed partial class QuizScene : GameScene
     /// <summary>The attempt being played: board, path, answer check and counts (a new one at each board laying).</summary>
     public PuzzleRound? Round { get; private set; }
 
-    /// <summary>Words the answer check accepts as bonus words besides the stage's own; none by default.</summary>
+    /// <summary>
+    /// Words the answer check accepts as bonus words besides the stage's own; when null, the world's list of
+    /// the puzzle language. The player's "Bonus words" setting off turns both off.
+    /// </summary>
     public IWordLookup? BonusWords { get; set; }
 
     public int solvingTryCount => Round?.TryCount ?? 0;

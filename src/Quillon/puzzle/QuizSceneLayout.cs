@@ -116,6 +116,7 @@ public static class QuizSceneLayout
         var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnGoldShop);
         shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), 120f, quiz.VideoADClick);
+        BuildBonusCounter(res, bar.Object, quiz, numberFont, new Vector2(-72, -205));
         var candy = Ui.IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), 120f, quiz.OnHint1);
         quiz.CandyHave = Badge(res, candy, numberFont);
         var choco = Ui.IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(420, -205), 120f, quiz.OnHint2);
@@ -133,6 +134,21 @@ public static class QuizSceneLayout
         img.RectTransform!.SizeDelta = new Vector2(84, 84);
         img.RectTransform.AnchoredPosition = new Vector2(-118, 2);
         return Ui.Label(plate.Object, name, "0", font, 50, PopupLayouts.Ink, new Vector2(14, 2), new Vector2(180, 70));
+    }
+
+    /// <summary>The bonus words found in this round: a star on a small plate, where a bonus word flies to.</summary>
+    private static void BuildBonusCounter(ResourceStore res, SceneObject parent, QuizScene quiz, FontAsset? font, Vector2 at)
+    {
+        var plate = Ui.Image(parent, "BonusPlate", res.Load<Sprite>("Textures/counter_plate"));
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        plate.RectTransform!.SizeDelta = new Vector2(140, 76);
+        plate.RectTransform.AnchoredPosition = at;
+        quiz.BonusIcon = Ui.Image(plate.Object, "BonusIcon", res.Load<Sprite>("Textures/icon_star"));
+        quiz.BonusIcon.RectTransform!.SizeDelta = new Vector2(64, 64);
+        quiz.BonusIcon.RectTransform.AnchoredPosition = new Vector2(-40, 2);
+        quiz.BonusIcon.RaycastTarget = false;
+        quiz.BonusCount = Ui.Label(plate.Object, "BonusCount", "0", font, 44, PopupLayouts.Ink, new Vector2(24, 2), new Vector2(80, 64));
     }
 
     private static Label Badge(ResourceStore res, SceneObject button, FontAsset? font)

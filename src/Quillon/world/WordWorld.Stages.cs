@@ -35,6 +35,7 @@ public sealed partial class WordWorld
         settings.languageQuiz = language;
         settings.languageUI = language;
         SaveGameSettings();
+        BonusWordLists.Preload(language);
         stageManager?.CreateStageListData();
         player?.LoadFile(settings.languageUI);
         localizeManager?.Initialize(settings.languageUI);

@@ -50,6 +50,7 @@ public sealed partial class WordWorld : VantoLib.World
         gameSettings.KeepOfferedLanguages(Engine.Platform.DeviceLanguage);
         preferences = PlayerPreferences.Load(GameStorage.Of(Engine));
         PreferencesLook.Apply(Engine, preferences);
+        BonusWordLists.Preload(gameSettings.languageQuiz);
         StartupTrace.Mark("world-settings");
 
         localizeManager = AddComponent<LocalizeManager>();

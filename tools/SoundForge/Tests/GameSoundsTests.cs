@@ -6,7 +6,7 @@ public class GameSoundsTests
 {
     private static readonly string[] Required =
     [
-        "BGM", "OpenStage", "WordSelect", "PlayHit", "PlayWrong", "StageClear", "ItemUsing", "ItemBuy", "DailySweet",
+        "BGM", "OpenStage", "WordSelect", "PlayHit", "PlayWrong", "PlayBonus", "StageClear", "ItemUsing", "ItemBuy", "DailySweet",
         "GetCoinTree", "ButtonClick", "PopupOpen", "PopupClose", "TokenSelect", "Wrong", "Correct", "GameWin", "UseHint",
         "TitleBGM", "LevelSceneBGM", "GameSceneBGM",
     ];
