@@ -76,7 +76,8 @@ internal static class SettingsPopupLayout
         Icon(res, badge.Object, icon, new Vector2(0, 4), 74);
         var caption = Text(res, card, name + "Caption", tag, 44, PopupLayouts.Ink, new Vector2(-190, y - 4), new Vector2(150, 70));
         caption.Alignment = TextAnchor.MiddleLeft;
-        var slider = Ui.Slider(card, res, new Vector2(62, y), 300);
+        // The track ends where the knob at its maximum still stays clear of the on/off toggle beside it.
+        var slider = Ui.Slider(card, res, new Vector2(46, y), 268);
         slider.Object.Name = name + "Slider";
         slider.MaxValue = SliderMax;
         slider.HandleRect!.SizeDelta = new Vector2(86, 86);

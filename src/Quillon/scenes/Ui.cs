@@ -41,8 +41,8 @@ public static class Ui
         var fill = Image(track.Object, "Fill", res.Load<Sprite>("Textures/slider_fill"));
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
+        // The knob takes presses too (they reach the slider): at either end half of it stands past the track.
         var handle = Image(track.Object, "Handle", res.Load<Sprite>("Textures/slider_handle"));
-        handle.RaycastTarget = false;
         var slider = track.Object.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;

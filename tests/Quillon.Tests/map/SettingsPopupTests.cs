@@ -191,3 +191,28 @@ public class SettingsPopupTests
         Assert.Equal(line, settings.LoginIDText!.Text);
     }
 }
+
+public class SliderKnobTests
+{
+    [Fact]
+    public void A_slider_at_its_maximum_is_grabbed_by_the_outer_half_of_its_knob_and_dragged_down()
+    {
+        using var t = new TitlePopups();
+        var settings = t.Open<SettingsPopup>(MapPopupLayouts.SettingsPath);
+        var slider = settings.SoundSFXSlider!;
+        slider.Value = slider.MaxValue;
+        t.H.Driver.Step();
+        var knob = slider.HandleRect!.Object;
+        var outer = TitlePopups.Across(knob, 0.85f); // past the track's right end
+        var hits = new List<RaycastHit>();
+        UIRaycaster.RaycastAll(t.H.Engine, t.H.Driver.ToScreen(outer), hits);
+        Assert.Equal("Handle", hits[0].Object.Name); // nothing beside it covers the knob
+        t.H.Driver.PointerDown(outer);
+        t.H.Driver.Step(2);
+        t.H.Driver.PointerMove(outer - new Microsoft.Xna.Framework.Vector2(150, 0));
+        t.H.Driver.Step(2);
+        t.H.Driver.PointerUp();
+        t.H.Driver.Step();
+        Assert.InRange(slider.Value, slider.MinValue, slider.MaxValue * 0.8f);
+    }
+}
