@@ -91,7 +91,11 @@ public static class PuzzlePopupLayouts
             var tile = Ui.Image(page1, "Sample" + k, res.Load<Sprite>("Textures/tile_face"));
             tile.RectTransform!.SizeDelta = new Vector2(170, 170);
             tile.RectTransform.AnchoredPosition = new Vector2(-285 + 190 * k, 140 + (k % 2 == 0 ? 0 : 60));
-            t1.SampleWord.Add(Ui.Label(tile.Object, "Letter", "", letterFont, 110, QuizTemplates.LetterInk, new Vector2(0, 4), new Vector2(170, 170)));
+            // The letter fits the tile's face, which is smaller than the picture with its shadow.
+            var letter = Ui.Label(tile.Object, "Letter", "", letterFont, 84, QuizTemplates.LetterInk, new Vector2(0, 8), new Vector2(112, 112));
+            letter.BestFit = true;
+            letter.MinSize = 40;
+            t1.SampleWord.Add(letter);
             var point = new SceneObject("Point" + k, tile.Object, ui: true).RectTransform!;
             point.SizeDelta = Vector2.Zero;
             t1.movePoints.Add(point);
