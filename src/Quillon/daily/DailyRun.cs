@@ -48,11 +48,14 @@ public sealed class DailyRun : ISideStage
     /// <summary>The interface text naming a theme; its own name, capitalised, when the table has none.</summary>
     public static string ThemeTitle(string theme)
     {
-        string text = Dialogs.Text("daily-theme-" + theme);
+        string text = Dialogs.Text(ThemeTag(theme));
         if (text.StartsWith("daily-theme-", StringComparison.Ordinal) || text == Localization.LocalizeManager.InvalidTag)
             return theme.Length == 0 ? theme : char.ToUpperInvariant(theme[0]) + theme[1..];
         return text;
     }
+
+    /// <summary>The text tag naming a theme of the word lists ("sea life" is "daily-theme-sea-life").</summary>
+    public static string ThemeTag(string theme) => "daily-theme-" + theme.Replace(' ', '-');
 
     public void Begun()
     {
