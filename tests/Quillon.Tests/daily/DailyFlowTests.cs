@@ -2,7 +2,7 @@ using Quillon.Daily;
 using Quillon.Platform;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using Quillon.Tests.Map;
+using VantoLib;
 using Quillon.Tests.Puzzle;
 using Quillon.World;
 
@@ -12,6 +12,31 @@ namespace Quillon.Tests.Daily;
 public class DailyFlowTests
 {
     private static readonly DateTime Day = new(2026, 12, 24, 9, 30, 0);
+
+    // Scenes load with work on other threads (the stage catalogue, saves, the day's stage): wait by the wall
+    // clock, stepping frames, so a busy machine is no failure.
+    private static void Until(GameHarness h, Func<bool> condition, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            h.Driver.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), what);
+    }
+
+    private static void WaitForMap(GameHarness h) =>
+        Until(h, () => SceneObject.Find("Game")?.GetComponent<Quillon.Map.StageScene>()?.SceneInitialize == true, "the map never came");
+
+    private static void ColdStartToMap(GameHarness h)
+    {
+        h.Load(GameScenes.Title);
+        Until(h, () => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, "the title never came");
+        SceneObject.Find("Game")!.GetComponent<SceneTransition>()!.PerformTransition(0);
+        WaitForMap(h);
+        h.Driver.Step(5);
+    }
 
     private static DailyChallengeButton DailyButton(DateTime now)
     {
@@ -23,22 +48,15 @@ public class DailyFlowTests
 
     private static DailyClearPopup PlayTheDay(GameHarness h)
     {
-        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Overlay") == null, 120), "the fade into the scene never ended");
+        Until(h, () => SceneObject.Find("Overlay") == null, "the fade into the scene never ended");
         h.Driver.TapCaption(Dialogs.Text("daily-button"));
-        // The day's stage is made on a worker thread, which headless frames (far quicker than real ones) wait for.
-        var made = System.Diagnostics.Stopwatch.StartNew();
-        while (SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize != true && made.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            h.Driver.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, "the day's stage never opened");
+        Until(h, () => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, "the day's stage never opened");
         var play = new PuzzlePlay(h);
         play.Settle();
         Assert.IsType<DailyRun>(play.Quiz.SideStage);
         Assert.Equal(play.Quiz.SideStage!.Title, play.Quiz.LevelNo!.Text);
         play.SolveCurrent();
-        Assert.True(h.Driver.StepUntil(() => play.Quiz.TopPopup?.GetComponent<DailyClearPopup>() != null, 240));
+        Until(h, () => play.Quiz.TopPopup?.GetComponent<DailyClearPopup>() != null, "no clear popup");
         h.Driver.Step(30);
         return play.Quiz.TopPopup!.GetComponent<DailyClearPopup>()!;
     }
@@ -47,7 +65,7 @@ public class DailyFlowTests
     public void The_day_is_played_from_the_map_paid_once_shared_and_shown_on_the_button()
     {
         using var h = new GameHarness();
-        MapFlowTests.ColdStartToMap(h);
+        ColdStartToMap(h);
         var button = DailyButton(Day);
         Assert.Equal(Dialogs.Text("daily-state-new"), button.StateText!.Text);
         var player = WordWorld.Instance.ME!;
@@ -67,7 +85,7 @@ public class DailyFlowTests
         Assert.DoesNotMatch("[A-Z]{3}", copied!.Split('\n', 2)[1]);
 
         h.Driver.TapCaption(Dialogs.Text("popup-pause-home"));
-        MapFlowTests.WaitForMap(h);
+        WaitForMap(h);
         button = DailyButton(Day);
         Assert.True(button.Stars.All(s => s.Object.ActiveSelf && s.Sprite == button.StarOn));
         Assert.Equal(string.Format(Dialogs.Text("daily-streak-short"), 1), button.StreakText!.Text);
@@ -83,10 +101,10 @@ public class DailyFlowTests
     public void The_back_key_on_the_clear_popup_goes_to_the_map()
     {
         using var h = new GameHarness();
-        MapFlowTests.ColdStartToMap(h);
+        ColdStartToMap(h);
         DailyButton(Day);
         PlayTheDay(h);
         h.Driver.PressKey(Microsoft.Xna.Framework.Input.Keys.Escape);
-        MapFlowTests.WaitForMap(h);
+        WaitForMap(h);
     }
 }

@@ -10,7 +10,7 @@ namespace Quillon.Tests.Map;
 
 public class MapFlowTests
 {
-    internal static StageScene WaitForMap(GameHarness h)
+    private static StageScene WaitForMap(GameHarness h)
     {
         Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<StageScene>()?.SceneInitialize == true, 600));
         h.Driver.Step(5);
@@ -23,7 +23,7 @@ public class MapFlowTests
             .Select(o => o.GetComponent<MapLevelButton>()!)
             .First(b => b.levelNo == index);
 
-    internal static StageScene ColdStartToMap(GameHarness h)
+    private static StageScene ColdStartToMap(GameHarness h)
     {
         h.Load(GameScenes.Title);
         Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
