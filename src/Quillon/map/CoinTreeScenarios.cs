@@ -10,7 +10,9 @@ namespace Quillon.Map;
 /// <summary>
 /// Screenshot scenarios of the coin tree: "cointree" (its dialog over the title, on a timer that is not saved)
 /// and "cointree-map" (the map with the tree). --hours H sets how long ago the tree started (default 7.4, one
-/// bundle and a bit), --language ko|en the language. "cointree-map" moves the saved tree's start back.
+/// bundle and a bit), --language ko|en the language. "cointree-map" moves the saved tree's start back;
+/// "cointree-collect" does so too, then opens the tree's dialog and collects what it holds, as a tap on
+/// its button does (the crash harness kills the game during that save).
 /// </summary>
 public static class CoinTreeScenarios
 {
@@ -21,6 +23,22 @@ public static class CoinTreeScenarios
         var r = ScreenshotScenarios.Registered;
         r.TryAdd("cointree", Popup);
         r.TryAdd("cointree-map", Map);
+        r.TryAdd("cointree-collect", Collect);
+    }
+
+    private static IEnumerator Collect(TitleScene title)
+    {
+        yield return Map(title);
+        var map = SceneObject.Find("Game")!.GetComponent<StageScene>()!;
+        yield return new WaitForSeconds(0.5f);
+        map.OnCoinTree();
+        CoinTreePopup? popup = null;
+        for (int frame = 0; frame < 120 && popup == null; frame++)
+        {
+            yield return null;
+            popup = SceneObject.FindObjectOfType<CoinTreePopup>();
+        }
+        popup?.OnCollectCoin();
     }
 
     private static IEnumerator Popup(TitleScene title)
