@@ -7,6 +7,7 @@ using static Quillon.Tests.Services.HttpTestKit;
 
 namespace Quillon.Tests.Map;
 
+[Collection(LocalHttpServer.Collection)]
 public class VersionCheckerTests
 {
     private const string StorePageWith105 =

@@ -6,6 +6,7 @@ using static Quillon.Tests.Services.HttpTestKit;
 namespace Quillon.Tests.Services;
 
 /// <summary>What the game takes from a web server: answers of a bounded size, in a known charset, from the site it asked.</summary>
+[Collection(LocalHttpServer.Collection)]
 public class HttpAnswerLimitTests
 {
     private const int Limit = 2 * 1024 * 1024;
@@ -33,7 +34,7 @@ public class HttpAnswerLimitTests
     [InlineData(Limit, true, true)]
     [InlineData(Limit + 1, false, false)]   // refused on its stated length
     [InlineData(Limit + 1, true, false)]    // no stated length: refused once the limit is passed
-    [InlineData(6 * Limit, true, false)]
+    [InlineData(3 * Limit, true, false)]
     public void An_answer_above_2_MB_is_a_failure(int size, bool chunked, bool taken)
     {
         var body = new byte[size];

@@ -7,6 +7,7 @@ using static Quillon.Tests.Services.HttpTestKit;
 namespace Quillon.Tests.Services;
 
 /// <summary>A request packet of a game job: the base fields, then its own.</summary>
+[Collection(LocalHttpServer.Collection)]
 public class ScorePacket : HttpReqPacketBase
 {
     public int score;

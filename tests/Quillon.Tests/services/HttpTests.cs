@@ -5,6 +5,7 @@ using static Quillon.Tests.Services.HttpTestKit;
 
 namespace Quillon.Tests.Services;
 
+[Collection(LocalHttpServer.Collection)]
 public class HttpTests
 {
     private static string ClosedAddress => $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";

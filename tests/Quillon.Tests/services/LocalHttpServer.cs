@@ -27,6 +27,12 @@ public sealed record ServedAnswer(int Status, string Body)
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
+    /// <summary>
+    /// The test classes that serve on loopback run one at a time: held-back answers block pool threads, and
+    /// many at once on a busy machine starve the client's own work past the tests' patience.
+    /// </summary>
+    public const string Collection = "local web server";
+
     private readonly HttpListener listener = new();
     private readonly Task serving;
 
