@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
 
@@ -5,6 +6,17 @@ namespace Quillon.Tests.Services;
 
 internal static class HttpTestKit
 {
+    /// <summary>
+    /// Tests step frames on their own threads and held-back answers wait on pool threads, so with many
+    /// tests at once the pool would add threads for the web clients' work only slowly: give it enough at once.
+    /// </summary>
+    [ModuleInitializer]
+    internal static void EnoughPoolThreads()
+    {
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(ports, 64));
+    }
+
     /// <summary>
     /// Steps frames until <paramref name="done"/> holds. Answers come from another thread in real time,
     /// so each frame also yields a little wall time; the number of frames is bounded.
