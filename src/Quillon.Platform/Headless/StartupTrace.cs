@@ -21,6 +21,15 @@ public static class StartupTrace
     /// <summary>True when the run should end at its last mark.</summary>
     public static bool QuitAtLastMark => Mode == "quit";
 
+    /// <summary>
+    /// Set when the last mark came before the window's first frame (a busy machine can run several updates
+    /// before the first draw): the window then ends the run once that frame is drawn.
+    /// </summary>
+    public static bool QuitAfterFirstFrame { get; set; }
+
+    /// <summary>True when <paramref name="name"/> has been marked in this run.</summary>
+    public static bool HasMarked(string name) => Marked.Contains(name);
+
     /// <summary>Prints the mark once per run.</summary>
     public static void Mark(string name)
     {

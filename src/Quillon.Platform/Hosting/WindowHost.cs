@@ -223,7 +223,11 @@ public sealed class WindowHost : Game
         Engine.EndFrame();
         base.Draw(gameTime);
         framesDrawn++;
-        if (framesDrawn == 1) Headless.StartupTrace.Mark("first-frame");
+        if (framesDrawn == 1)
+        {
+            Headless.StartupTrace.Mark("first-frame");
+            if (Headless.StartupTrace.QuitAfterFirstFrame) Exit();
+        }
 
         if (options.Frames is int n && framesDrawn >= n)
         {

@@ -24,7 +24,7 @@ public sealed class ServiceToast : Component
     private const float TopMargin = 36f;
 
     private readonly Queue<ToastMessage> waiting = new();
-    private SceneObject panel = null!;
+    private SceneObject? panel;
     private Image icon = null!;
     private Label heading = null!;
     private Label text = null!;
@@ -45,7 +45,8 @@ public sealed class ServiceToast : Component
         return canvas.Object.AddComponent<ServiceToast>();
     }
 
-    protected internal override void OnCreated()
+    // The panel, its pictures and font are made for the first message, not at start-up.
+    private void BuildPanel()
     {
         var e = Engine;
         var look = ServiceLook.Of(e);
@@ -60,10 +61,9 @@ public sealed class ServiceToast : Component
         icon = ServiceUi.Image(well.Object, "Icon", null, Vector2.Zero, new Vector2(128, 128));
         var font = look.Font(e, look.TextFont);
         heading = ServiceUi.Label(panel, "Heading", "", font, 40, look.Accent, new Vector2(90, 44), new Vector2(PanelSize.X - 300, 56));
-                heading.Alignment = TextAnchor.MiddleLeft;
+        heading.Alignment = TextAnchor.MiddleLeft;
         text = ServiceUi.Label(panel, "Text", "", font, 54, look.Ink, new Vector2(90, -22), new Vector2(PanelSize.X - 300, 80));
         text.Alignment = TextAnchor.MiddleLeft;
-        panel.SetActive(false);
     }
 
     /// <summary>Queues a message; it shows once those before it have gone.</summary>
@@ -88,25 +88,26 @@ public sealed class ServiceToast : Component
         if (elapsed >= total)
         {
             Current = null;
-            panel.SetActive(false);
+            panel!.SetActive(false);
             return;
         }
         float shown = ServiceUi.Phase(elapsed, 0, InSeconds, AnimationEase.OutBack)
             * (1f - ServiceUi.Phase(elapsed, InSeconds + HoldSeconds, OutSeconds, AnimationEase.EaseIn));
         float hiddenY = PanelSize.Y / 2 + 30;
         float shownY = -TopMargin - PanelSize.Y / 2;
-        panel.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(hiddenY, shownY, shown));
+        panel!.RectTransform!.AnchoredPosition = new Vector2(0, MathHelper.Lerp(hiddenY, shownY, shown));
     }
 
     private void Begin(ToastMessage message)
     {
+        if (panel == null) BuildPanel();
         Current = message;
         elapsed = 0;
         heading.Text = message.Heading;
         text.Text = message.Text;
         var look = ServiceLook.Of(Engine);
         icon.Sprite = look.Sprite(Engine, message.Icon) ?? look.Sprite(Engine, look.FallbackIconSprite);
-        panel.SetActive(true);
+        panel!.SetActive(true);
         Shown?.Invoke(message);
     }
 }

@@ -21,7 +21,11 @@ public class TitleScene : GameScene
     public override void FinishedGameWorldLoading()
     {
         Quillon.Platform.Headless.StartupTrace.Mark("title-ready");
-        if (Quillon.Platform.Headless.StartupTrace.QuitAtLastMark) Engine.Platform.Quit();
+        if (Quillon.Platform.Headless.StartupTrace.QuitAtLastMark)
+        {
+            if (Quillon.Platform.Headless.StartupTrace.HasMarked("first-frame")) Engine.Platform.Quit();
+            else Quillon.Platform.Headless.StartupTrace.QuitAfterFirstFrame = true;
+        }
         var notice = Quillon.Persistence.GameStorage.Of(Engine).Notices.TakeOne();
         if (notice == null) return;
         var texts = WordWorld.Instance.LocalManager;

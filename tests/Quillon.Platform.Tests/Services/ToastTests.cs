@@ -5,16 +5,17 @@ namespace Quillon.Platform.Tests.Services;
 public sealed class ToastTests
 {
     [Fact]
-    public void Messages_slide_in_one_after_another_and_leave()
+    public void Messages_slide_in_one_after_another_and_leave_on_a_panel_made_for_the_first()
     {
         using var folders = new ServiceFolders();
         using var run = new ServiceRun(folders.Data(), s => s with { Look = s.Look with { SpriteFolder = "Textures/", FallbackIconSprite = "mascot_idle" } });
         var toasts = run.Kit.Toasts;
-        var panel = toasts.Object.FindChild("Toast")!;
+        Assert.Null(toasts.Object.FindChild("Toast"));
         toasts.Show(new ToastMessage("One", "first", "icon_star"));
         toasts.Show(new ToastMessage("Two", "second", "no_such_sprite"));
 
         run.Step();
+        var panel = toasts.Object.FindChild("Toast")!;
         Assert.Equal("One", toasts.Current?.Heading);
         Assert.Equal(1, toasts.Waiting);
         float startY = panel.RectTransform!.AnchoredPosition.Y;
