@@ -1,3 +1,6 @@
+using Quillon.Tests.Persistence;
+using Quillon.Platform.Storage;
+using Quillon.Persistence;
 using Quillon.Map;
 using Quillon.Platform;
 using Quillon.Platform.Tweening;
@@ -213,5 +216,36 @@ public sealed class CoinTreeTests
         var popup = h.OpenPopup(map);
 
         Assert.Equal("다음 코인 06:00:00", popup.timer!.Text);
+    }
+
+    public static TheoryData<int> CollectionSteps => [0, 1, 2, 3, 4, 5, 6, 7];
+
+    [Theory]
+    [MemberData(nameof(CollectionSteps))]
+    public void A_collection_cut_short_at_any_step_pays_once_and_moves_the_tree_with_it(int stopAfter)
+    {
+        using var h = new CoinTreeHarness();
+        h.SeedTree(Start.AddHours(-20));
+        h.Storage.Preferences.Save();
+        var map = h.OpenMap();
+        var popup = h.OpenPopup(map);
+        int before = Money;
+        int step = 0;
+        h.Storage.Writer.AfterStep = (_, _) =>
+        {
+            if (step++ == stopAfter) throw new IOException("the game was killed here");
+        };
+
+        Record.Exception(popup.OnCollectCoin);
+        h.Storage.Writer.AfterStep = null;
+
+        // What the next run finds: the gold paid with the tree restarted, or neither.
+        var next = new GameStorage(new DataFolder(h.Folder), GameHarness.SaveSettings, h.Clock);
+        var player = new Player(next);
+        player.LoadFile(SystemLanguage.English);
+        var tree = LocalData<List<TimeUnit>>.LoadData(next.Preferences, GameDefine.TIME_UNIT_DATAS_TAG)!.Single();
+        bool paid = player.MONEY == before + 30;
+        Assert.True(paid || player.MONEY == before, $"{player.MONEY - before} gold paid");
+        Assert.Equal(paid, tree.lastCheckTime > Start.AddHours(-1));
     }
 }
