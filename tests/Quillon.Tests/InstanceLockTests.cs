@@ -9,6 +9,9 @@ public sealed class InstanceLockTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("quillon-instance-").FullName;
     private readonly List<Process> started = [];
 
+    // A game's start and exit on a heavily loaded machine can take many times what they take on a quiet one.
+    private static readonly TimeSpan ProcessTime = TimeSpan.FromMinutes(3);
+
     private string LockFile => Path.Combine(data, DataFolderLock.FileName);
 
     private Process Start(int frames)
@@ -31,7 +34,7 @@ public sealed class InstanceLockTests : IDisposable
     {
         var error = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        Assert.True(p.WaitForExit(ProcessTime), "the game did not exit");
         return (p.ExitCode, error.Result);
     }
 
@@ -43,7 +46,7 @@ public sealed class InstanceLockTests : IDisposable
     /// <summary>Waits until <paramref name="game"/> holds the folder and has saved something there.</summary>
     private void Holding(Process game)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + ProcessTime;
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
             Thread.Sleep(100);
@@ -52,6 +55,35 @@ public sealed class InstanceLockTests : IDisposable
         }
         throw new TimeoutException("The first game never took its data folder.");
     }
+
+    /// <summary>
+    /// Waits until every thread of <paramref name="game"/> has stopped. A stop signal is only queued when kill
+    /// returns: a thread running on another processor at that moment (the save writer, say) goes on for a
+    /// little while, and what it writes then is not the second game's.
+    /// </summary>
+    private static void Stopped(Process game)
+    {
+        var deadline = DateTime.UtcNow + ProcessTime;
+        while (!AllThreadsStopped(game.Id))
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The first game's threads did not all stop.");
+            Thread.Sleep(10);
+        }
+    }
+
+    // Linux: the state field of /proc/PID/task/TID/stat follows the parenthesised name; T = stopped by a signal.
+    private static bool AllThreadsStopped(int pid) => Directory.EnumerateDirectories($"/proc/{pid}/task").All(task =>
+    {
+        try
+        {
+            string stat = File.ReadAllText(Path.Combine(task, "stat"));
+            return stat[(stat.LastIndexOf(')') + 2)..].StartsWith('T');
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true; // the thread ended
+        }
+    });
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
@@ -66,6 +98,7 @@ public sealed class InstanceLockTests : IDisposable
         Holding(first);
         // The first game is held still while the second runs, so any change to the files is the second's.
         Assert.Equal(0, kill(first.Id, SIGSTOP));
+        Stopped(first);
         var files = Files();
 
         var (code, error) = Finish(Start(frames: 10));

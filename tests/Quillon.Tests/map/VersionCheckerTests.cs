@@ -81,9 +81,10 @@ public class VersionCheckerTests
     [Fact]
     public void No_answer_from_the_store_answers_false_once()
     {
+        using var dead = new RefusingPort();
         using var d = new HeadlessDriver();
         var checker = new SceneObject("Game").AddComponent<VersionChecker>();
-        checker.AppURL = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
+        checker.AppURL = dead.Url;
         var answers = new List<bool>();
         checker.AppVersionCheck("1.0.4", answers.Add);
         StepUntil(d, () => answers.Count > 0, "the failed check");

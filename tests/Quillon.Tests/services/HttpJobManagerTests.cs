@@ -7,7 +7,6 @@ using static Quillon.Tests.Services.HttpTestKit;
 namespace Quillon.Tests.Services;
 
 /// <summary>A request packet of a game job: the base fields, then its own.</summary>
-[Collection(LocalHttpServer.Collection)]
 public class ScorePacket : HttpReqPacketBase
 {
     public int score;
@@ -31,11 +30,13 @@ internal sealed class LoggedJob : HttpJob
     }
 }
 
-public class HttpJobManagerTests
+[Collection(LocalHttpServer.Collection)]
+public sealed class HttpJobManagerTests : IDisposable
 {
     private const string Ok = "{\"tag\":\"t\",\"result\":1,\"error\":false,\"error_code\":\"\",\"error_message\":\"\"}";
 
     private readonly List<string> log = new();
+    private readonly RefusingPort closed = new();
 
     private HttpJob Job(string tag, LocalHttpServer server) => new LoggedJob(tag, server.Url + tag, log);
 
@@ -112,7 +113,7 @@ public class HttpJobManagerTests
         var manager = HTTPJobManager.Instance;
         var errors = new List<HttpAnsPacketBase>();
         var failing = new HttpJobSequence { ON_SUCCESS = () => log.Add("success"), ON_ERROR = e => { log.Add("sequence error"); errors.Add(e); } };
-        var dead = new LoggedJob("dead", $"http://127.0.0.1:{LocalHttpServer.FreePort()}/", log) { ON_ERROR = _ => log.Add("job error") };
+        var dead = new LoggedJob("dead", closed.Url, log) { ON_ERROR = _ => log.Add("job error") };
         failing.Append(dead);
         failing.Append(Job("never", server));
         var next = new HttpJobSequence { ON_SUCCESS = () => log.Add("next success") };
@@ -169,7 +170,7 @@ public class HttpJobManagerTests
     {
         using var d = new HeadlessDriver();
         var seq = new HttpJobSequence { ON_SUCCESS = () => log.Add("success") };
-        seq.Append(new LoggedJob("dead", $"http://127.0.0.1:{LocalHttpServer.FreePort()}/", log) { ON_ERROR = _ => log.Add("job error") });
+        seq.Append(new LoggedJob("dead", closed.Url, log) { ON_ERROR = _ => log.Add("job error") });
         var manager = HTTPJobManager.Instance;
         manager.SendSequence(seq);
 
@@ -184,7 +185,7 @@ public class HttpJobManagerTests
         using var d = new HeadlessDriver();
         int calls = 0;
         var manager = HTTPJobManager.Instance;
-        manager.SendJob(new LoggedJob("dead", $"http://127.0.0.1:{LocalHttpServer.FreePort()}/", log) { ON_ERROR = _ => calls++ });
+        manager.SendJob(new LoggedJob("dead", closed.Url, log) { ON_ERROR = _ => calls++ });
 
         StepUntil(d, () => manager.packet_list_main.Count == 0, "the job to end");
         Assert.Equal(1, calls);
@@ -236,4 +237,6 @@ public class HttpJobManagerTests
         Assert.False(broken.SUCCESS);
         Assert.Equal(new[] { "next" }, server.Requests.Select(Tag));
     }
+
+    public void Dispose() => closed.Dispose();
 }

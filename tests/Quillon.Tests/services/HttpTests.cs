@@ -6,9 +6,11 @@ using static Quillon.Tests.Services.HttpTestKit;
 namespace Quillon.Tests.Services;
 
 [Collection(LocalHttpServer.Collection)]
-public class HttpTests
+public sealed class HttpTests : IDisposable
 {
-    private static string ClosedAddress => $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
+    private readonly RefusingPort closed = new();
+
+    private string ClosedAddress => closed.Url;
 
     [Fact]
     public void Get_hands_the_body_to_the_callback_on_the_main_thread_inside_a_frame()
@@ -179,4 +181,6 @@ public class HttpTests
         d.Step(30);
         Assert.False(slowCalled);
     }
+
+    public void Dispose() => closed.Dispose();
 }

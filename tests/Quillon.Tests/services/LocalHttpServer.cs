@@ -33,7 +33,9 @@ internal sealed class LocalHttpServer : IDisposable
     /// </summary>
     public const string Collection = "local web server";
 
-    private readonly HttpListener listener = new();
+    private const int StartTries = 50;
+
+    private readonly HttpListener listener;
     private readonly Task serving;
 
     private readonly Func<ServedRequest, ServedAnswer> respond;
@@ -46,10 +48,31 @@ internal sealed class LocalHttpServer : IDisposable
     private LocalHttpServer(Func<ServedRequest, ServedAnswer> respond, int _)
     {
         this.respond = respond;
-        Port = FreePort();
-        listener.Prefixes.Add(Url);
-        listener.Start();
+        (listener, Port) = Listen();
         serving = Task.Run(Serve);
+    }
+
+    /// <summary>
+    /// A started listener on a free loopback port. The listener cannot take port 0, so a port is asked of the
+    /// system first; between that and the start, another process or test may take it, and then another port is tried.
+    /// </summary>
+    private static (HttpListener Listener, int Port) Listen()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            int port = FreePort();
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                candidate.Start();
+                return (candidate, port);
+            }
+            catch (HttpListenerException) when (attempt < StartTries)
+            {
+                candidate.Close(); // the port was taken in between
+            }
+        }
     }
 
     public int Port { get; }
@@ -59,8 +82,8 @@ internal sealed class LocalHttpServer : IDisposable
     public static LocalHttpServer Answering(Func<ServedRequest, ServedAnswer> respond) => new(respond, 0);
     public ConcurrentQueue<ServedRequest> Requests { get; } = new();
 
-    /// <summary>A loopback port nothing listens on right now.</summary>
-    public static int FreePort()
+    /// <summary>A loopback port nothing listens on right now (anyone may take it the next moment).</summary>
+    private static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -133,5 +156,48 @@ internal sealed class LocalHttpServer : IDisposable
         listener.Stop();
         listener.Close();
         serving.Wait(TimeSpan.FromSeconds(5));
+    }
+}
+
+/// <summary>
+/// A loopback address where no web server answers: it takes each connection and resets it at once. It holds
+/// its port while it lives, so no other test's server can start there and answer in its place.
+/// </summary>
+internal sealed class RefusingPort : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly Task refusing;
+
+    public RefusingPort()
+    {
+        listener.Start();
+        Url = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        refusing = Task.Run(Refuse);
+    }
+
+    public string Url { get; }
+
+    private async Task Refuse()
+    {
+        while (true)
+        {
+            Socket connection;
+            try
+            {
+                connection = await listener.AcceptSocketAsync();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return; // stopped
+            }
+            connection.LingerState = new LingerOption(true, 0); // closing sends a reset, not an orderly end
+            connection.Close();
+        }
+    }
+
+    public void Dispose()
+    {
+        listener.Stop();
+        refusing.Wait(TimeSpan.FromSeconds(5));
     }
 }
