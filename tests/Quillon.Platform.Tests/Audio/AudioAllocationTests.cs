@@ -1,4 +1,5 @@
 using Quillon.Platform.Audio;
+using Quillon.Platform.Tests.Animation;
 using static Quillon.Platform.Tests.Audio.AudioTestKit;
 
 namespace Quillon.Platform.Tests.Audio;
@@ -28,9 +29,7 @@ public class AudioAllocationTests
         }
 
         Frames(180);   // warm up: lists and the spare one-shot slots reach their size
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Allocated(() => Frames(600)));
         Assert.True(music.IsPlaying);
         Assert.InRange(effects.OneShotCount, 1, 3);
     }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Platform.Tests.Animation;
 using Quillon.Platform.Tweening;
 
 namespace Quillon.Platform.Tests.Tweening;
@@ -27,10 +28,7 @@ public class TweenAllocationTests
         }
         Assert.Equal(100, Tweens.ActiveCount);
         w.Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationProbe.Allocated(() => w.Frames(100)));
         Assert.True(ticks > 0);
         Assert.Equal(100, Tweens.ActiveCount);
     }
