@@ -14,6 +14,7 @@ public sealed class StatsPopup : Popup
     public Label? Words;
     public Label? Hints;
     public Label? Streak;
+    public Label? DailyStreak;
 
     public PlayerStatistics? Shown { get; private set; }
 
@@ -28,5 +29,11 @@ public sealed class StatsPopup : Popup
         if (Words != null) Words.Text = stats.WordsFound.ToString();
         if (Hints != null) Hints.Text = stats.HintsUsed.ToString();
         if (Streak != null) Streak.Text = string.Format(Quillon.Scenes.Dialogs.Text("popup-stats-days"), stats.BestDayStreak);
+        if (DailyStreak != null)
+        {
+            var storage = Quillon.Persistence.GameStorage.Of(Engine);
+            var streak = Quillon.Daily.DailyChallengeBook.Load(storage).Streak(Quillon.Daily.DailyDate.Of(storage.LocalNow));
+            DailyStreak.Text = string.Format(Quillon.Scenes.Dialogs.Text("popup-stats-days"), streak.Best);
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Quillon.Map;
 /// <summary>The statistics panel's template: an icon, a caption and a figure per row on an inset card.</summary>
 internal static class StatsPopupLayout
 {
-    private const float RowStep = 130f;
+    private const float RowStep = 120f;
 
     public static void Register(Engine engine)
     {
@@ -25,12 +25,13 @@ internal static class StatsPopupLayout
         CloseButton(res, frame, popup);
         var card = Sliced(res, frame, "Figures", "popup_inset", new Vector2(0, -30), new Vector2(780, 760));
         card.RaycastTarget = false;
-        float y = RowStep * 2;
+        float y = RowStep * 2.5f;
         popup.Cleared = Row(res, card.Object, "Cleared", "icon_lock", "popup-stats-cleared", y);
         popup.Stars = Row(res, card.Object, "Stars", "icon_star", "popup-stats-stars", y -= RowStep);
         popup.Words = Row(res, card.Object, "Words", "icon_hint", "popup-stats-words", y -= RowStep);
         popup.Hints = Row(res, card.Object, "Hints", "icon_candy", "popup-stats-hints", y -= RowStep);
         popup.Streak = Row(res, card.Object, "Streak", "icon_calendar", "popup-stats-streak", y -= RowStep);
+        popup.DailyStreak = Row(res, card.Object, "DailyStreak", "icon_star", "popup-stats-daily", y -= RowStep);
         return root;
     }
 

@@ -26,8 +26,12 @@ public class DailyFlowTests
         Assert.True(condition(), what);
     }
 
-    private static void WaitForMap(GameHarness h) =>
+    // The day's bonus popup (due two seconds after the map is up) is another test's matter: it stays off here.
+    private static void WaitForMap(GameHarness h)
+    {
         Until(h, () => SceneObject.Find("Game")?.GetComponent<Quillon.Map.StageScene>()?.SceneInitialize == true, "the map never came");
+        Component.Destroy(SceneObject.Find("Game")!.GetComponent<Quillon.Map.DailyBonusFlow>());
+    }
 
     private static void ColdStartToMap(GameHarness h)
     {
@@ -89,6 +93,11 @@ public class DailyFlowTests
         button = DailyButton(Day);
         Assert.True(button.Stars.All(s => s.Object.ActiveSelf && s.Sprite == button.StarOn));
         Assert.Equal(string.Format(Dialogs.Text("daily-streak-short"), 1), button.StreakText!.Text);
+        var map = SceneObject.Find("Game")!.GetComponent<Quillon.Map.StageScene>()!;
+        map.OpenStatistics();
+        Until(h, () => map.TopPopup?.GetComponent<Quillon.Map.StatsPopup>()?.DailyStreak?.Text == string.Format(Dialogs.Text("popup-stats-days"), 1), "the statistics panel shows no daily streak");
+        map.CloseCurrentPopup();
+        Until(h, () => SceneObject.FindObjectOfType<Quillon.Map.StatsPopup>() == null, "the statistics panel stays");
 
         // A replay shows the day's result and earns nothing.
         var replay = PlayTheDay(h);
