@@ -28,7 +28,7 @@ internal sealed class GameBench : IDisposable
         AudioSystem.Install(Engine);
         GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), Saves));
         Engine.Platform.DeviceLanguage = SystemLanguage.English;
-        GameScenes.Register(Engine);
+        SceneWiring.Register(Engine);
         Counter = Driver.DrawCanvases();
         Counter.GroupByTexture = groupByTexture;
     }

@@ -34,7 +34,7 @@ public class PuzzleFrameBenchmark
         AudioSystem.Install(engine);
         GameStorage.Install(engine, new GameStorage(new DataFolder(folder), new SaveFileSettings("bench", SaveFileSettings.MinKeyIterations)));
         engine.Platform.DeviceLanguage = SystemLanguage.English;
-        GameScenes.Register(engine);
+        SceneWiring.Register(engine);
         engine.Scenes.LoadScene(GameScenes.Title);
         if (!driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 600))
             throw new InvalidOperationException("the title did not come up");

@@ -18,7 +18,7 @@ public static class GameSetup
         Services.GameServicesSetup.Install(engine, storage.Folder, options);
         Services.StorePage.Configure(options);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
-        Scenes.GameScenes.Register(engine);
+        Scenes.SceneWiring.Register(engine);
         Platform.Headless.StartupTrace.Mark("setup-done");
         engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
         if (options.Scenario != null) Scenes.ScreenshotScenarios.Start(engine, options.Scenario);

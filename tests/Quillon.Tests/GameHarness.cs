@@ -26,7 +26,7 @@ internal sealed class GameHarness : IDisposable
         AudioSystem.Install(Engine);
         GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), SaveSettings));
         Engine.Platform.DeviceLanguage = SystemLanguage.English;
-        GameScenes.Register(Engine);
+        SceneWiring.Register(Engine);
     }
 
     /// <summary>The game's options for a run on <paramref name="folder"/> with <paramref name="args"/> and no environment.</summary>
