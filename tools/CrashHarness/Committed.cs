@@ -41,12 +41,20 @@ public sealed record Committed(int Gold, int MaxCleared, int Stars, DateTime Dai
         player.lastDailyBonusIndex = 2;
         player.SaveDailyBonus();
         var timers = Timers();
-        timers.SaveFileTimeUnit(GameDefine.TIME_UNIT_COIN_TREE, new TimeUnit
+        // The kept record is moved back in place, as the coin-tree scenarios do: storing an earlier start under
+        // its name is refused (a guard against clock tricks).
+        var start = now - TimeSpan.FromHours(Harness.CoinTreeHours);
+        if (timers.GetTimeUnit(GameDefine.TIME_UNIT_COIN_TREE) is { } kept)
+        {
+            kept.lastCheckTime = start;
+            timers.SaveFileTimeUnit();
+        }
+        else timers.SaveFileTimeUnit(GameDefine.TIME_UNIT_COIN_TREE, new TimeUnit
         {
             taskingType = TimeTaskType.Multi,
             amountMax = GameDefine.COINTREE_INTERVAL,
             repeatMax = GameDefine.COINTREE_MAX_HAVE,
-            lastCheckTime = now - TimeSpan.FromHours(Harness.CoinTreeHours),
+            lastCheckTime = start,
         });
         storage.Flush();
         return now;
