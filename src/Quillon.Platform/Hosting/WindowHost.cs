@@ -176,6 +176,8 @@ public sealed class WindowHost : Game
         if (FullscreenKeys.Toggled(e.Input)) SetFullscreen(!fullscreen);
         RememberWindowed();
         if (e.QuitRequested) Exit();
+        // Until the first frame is on screen, the time the start took is not caught up in updates first.
+        if (framesDrawn == 0 && IsFixedTimeStep) ResetElapsedTime();
         base.Update(gameTime);
     }
 
