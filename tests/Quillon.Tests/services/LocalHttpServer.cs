@@ -70,7 +70,15 @@ internal sealed class LocalHttpServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < StartTries)
             {
-                candidate.Close(); // the port was taken in between
+                // The port was taken in between. Closing a listener whose start failed removes its prefix from
+                // the same taken port and throws the same error again; it holds nothing, so that one is let go.
+                try
+                {
+                    candidate.Close();
+                }
+                catch (HttpListenerException)
+                {
+                }
             }
         }
     }
