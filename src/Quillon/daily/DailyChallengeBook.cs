@@ -69,7 +69,7 @@ public sealed class DailyChallengeBook
             if (result.rows == null || result.rows.Any(row => row == null || row.Any(c => c is not ('F' or 'H')))) return $"{result.date}: a damaged found order";
             if (!seen.Add(result.date + "|" + result.language)) return $"{result.date} is there twice";
         }
-        if (r.lastSeen is { Length: > 0 } && !DateTime.TryParse(r.lastSeen, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _))
+        if (r.lastSeen is { Length: > 0 } && Seen(r.lastSeen) == null)
             return $"the time \"{r.lastSeen}\" is not a time";
         r.started ??= "";
         r.startedLanguage ??= "";
@@ -87,10 +87,11 @@ public sealed class DailyChallengeBook
     public DailyStreak Streak(DailyDate today) => DailyStreak.Compute(record.results, today);
 
     /// <summary>Whether <paramref name="now"/> is behind the latest time the challenge saw (beyond a time-zone change).</summary>
-    public bool ClockSetBack(DateTime now) =>
-        record.lastSeen.Length > 0
-        && DateTime.TryParse(record.lastSeen, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var seen)
-        && now < seen - ClockSlack;
+    public bool ClockSetBack(DateTime now) => Seen(record.lastSeen) is { } seen && now < seen - ClockSlack;
+
+    // A kept time, or null when there is none (or it cannot be read).
+    private static DateTime? Seen(string text) =>
+        text.Length > 0 && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var seen) ? seen : null;
 
     /// <summary>Marks the day's challenge as started (saved with the next save of the preference store).</summary>
     public void Started(DailyDate date, SystemLanguage language, DateTime now)
@@ -131,10 +132,7 @@ public sealed class DailyChallengeBook
     // The latest time seen only moves forward.
     private void See(DateTime now)
     {
-        bool later = record.lastSeen.Length == 0
-            || !DateTime.TryParse(record.lastSeen, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var seen)
-            || now > seen;
-        if (later) record.lastSeen = now.ToString("o", CultureInfo.InvariantCulture);
+        if (Seen(record.lastSeen) is not { } seen || now > seen) record.lastSeen = now.ToString("o", CultureInfo.InvariantCulture);
     }
 
     private string Json() => JsonSerializer.Serialize(record, DailyJson.Default.DailyChallengeRecord);

@@ -11,7 +11,7 @@ public readonly record struct DailyDate(DateOnly Day)
     public static DailyDate Of(DateTime localTime) => new(DateOnly.FromDateTime(localTime));
 
     /// <summary>The day as written in records and shared texts: yyyy-MM-dd.</summary>
-    public string Key => Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public string Key => DailyStageMaker.Key(Day);
 
     public static bool TryParse(string? key, out DailyDate date)
     {
