@@ -29,8 +29,6 @@ public partial class FolderDependencyTests
     /// <summary>Upward uses not yet removed: (from, to). Take a pair out once its last use is gone.</summary>
     private static readonly HashSet<(string From, string To)> StillUpwards =
     [
-        // The world singleton, reached for instead of being handed what is needed at creation.
-        ("localization", "world"), ("services", "world"), ("scenes", "world"), ("puzzle", "world"), ("daily", "world"), ("map", "world"),
         // The game's constants (save keys, prices, rewards) live with the puzzle.
         ("persistence", "puzzle"), ("scenes", "puzzle"),
         // The command-line options record sits at the root.
@@ -40,6 +38,12 @@ public partial class FolderDependencyTests
         // The puzzle opens the map's shop popup; the daily challenge's button sits on the map.
         ("puzzle", "map"), ("daily", "map"),
     ];
+
+    /// <summary>
+    /// The world's seam, open to every folder: the host base every scene is handed (and the namespace it is
+    /// declared in), and the kinds of run-wide singletons. The game's world itself is not among them.
+    /// </summary>
+    private static readonly HashSet<string> HandOut = ["World", "GlobalSingleton", "SingletonGlobal", "SingletonComponent", "Singleton"];
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();
@@ -84,7 +88,7 @@ public partial class FolderDependencyTests
         foreach (var file in files)
             foreach (string name in TypeLikeName().Matches(file.Code).Where(m => IsTypeUse(file.Code, m)).Select(m => m.Value).Distinct())
             {
-                if (!declaredIn.TryGetValue(name, out var set) || set.Count != 1) continue;
+                if (HandOut.Contains(name) || !declaredIn.TryGetValue(name, out var set) || set.Count != 1) continue;
                 string to = set.First();
                 if (to != file.Folder) uses.TryAdd((file.Folder, to), $"{file.Path}: {name}");
             }

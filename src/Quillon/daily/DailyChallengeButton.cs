@@ -8,7 +8,6 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Daily;
@@ -47,8 +46,8 @@ public sealed class DailyChallengeButton : Component
         return () => storage.LocalNow;
     }
 
-    private static SystemLanguage PuzzleLanguage =>
-        WordWorld.Instance.SETTINGS?.languageQuiz == SystemLanguage.Korean ? SystemLanguage.Korean : SystemLanguage.English;
+    private SystemLanguage PuzzleLanguage =>
+        (map ?? throw new InvalidOperationException("The daily challenge button is not on a map.")).WorldAs<IGameWorld>().SETTINGS?.languageQuiz == SystemLanguage.Korean ? SystemLanguage.Korean : SystemLanguage.English;
 
     /// <summary>Adds the button to the map's top right, under the daily-bonus gift.</summary>
     public static DailyChallengeButton Build(ResourceStore res, SceneObject parent, StageScene map)
@@ -152,7 +151,7 @@ public sealed class DailyChallengeButton : Component
             map!.OpenAlert(Dialogs.Text("daily-failed-title"), string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-failed-desc"), why), null);
             yield break;
         }
-        var world = WordWorld.Instance;
+        var world = map!.WorldAs<IStageWorld>();
         world.PendingSideStage = new DailyRun(task.Result, Book!, world.ME!, Clock());
         Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
     }

@@ -1,6 +1,5 @@
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
-using Quillon.World;
 
 namespace Quillon.Localization;
 
@@ -18,7 +17,7 @@ public static class GameFonts
 
     /// <summary>The interface font of the current language (the Korean font before localization is up).</summary>
     public static FontAsset? Ui(ResourceStore res) =>
-        WordWorld.HasInstance && WordWorld.Instance.LocalManager?.GetFont(FontName.UI) is { } f
+        LocalizeManager.OfCurrentEngine?.GetFont(FontName.UI) is { } f
             ? f
             : res.Load<FontAsset>(Maplestory);
 }

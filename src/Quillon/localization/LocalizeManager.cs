@@ -35,6 +35,16 @@ public sealed class LocalizeManager : Component
     /// <summary>Sets the table's resource path; the table changes at the next <see cref="Initialize"/>.</summary>
     public void LoadTextRawData(string rawDataFile) => this.rawDataFile = rawDataFile;
 
+    /// <summary>The interface texts the world serves to <paramref name="engine"/>'s scenes, or null before it has defined them.</summary>
+    public static LocalizeManager? Of(Engine? engine) =>
+        engine != null && engine.TryGetService<LocalizeManager>(out var texts) && texts.IsAlive ? texts : null;
+
+    /// <summary>The texts served to the engine running on this thread (see <see cref="Of"/>).</summary>
+    public static LocalizeManager? OfCurrentEngine => Engine.HasCurrent ? Of(Engine.Current) : null;
+
+    /// <summary>Makes these the texts every label and dialog of <paramref name="engine"/>'s scenes reads.</summary>
+    public void ServeTo(Engine engine) => engine.SetService(this);
+
     /// <summary>The text of <paramref name="tag"/> with line breaks, or "invalid-tag" when the table has no such tag.</summary>
     public string GetText(string tag) =>
         gameText.TryGetValue(tag, out string? text) ? text.Replace("\\n", "\n", StringComparison.Ordinal) : InvalidTag;

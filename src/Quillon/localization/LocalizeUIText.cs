@@ -1,6 +1,5 @@
 using Quillon.Platform;
 using Quillon.Platform.UI;
-using Quillon.World;
 
 namespace Quillon.Localization;
 
@@ -44,5 +43,5 @@ public sealed class LocalizeUIText : Component
         Invoke(nameof(ApplyText), ShowDelay, ApplyText);
     }
 
-    private static LocalizeManager? Manager() => WordWorld.HasInstance ? WordWorld.Instance.LocalManager : null;
+    private LocalizeManager? Manager() => LocalizeManager.Of(Engine);
 }

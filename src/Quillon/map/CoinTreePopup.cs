@@ -6,7 +6,6 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Particles;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -128,7 +127,7 @@ public sealed class CoinTreePopup : Popup
 
     private static string NextCoinCaption()
     {
-        string? text = WordWorld.HasInstance ? WordWorld.Instance.LocalManager?.GetText(NextCoinTag) : null;
+        string? text = LocalizeManager.OfCurrentEngine?.GetText(NextCoinTag);
         return text is null or LocalizeManager.InvalidTag ? NextCoinText : text;
     }
 }

@@ -4,7 +4,6 @@ using Quillon.Platform;
 using Quillon.Platform.Particles;
 using Quillon.Platform.Tweening;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -31,7 +30,7 @@ public sealed class DailyBonusFlow : Component
 
     private StageScene Map => map ?? throw new InvalidOperationException("The daily bonus flow is not on the map's controller object.");
 
-    private static Player Me => WordWorld.Instance.ME
+    private Player Me => Map.WorldAs<IGameWorld>().ME
         ?? throw new InvalidOperationException("The daily bonus needs the player, and the world has not loaded one.");
 
     /// <summary>Opens the popup when a bonus is due.</summary>

@@ -6,7 +6,6 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -110,9 +109,9 @@ public sealed class DailyBonusPopup : Popup
     }
 
     /// <summary>The interface language's text for a tag.</summary>
-    internal static string Text(string tag) => WordWorld.Instance.LocalManager?.GetText(tag) ?? tag;
+    internal static string Text(string tag) => Quillon.Scenes.Dialogs.Text(tag);
 
-    private static Player Me => WordWorld.Instance.ME
+    private Player Me => this.WorldAs<IGameWorld>().ME
         ?? throw new InvalidOperationException("The daily bonus needs the player, and the world has not loaded one.");
 
     private static Sprite? Picture(List<Sprite?> pictures, int index) => index >= 0 && index < pictures.Count ? pictures[index] : null;

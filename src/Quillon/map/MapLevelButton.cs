@@ -2,7 +2,6 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 using Microsoft.Xna.Framework;
 
@@ -23,7 +22,9 @@ public sealed class MapLevelButton : Component
     public int levelNo;
     public BUTTON_STATUS buttonStatus;
 
-    private static int StageCount => WordWorld.Instance.StageData?.GetMaxStageIndex() ?? 0;
+    private IStageWorld World => (parentScene ?? throw new InvalidOperationException("The stage button is not on a map.")).WorldAs<IStageWorld>();
+
+    private int StageCount => World.StageData?.GetMaxStageIndex() ?? 0;
 
     public void SetLevelNo(int no, BUTTON_STATUS status)
     {
@@ -54,7 +55,7 @@ public sealed class MapLevelButton : Component
         parentScene.OpenPopup<StartGamePopup>("Popup/StartGamePopup", p =>
         {
             if (p.TitleText != null)
-                p.TitleText.Text = string.Format(WordWorld.Instance.LocalManager?.GetText("popup-start-title") ?? "{0}", levelNo + 1);
+                p.TitleText.Text = string.Format(World.LocalManager?.GetText("popup-start-title") ?? "{0}", levelNo + 1);
             p.SetParentEvent("StartGame", GoLevel);
             SoundManager.Instance.PlaySound(GameDefine.SND_BUTTON, 0f);
         });
@@ -62,7 +63,7 @@ public sealed class MapLevelButton : Component
 
     public void GoLevel()
     {
-        WordWorld.Instance.CurrentPlayingLevelIndex = levelNo;
+        World.CurrentPlayingLevelIndex = levelNo;
         Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
     }
 }
@@ -75,7 +76,7 @@ public sealed class MapLevelCategory : Component
 
     public void SetCategoryIndex(int startIndex)
     {
-        var world = WordWorld.Instance;
+        var world = (parentScene ?? throw new InvalidOperationException("The stage block is not on a map.")).WorldAs<IStageWorld>();
         int m = world.ME!.maxClearedLevelIndex;
         int n = world.StageData!.GetMaxStageIndex();
         for (int k = 0; k < LevelButtonList.Count; k++)

@@ -1,7 +1,7 @@
 using Quillon.Persistence;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
-using Quillon.World;
+using VantoLib;
 
 namespace Quillon.Map;
 
@@ -21,7 +21,7 @@ public sealed partial class SettingsPopup
     /// <summary>The toggles and the text size show the saved preferences (nothing is saved by it).</summary>
     public void RefreshPreferences()
     {
-        var p = WordWorld.Instance.PREFERENCES;
+        var p = this.WorldAs<IGameWorld>().PREFERENCES;
         foreach (var toggle in Toggles()) toggle?.Show(toggle.Read(p));
         foreach (var (size, plate) in TextSizeChoices)
         {
@@ -36,17 +36,19 @@ public sealed partial class SettingsPopup
     public void OnToggle(PreferenceToggle toggle)
     {
         if (IsClosing) return;
-        var p = WordWorld.Instance.PREFERENCES;
+        var world = this.WorldAs<IGameWorld>();
+        var p = world.PREFERENCES;
         toggle.Write(p, !toggle.Read(p));
-        WordWorld.Instance.SavePreferences();
+        world.SavePreferences();
         RefreshPreferences();
     }
 
     public void OnTextSize(int size)
     {
         if (IsClosing || Array.IndexOf(PlayerPreferences.TextSizes, size) < 0) return;
-        WordWorld.Instance.PREFERENCES.textSize = size;
-        WordWorld.Instance.SavePreferences();
+        var world = this.WorldAs<IGameWorld>();
+        world.PREFERENCES.textSize = size;
+        world.SavePreferences();
         RefreshPreferences();
     }
 

@@ -3,7 +3,6 @@ using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -48,7 +47,7 @@ public sealed partial class SettingsPopup : Popup, ILanguageChoiceSource
     {
         base.OnStart();
         if (GameVersion != null) GameVersion.Text = GameDefine.GameVersion;
-        if (LoginIDText != null) LoginIDText.Text = "ID:" + WordWorld.Instance.LoginName;
+        if (LoginIDText != null) LoginIDText.Text = "ID:" + this.WorldAs<IGameWorld>().LoginName;
         // Openers refresh these in their opened callback; doing it again here keeps a popup opened
         // without that callback from showing the layout's values. Nothing is saved by it.
         RefreshSliders();
@@ -91,7 +90,7 @@ public sealed partial class SettingsPopup : Popup, ILanguageChoiceSource
         OnSaveButton();
     }
 
-    public void OnSaveButton() => WordWorld.Instance.SaveGameSettings();
+    public void OnSaveButton() => this.WorldAs<IGameWorld>().SaveGameSettings();
 
     /// <summary>Asks the opener for a reset and closes; with no events installed nothing happens.</summary>
     public void OnResetButton()
@@ -121,6 +120,6 @@ public sealed partial class SettingsPopup : Popup, ILanguageChoiceSource
     private static SystemLanguage? ParseLanguage(string name) =>
         Array.IndexOf(Enum.GetNames<SystemLanguage>(), name) >= 0 ? Enum.Parse<SystemLanguage>(name) : null;
 
-    private static GameSettings Settings => WordWorld.Instance.SETTINGS
+    private GameSettings Settings => this.WorldAs<IGameWorld>().SETTINGS
         ?? throw new InvalidOperationException("The settings popup needs the game settings, and the world has not loaded them.");
 }

@@ -4,7 +4,6 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -106,7 +105,7 @@ public sealed class ShopPopup : Popup
             });
     }
 
-    private static Player Me => WordWorld.Instance.ME
+    private Player Me => this.WorldAs<IGameWorld>().ME
         ?? throw new InvalidOperationException("The shop needs the player, and the world has not loaded one.");
 
     private Sprite? Picture(int index) => index < ButtonImages.Count ? ButtonImages[index] : null;

@@ -9,7 +9,6 @@ using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -47,7 +46,7 @@ public sealed partial class StageScene : GameScene
     /// <summary>The ready hooks the map's widgets add (coin tree, daily bonus), run in order at the ready step.</summary>
     public readonly List<Action<StageScene>> ReadySteps = new();
 
-    private WordWorld World => WordWorld.Instance;
+    private IMapWorld World => this.WorldAs<IMapWorld>();
 
     protected override void OnCreated()
     {

@@ -1,5 +1,5 @@
 using Quillon.Platform.UI;
-using Quillon.World;
+using Quillon.Puzzle;
 using VantoLib;
 
 namespace Quillon.Map;
@@ -21,7 +21,7 @@ public sealed class StatsPopup : Popup
     protected override void OnStart()
     {
         base.OnStart();
-        var world = WordWorld.Instance;
+        var world = this.WorldAs<IStageWorld>();
         var stats = PlayerStatistics.From(world.ME!, world.StageData!.stages, world.PREFERENCES);
         Shown = stats;
         if (Cleared != null) Cleared.Text = $"{stats.StagesCleared} / {stats.Stages}";

@@ -1,7 +1,6 @@
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
-using Quillon.World;
 using VantoLib;
 using static Quillon.Puzzle.GameDefine;
 
@@ -46,7 +45,7 @@ public sealed class HintPopup : Popup
     {
         // A tap while the popup animates out must not ask for a second hint.
         if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out int price)) return;
-        var player = WordWorld.Instance.ME
+        var player = this.WorldAs<IGameWorld>().ME
             ?? throw new InvalidOperationException("The hint popup needs the player, and the world has not loaded one.");
         if (player.money >= price)
         {
@@ -56,6 +55,5 @@ public sealed class HintPopup : Popup
         else CallParentEvent("NoMoney");
     }
 
-    private static string Text(string tag) =>
-        WordWorld.HasInstance && WordWorld.Instance.LocalManager is { } texts ? texts.GetText(tag) : tag;
+    private static string Text(string tag) => Quillon.Scenes.Dialogs.Text(tag);
 }

@@ -1,11 +1,11 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
+using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Puzzle;
@@ -33,8 +33,7 @@ public sealed partial class QuizScene
     {
         public bool Contains(string word)
         {
-            if (!WordWorld.HasInstance) return quiz.BonusWords?.Contains(word) ?? false;
-            var world = WordWorld.Instance;
+            if (quiz.PlayWorld is not IStageWorld world) return quiz.BonusWords?.Contains(word) ?? false;
             if (!world.PREFERENCES.bonusWords) return false;
             var lookup = quiz.BonusWords ?? world.BonusLookup(world.SETTINGS?.languageQuiz ?? SystemLanguage.English);
             return lookup?.Contains(word) ?? false;
@@ -62,7 +61,7 @@ public sealed partial class QuizScene
         var word = Ui.Label(plate.Object, "Word", answer.Word, PlayWord?.Font, WordLabelSize(answer.Word.Length), BonusGold, new Vector2(0, -6), new Vector2(720, 130));
         word.BestFit = true;
         word.ShadowColor = new Color(0, 0, 0, 110);
-        string caption = WordWorld.HasInstance ? WordWorld.Instance.LocalManager?.GetText(answer.FirstBonus ? "puzzle-bonus-word" : "puzzle-bonus-again") ?? "" : "";
+        string caption = LocalizeManager.Of(Engine)?.GetText(answer.FirstBonus ? "puzzle-bonus-word" : "puzzle-bonus-again") ?? "";
         var title = Ui.Label(plate.Object, "Caption", caption, PlayWord?.Font, 56, BonusGold, new Vector2(0, 118), new Vector2(720, 70));
         title.ShadowColor = new Color(0, 0, 0, 110);
         BonusFlight = plate.Object;

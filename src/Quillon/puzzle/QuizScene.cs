@@ -6,7 +6,6 @@ using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Puzzle;
@@ -68,13 +67,13 @@ public sealed partial class QuizScene : GameScene
     /// <summary>Random choices of the hints (seedable in tests).</summary>
     public Random HintRandom { get; set; } = new();
 
-    private WordWorld World => WordWorld.Instance;
+    private IStageWorld World => this.WorldAs<IStageWorld>();
 
     protected override void OnCreated()
     {
         base.OnCreated();
         Tweens.Init();
-        WordWorld.Instance.OpenGameWorld(this);
+        World.OpenGameWorld(this);
         if (PlayWord != null) PlayWord.Text = "";
     }
 

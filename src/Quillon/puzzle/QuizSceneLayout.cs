@@ -5,7 +5,6 @@ using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Puzzle;
@@ -72,7 +71,7 @@ public static class QuizSceneLayout
     }
 
     private static SystemLanguage PuzzleLanguage() =>
-        WordWorld.HasInstance && WordWorld.Instance.SETTINGS != null ? WordWorld.Instance.SETTINGS.languageQuiz : SystemLanguage.English;
+        VantoLib.World.Of(Engine.Current) is IGameWorld { SETTINGS: { } settings } ? settings.languageQuiz : SystemLanguage.English;
 
     private static RectTransform Tray(SceneObject root, string name, Vector2 centre)
     {

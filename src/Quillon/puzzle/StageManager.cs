@@ -39,9 +39,7 @@ public sealed class StageManager
         }
     }
 
-    /// <summary>Loads the stages of the world's puzzle language, the stages themselves in the background.</summary>
-    public StageManager() : this(new WorldStageContext(), inBackground: true) { }
-
+    /// <summary>Loads the stages of the context's puzzle language, the stages themselves in the background when asked.</summary>
     /// <exception cref="ResourceException">The catalogue is missing or broken (or, loading at once, none of its stages can be played).</exception>
     public StageManager(IStageContext context, bool inBackground = false)
     {
@@ -187,20 +185,4 @@ public interface IStageContext
     SystemLanguage PuzzleLanguage { get; }
     int MaxClearedLevelIndex { get; }
     int CurrentIndex { get; set; }
-}
-
-/// <summary>The world's puzzle language, the player's furthest clear and the world's current stage index.</summary>
-internal sealed class WorldStageContext : IStageContext
-{
-    public SystemLanguage PuzzleLanguage => World.WordWorld.Instance.SETTINGS?.languageQuiz
-        ?? throw new InvalidOperationException("The settings must be loaded before the stages.");
-
-    public int MaxClearedLevelIndex => World.WordWorld.Instance.ME?.maxClearedLevelIndex
-        ?? throw new InvalidOperationException("The player must be loaded before the stages.");
-
-    public int CurrentIndex
-    {
-        get => World.WordWorld.Instance.CurrentPlayingLevelIndex;
-        set => World.WordWorld.Instance.CurrentPlayingLevelIndex = value;
-    }
 }

@@ -45,7 +45,5 @@ public class Tutorial : Component
 
     public virtual void Exit() { }
 
-    protected string Text(string tag) => Quillon.World.WordWorld.HasInstance && Quillon.World.WordWorld.Instance.LocalManager != null
-        ? Quillon.World.WordWorld.Instance.LocalManager.GetText(tag)
-        : tag;
+    protected string Text(string tag) => Quillon.Scenes.Dialogs.Text(tag);
 }

@@ -1,4 +1,4 @@
-using Quillon.World;
+using Quillon.Localization;
 using VantoLib;
 
 namespace Quillon.Scenes;
@@ -8,7 +8,7 @@ public static class Dialogs
 {
     /// <summary>The interface language's text for a tag (the tag itself before localization is up).</summary>
     public static string Text(string tag) =>
-        WordWorld.HasInstance && WordWorld.Instance.LocalManager is { } texts ? texts.GetText(tag) : tag;
+        LocalizeManager.OfCurrentEngine is { } texts ? texts.GetText(tag) : tag;
 
     /// <summary>Sets a choice popup's title, and its message when a tag is given.</summary>
     public static void SetTexts(SelectPopup p, string titleTag, string? messageTag)

@@ -36,6 +36,10 @@ public class GameScene : Component
 
     public string SceneName => sceneName;
     public World? PlayWorld => playWorld;
+
+    /// <summary>The world this scene was handed at its creation; fails when the engine serves none.</summary>
+    protected World RequireWorld() =>
+        playWorld ?? throw new InvalidOperationException($"The scene '{sceneName}' was made on an engine that no world serves.");
     public int PopupCount => currentPopups.Count;
 
     /// <summary>The topmost open popup object, or null.</summary>
@@ -47,6 +51,7 @@ public class GameScene : Component
     protected override void OnCreated()
     {
         sceneInitialized = false;
+        playWorld = World.Of(Engine);
         SoundManager.Instance.Initialize();
         Engine.Display.NeverSleep = true;
         Engine.Display.TargetFrameRate = 60;

@@ -17,10 +17,10 @@ public static class PopupLayouts
     /// <summary>The current language's text for a tag (the fallback before localization is up).</summary>
     public static string Tr(string tag, string fallback)
     {
-        var texts = Quillon.World.WordWorld.HasInstance ? Quillon.World.WordWorld.Instance.LocalManager : null;
+        var texts = LocalizeManager.OfCurrentEngine;
         if (texts == null) return fallback;
         string text = texts.GetText(tag);
-        return text == Quillon.Localization.LocalizeManager.InvalidTag ? fallback : text;
+        return text == LocalizeManager.InvalidTag ? fallback : text;
     }
 
     public static void Register(Engine engine)

@@ -1,5 +1,4 @@
 using Quillon.Platform;
-using Quillon.World;
 
 namespace VantoLib;
 
@@ -9,12 +8,12 @@ public class TitleScene : GameScene
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (WordWorld.Instance.isCreatedWorld()) WordWorld.Instance.OpenGameWorld(this);
+        if (RequireWorld().isCreatedWorld()) RequireWorld().OpenGameWorld(this);
     }
 
     protected override void OnStart()
     {
-        if (!WordWorld.Instance.isCreatedWorld()) Invoke(nameof(GoToReady), 0.1f);
+        if (!RequireWorld().isCreatedWorld()) Invoke(nameof(GoToReady), 0.1f);
     }
 
     /// <summary>The world is ready: tell the player once about saved data that had to be mended.</summary>
@@ -28,7 +27,7 @@ public class TitleScene : GameScene
         }
         var notice = Quillon.Persistence.GameStorage.Of(Engine).Notices.TakeOne();
         if (notice == null) return;
-        var texts = WordWorld.Instance.LocalManager;
+        var texts = this.WorldAs<IGameWorld>().LocalManager;
         OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
         {
             if (p.TitleText != null) p.TitleText.Text = texts?.GetText(notice.TitleTag) ?? notice.TitleTag;
@@ -61,7 +60,7 @@ public class ReadyScene : GameScene
     protected override void OnCreated()
     {
         base.OnCreated();
-        WordWorld.Instance.OpenGameWorld(this);
+        RequireWorld().OpenGameWorld(this);
     }
 
     public override void FinishedGameWorldLoading() => Engine.Scenes.LoadScene(CallerSceneName);

@@ -1,7 +1,6 @@
 using Quillon.Ads;
 using Quillon.Platform.Services;
 using Quillon.Puzzle;
-using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Scenes;
@@ -62,7 +61,7 @@ public sealed class VideoReward
     /// <summary>Pays one video's reward (saved at once) and tells the player; the figures refresh after "OK".</summary>
     public void Pay()
     {
-        WordWorld.Instance.VideoADReward();
+        scene.WorldAs<IGameWorld>().VideoADReward();
         Granted++;
         scene.OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
         {

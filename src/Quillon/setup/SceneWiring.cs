@@ -8,11 +8,13 @@ using VantoLib;
 
 namespace Quillon.Scenes;
 
-/// <summary>The wiring of the game's scenes: every scene and popup builder registered with the engine.</summary>
+/// <summary>The wiring of the game's scenes: the world that serves them, and every scene and popup builder registered with the engine.</summary>
 public static class SceneWiring
 {
     public static void Register(Engine engine)
     {
+        // Made now, the world is handed to every scene from the first one on (and through the scenes to their popups).
+        _ = WordWorld.Instance;
         engine.Scenes.Register(GameScenes.Title, BuildTitle);
         engine.Scenes.Register(GameScenes.Ready, BuildReady);
         engine.Scenes.Register(GameScenes.Stage, Map.MapLayout.Build);

@@ -11,16 +11,16 @@ using VantoLib;
 namespace Quillon.World;
 
 /// <summary>The game's world: the shared state of the run, filled by the bootstrap.</summary>
-public sealed partial class WordWorld : VantoLib.World
+public sealed partial class WordWorld : VantoLib.World, IMapWorld
 {
     public Player? player;
     public GameSettings? gameSettings;
     private PlayerPreferences? preferences;
     public LocalizeManager? localizeManager;
     public NotificationManager? notificationManager;
-    public int CurrentPlayingLevelIndex = -1;
+    public int CurrentPlayingLevelIndex { get; set; } = -1;
     public string LoginID = "";
-    public string? LoginName;
+    public string? LoginName { get; set; }
 
     public static WordWorld Instance => GlobalSingleton<WordWorld>.Instance;
 
@@ -64,6 +64,7 @@ public sealed partial class WordWorld : VantoLib.World
             .AddFont(FontName.DESCRIPTS, GameFonts.Maplestory)
             .AddFont(FontName.UI, GameFonts.Boogaloo));
         localizeManager.Initialize(gameSettings.languageUI);
+        localizeManager.ServeTo(Engine);
         StartupTrace.Mark("world-texts");
 
         player = new Player(GameStorage.Of(Engine));
@@ -73,7 +74,7 @@ public sealed partial class WordWorld : VantoLib.World
 
         // The stages are read in the background: the record is kept within the catalogue's entries now, and
         // within the stages that could be played once they are in.
-        stageManager = new StageManager();
+        stageManager = new StageManager(new WorldStageContext(this), inBackground: true);
         player.KeepWithinCatalogue(stageManager.ListedCount);
         stageManager.BackgroundLoaded += () => player?.KeepWithinCatalogue(stageManager.GetMaxStageIndex());
         DefineTimeUnits();

@@ -15,6 +15,12 @@ public abstract class World : Component
 
     public bool isCreatedWorld() => createdWorld;
 
+    /// <summary>The world that serves <paramref name="engine"/>'s scenes, or null when none was made.</summary>
+    public static World? Of(Engine engine) => engine.TryGetService<World>(out var world) && world.IsAlive ? world : null;
+
+    // Every scene the engine builds from now on is handed this world at its creation.
+    protected override void OnCreated() => Engine.SetService<World>(this);
+
     public GameScene? CurrentGameScene() => runningScene;
 
     /// <summary>The world's one-time definition; the base waits one frame.</summary>

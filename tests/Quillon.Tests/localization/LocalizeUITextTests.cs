@@ -4,23 +4,22 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Tests.Persistence;
-using Quillon.World;
 
 namespace Quillon.Tests.Localization;
 
 public class LocalizeUITextTests
 {
-    /// <summary>A world with its localization up in English, over the game's own table and fonts.</summary>
+    /// <summary>The texts in English, over the game's own table and fonts, served to the engine's labels (no world needed).</summary>
     private static (StorageHarness Harness, LocalizeManager Manager) EnglishWorld()
     {
         var h = new StorageHarness();
         GraphicsResources.Install(h.Engine, null);
-        WordWorld world = WordWorld.Instance;
-        world.localizeManager = world.AddComponent<LocalizeManager>();
-        world.localizeManager.AddLanguageFont(new LanguageFont(SystemLanguage.English, 3)
-            .AddFont(FontName.TITLE, "Fonts/Chewy").AddFont(FontName.DESCRIPTS, "Fonts/Maplestory Bold").AddFont(FontName.UI, "Fonts/Boogaloo-Regular"));
-        world.localizeManager.Initialize(SystemLanguage.English);
-        return (h, world.localizeManager);
+        var texts = new SceneObject("Texts").AddComponent<LocalizeManager>();
+        texts.AddLanguageFont(new LanguageFont(SystemLanguage.English, 3)
+            .AddFont(FontName.TITLE, GameFonts.Chewy).AddFont(FontName.DESCRIPTS, GameFonts.Maplestory).AddFont(FontName.UI, GameFonts.Boogaloo));
+        texts.Initialize(SystemLanguage.English);
+        texts.ServeTo(h.Engine);
+        return (h, texts);
     }
 
     private static (Label Label, LocalizeUIText Text) Bound(string tag, float delay = 0f, bool font = true)
