@@ -29,14 +29,10 @@ public partial class FolderDependencyTests
     /// <summary>Upward uses not yet removed: (from, to). Take a pair out once its last use is gone.</summary>
     private static readonly HashSet<(string From, string To)> StillUpwards =
     [
-        // The game's constants (save keys, prices, rewards) live with the puzzle.
-        ("persistence", "puzzle"), ("scenes", "puzzle"),
-        // The command-line options record sits at the root.
-        ("persistence", "(root)"), ("services", "(root)"),
-        // Video rewards and the services' set-up use the ad managers; the web jobs use the scenes' steppers.
-        ("scenes", "ads"), ("services", "ads"), ("services", "scenes"),
-        // The puzzle opens the map's shop popup; the daily challenge's button sits on the map.
-        ("puzzle", "map"), ("daily", "map"),
+        // The web jobs run on the frame-stepped task runners, which sit with the scenes.
+        ("services", "scenes"),
+        // The puzzle opens the shop and settings popups of the map (choosing the shop's tab, taking the language choice).
+        ("puzzle", "map"),
     ];
 
     /// <summary>
@@ -44,6 +40,12 @@ public partial class FolderDependencyTests
     /// declared in), and the kinds of run-wide singletons. The game's world itself is not among them.
     /// </summary>
     private static readonly HashSet<string> HandOut = ["World", "GlobalSingleton", "SingletonGlobal", "SingletonComponent", "Singleton"];
+
+    /// <summary>
+    /// Tables of fixed values every folder reads: the game's constants (save keys, prices, rewards) and the
+    /// command line's options. A table itself uses nothing of the game above the lowest layer.
+    /// </summary>
+    private static readonly HashSet<string> Tables = ["GameDefine", "GameOptions"];
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();
@@ -67,32 +69,49 @@ public partial class FolderDependencyTests
     /// <summary>Every use of one folder's types by another: (from, to) with an example "file: Type".</summary>
     private static Dictionary<(string From, string To), string> Uses()
     {
+        var uses = new Dictionary<(string, string), string>();
+        foreach (var use in FileUses(Sources()).Where(u => !HandOut.Contains(u.Name) && !Tables.Contains(u.Name)))
+            uses.TryAdd((use.From, use.To), $"{use.Path}: {use.Name}");
+        return uses;
+    }
+
+    private sealed record SourceFile(string Path, string Folder, string Code)
+    {
+        public IEnumerable<string> Declared => Declaration().Matches(Code).Select(m => m.Groups[1].Value);
+    }
+
+    /// <summary>The game's source files, comments and strings blanked out.</summary>
+    private static List<SourceFile> Sources()
+    {
         string root = GameSource();
-        var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+        return Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Select(f =>
             {
                 string rel = Path.GetRelativePath(root, f);
                 int slash = rel.IndexOf(Path.DirectorySeparatorChar);
-                return (Path: rel, Folder: slash < 0 ? "(root)" : rel[..slash], Code: CommentsAndStrings().Replace(File.ReadAllText(f), " "));
+                return new SourceFile(rel, slash < 0 ? "(root)" : rel[..slash], CommentsAndStrings().Replace(File.ReadAllText(f), " "));
             })
             .ToList();
+    }
+
+    /// <summary>Each file's uses of types declared in exactly one other folder.</summary>
+    private static IEnumerable<(string Path, string From, string To, string Name)> FileUses(List<SourceFile> files)
+    {
         var declaredIn = new Dictionary<string, HashSet<string>>();
         foreach (var file in files)
-            foreach (Match m in Declaration().Matches(file.Code))
+            foreach (string name in file.Declared)
             {
-                if (!declaredIn.TryGetValue(m.Groups[1].Value, out var set)) declaredIn[m.Groups[1].Value] = set = [];
+                if (!declaredIn.TryGetValue(name, out var set)) declaredIn[name] = set = [];
                 set.Add(file.Folder);
             }
-        var uses = new Dictionary<(string, string), string>();
         foreach (var file in files)
             foreach (string name in TypeLikeName().Matches(file.Code).Where(m => IsTypeUse(file.Code, m)).Select(m => m.Value).Distinct())
             {
-                if (HandOut.Contains(name) || !declaredIn.TryGetValue(name, out var set) || set.Count != 1) continue;
+                if (!declaredIn.TryGetValue(name, out var set) || set.Count != 1) continue;
                 string to = set.First();
-                if (to != file.Folder) uses.TryAdd((file.Folder, to), $"{file.Path}: {name}");
+                if (to != file.Folder) yield return (file.Path, file.Folder, to, name);
             }
-        return uses;
     }
 
     [GeneratedRegex(@"\b(?:Quillon|VantoLib)(?:\.\w+)*\.$")]
@@ -125,6 +144,16 @@ public partial class FolderDependencyTests
         int layer = Array.FindIndex(Layers, l => l.Contains(folder));
         Assert.True(layer >= 0, $"the folder {folder}/ has no layer: add it to Layers");
         return layer;
+    }
+
+    [Fact]
+    public void The_tables_every_folder_reads_use_only_the_lowest_layer()
+    {
+        var files = Sources();
+        var tableFiles = files.Where(f => f.Declared.Any(Tables.Contains)).Select(f => f.Path).ToHashSet();
+        Assert.True(Tables.All(t => files.Any(f => f.Declared.Contains(t))), "a table is declared nowhere: update Tables");
+        var above = FileUses(files).Where(u => tableFiles.Contains(u.Path) && Layer(u.To) > 0).Select(u => $"{u.Path}: {u.Name} ({u.To}/)").ToList();
+        Assert.True(above.Count == 0, "tables using higher layers:" + Environment.NewLine + string.Join(Environment.NewLine, above));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Microsoft.Xna.Framework;
-using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
@@ -23,7 +22,7 @@ public sealed class DailyChallengeButton : Component
     public readonly List<Image> Stars = new();
     public Sprite? StarOn;
     public Sprite? StarOff;
-    public StageScene? map;
+    public GameScene? map;
 
     /// <summary>The maker of the day's stages, shared by every map (it keeps the word lists it read).</summary>
     public static DailyStages? Maker { get; set; }
@@ -50,7 +49,7 @@ public sealed class DailyChallengeButton : Component
         (map ?? throw new InvalidOperationException("The daily challenge button is not on a map.")).WorldAs<IGameWorld>().SETTINGS?.languageQuiz == SystemLanguage.Korean ? SystemLanguage.Korean : SystemLanguage.English;
 
     /// <summary>Adds the button to the map's top right, under the daily-bonus gift.</summary>
-    public static DailyChallengeButton Build(ResourceStore res, SceneObject parent, StageScene map)
+    public static DailyChallengeButton Build(ResourceStore res, SceneObject parent, GameScene map)
     {
         var font = res.Load<FontAsset>(PopupLayouts.Font);
         // One pressable area over the icon and the lines under it: a player presses what they read.
@@ -148,7 +147,7 @@ public sealed class DailyChallengeButton : Component
             string why = task.Exception?.InnerException?.Message ?? "the task was cancelled";
             Console.Error.WriteLine($"daily challenge: {why}");
             Refresh();
-            map!.OpenAlert(Dialogs.Text("daily-failed-title"), string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-failed-desc"), why), null);
+            Dialogs.Alert(map!, Dialogs.Text("daily-failed-title"), string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-failed-desc"), why), null);
             yield break;
         }
         var world = map!.WorldAs<IStageWorld>();

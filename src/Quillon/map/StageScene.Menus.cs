@@ -1,3 +1,4 @@
+using Quillon.Ads;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Platform.Tweening;

@@ -1,3 +1,4 @@
+using Quillon.Ads;
 using Quillon.Scenes;
 using Quillon.Platform;
 using VantoLib;

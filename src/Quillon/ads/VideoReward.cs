@@ -1,9 +1,9 @@
-using Quillon.Ads;
 using Quillon.Platform.Services;
 using Quillon.Puzzle;
+using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Scenes;
+namespace Quillon.Ads;
 
 /// <summary>
 /// A scene's rewarded-video offer and its reward. The offer shows the first ready video (or the no-fill
