@@ -19,17 +19,40 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// The anchored position is the pivot's offset from the anchor reference point (the point between
 /// the anchors interpolated by the pivot); the size is the anchors' span plus <see cref="SizeDelta"/>.
 /// </summary>
+/// <remarks>
+/// A rectangle depends on every parent's up the tree, and drawing asks for it several times per object and
+/// frame: it is kept until some rectangle's anchors, pivot, size or parent change (anywhere: one shared count
+/// of changes, bumped only when a value really changes, marks every kept rectangle stale).
+/// </remarks>
 public sealed class RectTransform : Transform
 {
+    private static int layoutChanges;
+
     private float z;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
+    private int keptAt = -1;
+    private Rect kept;
 
     internal RectTransform(SceneObject owner) : base(owner) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
     public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Marks every kept rectangle stale (an object moved to another parent).</summary>
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutChanges);
+
+    private static void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutChanged();
+    }
 
     /// <summary>The parent's rectangle in the parent's local space (empty at the origin when the parent is no UI object).</summary>
     public Rect ParentRect => Parent is RectTransform p ? p.Rect : default;
@@ -69,8 +92,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            int now = Volatile.Read(ref layoutChanges);
+            if (keptAt == now) return kept;
             Vector2 s = Size;
-            return new Rect(-Pivot.X * s.X, -Pivot.Y * s.Y, s.X, s.Y);
+            kept = new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
+            keptAt = now;
+            return kept;
         }
     }
 

@@ -85,6 +85,7 @@ public sealed class SceneObject
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         Parent = parent;
+        RectTransform.LayoutChanged();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -253,6 +254,7 @@ public sealed class SceneObject
         {
             Parent.children.Remove(this);
             Parent = null;
+            RectTransform.LayoutChanged();
         }
         else
         {

@@ -14,6 +14,10 @@ public sealed class CountingDrawContext : IDrawContext, IDrawContextHost, IDrawC
     private readonly DrawBatcher<byte> batcher = new();
     private readonly NoSink sink = new();
 
+    // Sizes of the text runs drawn, by font and string instance: a label draws the same string every frame.
+    private readonly Dictionary<(SpriteFontBase Font, string Text), Vector2> measured = new(SameInstances.Comparer);
+    private const int MeasuredKept = 4096;
+
     public float CanvasScale { get; private set; } = 1f;
     public int Quads { get; private set; }
     public int TextRuns { get; private set; }
@@ -52,10 +56,28 @@ public sealed class CountingDrawContext : IDrawContext, IDrawContextHost, IDrawC
         Vector2 p = world.Apply(origin);
         Vector2 ws = world.Scale;
         float s = scale * CanvasScale;
-        Vector2 size = font.MeasureString(text) * new Vector2(MathF.Abs(ws.X) * s, MathF.Abs(ws.Y) * s);
+        Vector2 size = Measure(font, text) * new Vector2(MathF.Abs(ws.X) * s, MathF.Abs(ws.Y) * s);
         object page = (object?)(font as DynamicSpriteFont)?.FontSystem ?? font;
         var topLeft = new Vector2(p.X * CanvasScale, -p.Y * CanvasScale);
         batcher.Add(page, ScreenBox.Around(topLeft, size, -MathHelper.ToRadians(world.RotationDegrees)), 0);
+    }
+
+    private Vector2 Measure(SpriteFontBase font, string text)
+    {
+        if (measured.TryGetValue((font, text), out var size)) return size;
+        if (measured.Count >= MeasuredKept) measured.Clear();
+        return measured[(font, text)] = font.MeasureString(text);
+    }
+
+    private sealed class SameInstances : IEqualityComparer<(SpriteFontBase Font, string Text)>
+    {
+        public static readonly SameInstances Comparer = new();
+
+        public bool Equals((SpriteFontBase Font, string Text) a, (SpriteFontBase Font, string Text) b) =>
+            ReferenceEquals(a.Font, b.Font) && ReferenceEquals(a.Text, b.Text);
+
+        public int GetHashCode((SpriteFontBase Font, string Text) k) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Font), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Text));
     }
 
     public void PushClip(Rect world)

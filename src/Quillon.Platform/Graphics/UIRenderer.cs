@@ -5,8 +5,6 @@ namespace Quillon.Platform.Graphics;
 /// <summary>Draws every enabled canvas back to front, each subtree in hierarchy order.</summary>
 public sealed class UIRenderer
 {
-    private readonly List<Graphic> scratch = new(4);
-
     public int GraphicsDrawn { get; private set; }
 
     /// <summary>Draw calls of the last frame, when the host counts them.</summary>
@@ -31,26 +29,35 @@ public sealed class UIRenderer
         DrawCalls = counter?.DrawCalls ?? 0;
     }
 
+    // One look through the object's components finds its group, its mask and whether it has graphics: drawing
+    // visits every object of every canvas each frame, and the generic component lookups cost more than that.
     private void DrawObject(IDrawContext context, SceneObject obj, in Affine parentWorld, float alpha)
     {
         if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
         Affine world = parentWorld * obj.Transform.LocalMatrix;
-        var group = obj.GetComponent<CanvasGroup>();
+        var components = obj.Components;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        bool anyGraphic = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Graphic) anyGraphic = true;
+            else if (c is CanvasGroup g) { if (group == null && g.IsAlive) group = g; }
+            else if (c is RectMask m && mask == null && m.IsAlive) mask = m;
+        }
         if (group != null && group.IsActiveAndEnabled)
         {
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             if (alpha <= 0f) return;
         }
-        scratch.Clear();
-        obj.GetComponents(scratch);
-        for (int i = 0; i < scratch.Count; i++)
-        {
-            var g = scratch[i];
-            if (!g.IsActiveAndEnabled) continue;
-            g.Draw(context, world, alpha);
-            GraphicsDrawn++;
-        }
-        var mask = obj.GetComponent<RectMask>();
+        if (anyGraphic)
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic g || !g.IsActiveAndEnabled || !g.IsAlive) continue;
+                g.Draw(context, world, alpha);
+                GraphicsDrawn++;
+            }
         bool clip = mask != null && mask.IsActiveAndEnabled && obj.RectTransform != null;
         if (clip) context.PushClip(WorldBounds(obj.RectTransform!, world));
         for (int i = 0; i < obj.ChildCount; i++) DrawObject(context, obj.GetChild(i), world, alpha);

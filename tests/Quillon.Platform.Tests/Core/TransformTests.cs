@@ -73,4 +73,32 @@ public class TransformTests
         rt.LocalPosition = new Vector3(0, 0, 0);
         Assert.Equal(new Vector2(-540, -960), rt.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_rectangle_read_once_follows_its_ancestors_and_a_new_parent()
+    {
+        using var d = TestKit.NewDriver();
+        var canvas = new SceneObject("canvas", ui: true);
+        canvas.RectTransform!.SizeDelta = new Vector2(1000, 2000);
+        var panel = new SceneObject("panel", canvas, ui: true);
+        panel.RectTransform!.StretchToParent();
+        var cell = new SceneObject("cell", panel, ui: true);
+        var rt = cell.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.SizeDelta = Vector2.Zero;
+        Assert.Equal(new Rect(-250, -1000, 500, 2000), rt.Rect);
+
+        canvas.RectTransform.SizeDelta = new Vector2(600, 800);   // two levels up
+        Assert.Equal(new Rect(-150, -400, 300, 800), rt.Rect);
+        Near(new Vector3(-150, 0, 0), rt.LocalPosition);
+
+        var other = new SceneObject("other", ui: true);
+        other.RectTransform!.SizeDelta = new Vector2(100, 100);
+        cell.SetParent(other, worldPositionStays: false);
+        Assert.Equal(new Rect(-25, -50, 50, 100), rt.Rect);
+
+        rt.Pivot = Vector2.Zero;
+        Assert.Equal(new Rect(0, 0, 50, 100), rt.Rect);
+    }
 }
