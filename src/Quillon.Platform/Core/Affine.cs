@@ -49,7 +49,10 @@ public readonly struct Affine
     }
 
     /// <summary>Length of the transformed unit axes (rotation removed).</summary>
-    public Vector2 Scale => new(MathF.Sqrt(A * A + B * B), MathF.Sign(Determinant == 0 ? 1 : Determinant) * MathF.Sqrt(C * C + D * D));
+    // Most of what is drawn is neither turned nor mirrored: (A, D) and 0 are then exactly what the general forms give.
+    private bool Upright => B == 0f && C == 0f && A > 0f;
 
-    public float RotationDegrees => MathHelper.ToDegrees(MathF.Atan2(B, A));
+    public Vector2 Scale => Upright ? new(A, D) : new(MathF.Sqrt(A * A + B * B), MathF.Sign(Determinant == 0 ? 1 : Determinant) * MathF.Sqrt(C * C + D * D));
+
+    public float RotationDegrees => Upright ? 0f : MathHelper.ToDegrees(MathF.Atan2(B, A));
 }

@@ -25,6 +25,7 @@ public sealed class Image : Graphic
 
     public override void Draw(IDrawContext context, in Affine world, float groupAlpha)
     {
+        if (Color.A == 0) return;
         Rect r = LocalRect;
         if (r.Width <= 0 || r.Height <= 0) return;
         Color c = Tinted(groupAlpha);

@@ -77,6 +77,7 @@ public sealed class Label : Graphic
 
     public override void Draw(IDrawContext context, in Affine world, float groupAlpha)
     {
+        if (Color.A == 0) return;
         if (Font == null || text.Length == 0) return;
         Color c = Tinted(groupAlpha);
         if (c.A == 0) return;
