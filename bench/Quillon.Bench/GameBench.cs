@@ -18,7 +18,7 @@ namespace Quillon.Bench;
 /// </summary>
 internal sealed class GameBench : IDisposable
 {
-    private static readonly SaveFileSettings Saves = new("bench-password", SaveFileSettings.MinKeyIterations);
+    private static readonly SaveFileSettings Saves = GameName.SaveFiles("bench-password", SaveFileSettings.MinKeyIterations);
 
     public GameBench(bool groupByTexture = true)
     {

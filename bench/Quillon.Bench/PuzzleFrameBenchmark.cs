@@ -32,7 +32,7 @@ public class PuzzleFrameBenchmark
         var engine = driver.Engine;
         GraphicsResources.Install(engine, null);
         AudioSystem.Install(engine);
-        GameStorage.Install(engine, new GameStorage(new DataFolder(folder), new SaveFileSettings("bench", SaveFileSettings.MinKeyIterations)));
+        GameStorage.Install(engine, new GameStorage(new DataFolder(folder), GameName.SaveFiles("bench", SaveFileSettings.MinKeyIterations)));
         engine.Platform.DeviceLanguage = SystemLanguage.English;
         SceneWiring.Register(engine);
         engine.Scenes.LoadScene(GameScenes.Title);

@@ -22,7 +22,7 @@ public class SaveBenchmark
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("quillon-save-bench-").FullName;
-        storage = new GameStorage(new DataFolder(folder), new SaveFileSettings("bench"), null, Background);
+        storage = new GameStorage(new DataFolder(folder), GameName.SaveFiles("bench"), null, Background);
         player = new Player(storage);
         for (int i = 0; i < 990; i++)
             player.stageClearInfo.Add(new StageClear { stageid = 1000 + i, cleared = true, tried = 1 + i % 4, clearLevel = 1 + i % 3 });

@@ -12,8 +12,10 @@ public static class GameOptionTable
     /// <summary>One option and what its value does to the options.</summary>
     public sealed record Entry(OptionSpec Spec, Func<GameOptions, string, GameOptions> Apply);
 
+    private static readonly AppName App = GameName.App;
+
     // The services' own defaults, shown in the help.
-    private static readonly ServiceSettings ServiceDefaults = new(new DataFolder(Path.GetTempPath()));
+    private static readonly ServiceSettings ServiceDefaults = new(App, new DataFolder(Path.GetTempPath()));
 
     public static IReadOnlyList<Entry> Entries { get; } =
     [
@@ -35,30 +37,30 @@ public static class GameOptionTable
             (o, v) => o with { Language = Language(v) }),
         Value("--hours", "H", Map.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
             (o, v) => o with { Hours = Hours(v) }),
-        Value(DataFolder.CommandLineOption, "DIR", "$XDG_DATA_HOME/Quillon, else ~/.local/share/Quillon", "where saves and preferences live",
-            (o, v) => o, DataFolder.EnvironmentVariable),
+        Value(DataFolder.CommandLineOption, "DIR", $"$XDG_DATA_HOME/{App.Title}, else ~/.local/share/{App.Title}", "where saves and preferences live",
+            (o, v) => o, DataFolder.EnvironmentVariable(App)),
         Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files (other users can see it in the process list: prefer the file)",
-            (o, v) => o with { SaveFiles = new SaveFileSettings(v) }, SaveFileSettings.PasswordVariable),
+            (o, v) => o with { SaveFiles = o.SaveFiles.WithPassword(v) }, SaveFileSettings.PasswordVariable(App)),
         Value(SaveFileSettings.PasswordFileOption, "FILE", "none", "reads the save password from the first line of FILE, which only its owner may read (mode 0600)",
-            (o, v) => o with { SaveFiles = new SaveFileSettings(PasswordFile(v)) }, SaveFileSettings.PasswordFileVariable),
+            (o, v) => o with { SaveFiles = o.SaveFiles.WithPassword(PasswordFile(v)) }, SaveFileSettings.PasswordFileVariable(App)),
         Value(Services.StorePage.CommandLineOption, "URL", "none: nothing is requested", "the game's store page, read for its version and opened for rating and updates",
-            (o, v) => o with { StoreUrl = WebAddress(Services.StorePage.CommandLineOption, v) }, Services.StorePage.EnvironmentVariable),
+            (o, v) => o with { StoreUrl = WebAddress(Services.StorePage.CommandLineOption, v) }, Services.StorePage.EnvironmentVariable(App)),
         Value("--signin-fails", "1|0", Digits(ServiceDefaults.SignInFails), "makes every sign-in to the game services fail",
-            (o, v) => o with { SignInFails = Switch("--signin-fails", v) }, ServiceSettings.SignInFailsVariable),
+            (o, v) => o with { SignInFails = Switch("--signin-fails", v) }, ServiceSettings.SignInFailsVariable(App)),
         Value("--desktop-notifications", "1|0", Digits(ServiceDefaults.DesktopNotifications), "shows due notifications on the desktop as well",
-            (o, v) => o with { DesktopNotifications = Switch("--desktop-notifications", v) }, ServiceSettings.DesktopNotificationsVariable),
+            (o, v) => o with { DesktopNotifications = Switch("--desktop-notifications", v) }, ServiceSettings.DesktopNotificationsVariable(App)),
         Value("--cloud-dir", "DIR", "cloud/ in the data folder", "folder of the cloud save slots",
-            (o, v) => o with { CloudFolder = Path.GetFullPath(v) }, ServiceSettings.CloudFolderVariable),
+            (o, v) => o with { CloudFolder = Path.GetFullPath(v) }, ServiceSettings.CloudFolderVariable(App)),
         Value("--ad-fill", "BITS", Digits([.. ServiceDefaults.RewardedFill]), "rewarded-video fill of the three ad clients, in order, 1 (fill) or 0",
-            (o, v) => o with { RewardedFill = Bits("--ad-fill", v) }, ServiceSettings.RewardedFillVariable),
+            (o, v) => o with { RewardedFill = Bits("--ad-fill", v) }, ServiceSettings.RewardedFillVariable(App)),
         Value("--primary-ads-fill", "BITS", Digits(ServiceDefaults.PrimaryFill), "fill of the first ad network: banner, full-screen, rewarded",
-            (o, v) => o with { PrimaryFill = Fill("--primary-ads-fill", v) }, ServiceSettings.PrimaryFillVariable),
+            (o, v) => o with { PrimaryFill = Fill("--primary-ads-fill", v) }, ServiceSettings.PrimaryFillVariable(App)),
         Value("--secondary-ads-fill", "BITS", Digits(ServiceDefaults.SecondaryFill), "fill of the second ad network: banner, full-screen, rewarded",
-            (o, v) => o with { SecondaryFill = Fill("--secondary-ads-fill", v) }, ServiceSettings.SecondaryFillVariable),
+            (o, v) => o with { SecondaryFill = Fill("--secondary-ads-fill", v) }, ServiceSettings.SecondaryFillVariable(App)),
         Value("--draw-in-order", "1|0", "0", "draws every sprite in hierarchy order instead of grouped by texture (for comparisons)",
-            (o, v) => o with { Launch = o.Launch with { DrawInOrder = Switch("--draw-in-order", v) } }, "QUILLON_DRAW_IN_ORDER"),
+            (o, v) => o with { Launch = o.Launch with { DrawInOrder = Switch("--draw-in-order", v) } }, App.Variable("DRAW_IN_ORDER")),
         Value("--startup-trace", "on|quit", "off", "prints the start-up marks (first frame, ready title) with the peak RSS; quit also ends the run at the ready title",
-            (o, v) => o with { Launch = o.Launch with { StartupTrace = Trace(v) } }, Platform.Headless.StartupTrace.EnvironmentVariable),
+            (o, v) => o with { Launch = o.Launch with { StartupTrace = Trace(v) } }, Platform.Headless.StartupTrace.EnvironmentVariable(App)),
     ];
 
     private static string? Trace(string v) => v switch

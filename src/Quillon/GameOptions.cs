@@ -20,7 +20,7 @@ public sealed record GameOptions
     /// <summary>Where saves and preferences live, worked out once.</summary>
     public DataFolder DataFolder { get; init; }
 
-    public SaveFileSettings SaveFiles { get; init; } = SaveFileSettings.Default;
+    public SaveFileSettings SaveFiles { get; init; } = GameName.SaveFiles();
 
     /// <summary>The game's store page, or the empty string for none.</summary>
     public string StoreUrl { get; init; } = "";
@@ -65,7 +65,7 @@ public sealed record GameOptions
         DataFolder folder;
         try
         {
-            folder = DataFolder.Resolve(values.GetValueOrDefault(DataFolder.CommandLineOption), environment);
+            folder = DataFolder.Resolve(GameName.App, values.GetValueOrDefault(DataFolder.CommandLineOption), environment);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
         {
@@ -77,9 +77,9 @@ public sealed record GameOptions
                 options = entry.Apply(options, value);
         bool passwordOnCommandLine = args.Any(static a => a == SaveFileSettings.PasswordOption || a.StartsWith(SaveFileSettings.PasswordOption + "=", StringComparison.Ordinal));
         if (values.ContainsKey(SaveFileSettings.PasswordOption) && values.ContainsKey(SaveFileSettings.PasswordFileOption))
-            throw new OptionException(SaveFileSettings.PasswordFileOption, $"give the save password one way: {SaveFileSettings.PasswordOption} (or {SaveFileSettings.PasswordVariable}) and {SaveFileSettings.PasswordFileOption} (or {SaveFileSettings.PasswordFileVariable}) are both set");
+            throw new OptionException(SaveFileSettings.PasswordFileOption, $"give the save password one way: {SaveFileSettings.PasswordOption} (or {SaveFileSettings.PasswordVariable(GameName.App)}) and {SaveFileSettings.PasswordFileOption} (or {SaveFileSettings.PasswordFileVariable(GameName.App)}) are both set");
         if (passwordOnCommandLine)
-            options = options with { Warnings = [.. options.Warnings, SaveFileSettings.CommandLineWarning] };
+            options = options with { Warnings = [.. options.Warnings, SaveFileSettings.CommandLineWarning(GameName.App)] };
         if (options.Launch is { ScreenshotPath: not null, Frames: null })
             options = options with { Launch = options.Launch with { Frames = LaunchOptions.DefaultScreenshotFrames } };
         return options;
@@ -90,14 +90,14 @@ public sealed record GameOptions
 
     /// <summary>The help text, made from the same table that parses.</summary>
     public static string HelpText => CommandLine.Help(GameOptionTable.Specs,
-        "Usage: Quillon [OPTION]...\nQuillon, a word puzzle: drag through neighbouring letters to find the stage's words.");
+        $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.");
 
-    public static string VersionText => $"Quillon {Puzzle.GameDefine.GameVersion}";
+    public static string VersionText => $"{GameName.App.Title} {Puzzle.GameDefine.GameVersion}";
 
     /// <summary>The services' settings in <paramref name="folder"/> with the switches of these options.</summary>
     public ServiceSettings ServiceSettings(DataFolder folder)
     {
-        var s = new ServiceSettings(folder);
+        var s = new ServiceSettings(GameName.App, folder);
         return s with
         {
             SignInFails = SignInFails ?? s.SignInFails,

@@ -19,7 +19,7 @@ public static class Program
             return Refuse(e, Console.Error);
         }
         foreach (string warning in options.Warnings)
-            Console.Error.WriteLine($"quillon: warning: {warning}");
+            Console.Error.WriteLine(GameName.Message($"warning: {warning}"));
         return Answer(options, Console.Out) ?? Play(options);
     }
 
@@ -29,7 +29,7 @@ public static class Program
     /// <summary>The one line a bad command line gets, and its exit code.</summary>
     internal static int Refuse(OptionException problem, TextWriter error)
     {
-        error.WriteLine($"quillon: {problem.Message}");
+        error.WriteLine(GameName.Message(problem.Message));
         return OptionException.ExitCode;
     }
 
@@ -55,7 +55,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"quillon: cannot use the data folder {options.DataFolder.Path}: {e.Message}");
+            Console.Error.WriteLine(GameName.Message($"cannot use the data folder {options.DataFolder.Path}: {e.Message}"));
             return 1;
         }
         if (instance == null) return AlreadyRunning(options, owner);
@@ -68,17 +68,17 @@ public static class Program
     }
 
     private static int AlreadyRunning(GameOptions options, int? owner) => StartupProblem(options,
-        $"Quillon is already running on the data folder {options.DataFolder.Path}"
+        $"{GameName.App.Title} is already running on the data folder {options.DataFolder.Path}"
             + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
         AlreadyRunningExitCode);
 
     // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
     private static int StartupProblem(GameOptions options, string message, int exitCode)
     {
-        Console.Error.WriteLine($"quillon: {message}");
+        Console.Error.WriteLine(GameName.Message(message));
         if (!options.Launch.Headless)
         {
-            using var host = new WindowHost(options.Launch, engine =>
+            using var host = new WindowHost(GameName.App, options.Launch, engine =>
             {
                 engine.Scenes.Register("AlreadyRunning", _ => Scenes.StartupProblem.Show(engine, message));
                 engine.Scenes.LoadScene("AlreadyRunning");
@@ -104,7 +104,7 @@ public static class Program
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }
 
-        using var host = new WindowHost(launch, engine =>
+        using var host = new WindowHost(GameName.App, launch, engine =>
         {
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options);

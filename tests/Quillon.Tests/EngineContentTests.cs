@@ -66,4 +66,16 @@ public class EngineContentTests
         Assert.True(found.Count == 0, string.Join(Environment.NewLine, found));
         Assert.DoesNotContain(typeof(Engine).Assembly.GetManifestResourceNames(), n => n.EndsWith(".png") || n.EndsWith(".ttf") || n.EndsWith(".otf"));
     }
+
+    /// <summary>
+    /// The game's name comes from the game: no string literal of the engine holds it, in any case, so window
+    /// titles, folders, variables and messages are all made from the name the game gives. (Type and namespace
+    /// names are metadata, not literals, and are not read here.)
+    /// </summary>
+    [Fact]
+    public void The_engine_holds_no_name_of_the_game()
+    {
+        var named = EngineStrings().Where(s => s.Contains(GameName.App.Command, StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(named.Count == 0, string.Join(Environment.NewLine, named));
+    }
 }

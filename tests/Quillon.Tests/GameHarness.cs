@@ -15,7 +15,7 @@ namespace Quillon.Tests;
 internal sealed class GameHarness : IDisposable
 {
     // Cheap key derivation keeps the encrypted saves of the tests fast; the format is the same.
-    public static readonly SaveFileSettings SaveSettings = new("test-password", SaveFileSettings.MinKeyIterations);
+    public static readonly SaveFileSettings SaveSettings = GameName.SaveFiles("test-password", SaveFileSettings.MinKeyIterations);
 
     /// <param name="throwOnError">False runs as the game does: errors of hooks and routines are caught and reported.</param>
     public GameHarness(int width = 1080, int height = 1920, string? dataFolder = null, string? resourceRoot = null, bool throwOnError = true)

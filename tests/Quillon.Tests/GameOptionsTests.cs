@@ -40,9 +40,11 @@ public sealed class GameOptionsTests
     [Fact]
     public void A_password_on_the_command_line_is_warned_about_and_one_from_the_environment_or_a_file_is_not()
     {
-        Assert.Equal([SaveFileSettings.CommandLineWarning], Parse(["--save-password", "pw"]).Warnings);
-        Assert.Equal([SaveFileSettings.CommandLineWarning], Parse(["--save-password=pw"]).Warnings);
-        Assert.Contains("process list", SaveFileSettings.CommandLineWarning);
+        string warning = SaveFileSettings.CommandLineWarning(GameName.App);
+        Assert.Equal([warning], Parse(["--save-password", "pw"]).Warnings);
+        Assert.Equal([warning], Parse(["--save-password=pw"]).Warnings);
+        Assert.Contains("process list", warning);
+        Assert.Contains("QUILLON_SAVE_PASSWORD instead", warning);
         Assert.Empty(Parse([], ("QUILLON_SAVE_PASSWORD", "pw")).Warnings);
         Assert.Empty(Parse(["--save-password-file", PasswordFile("pw", 0b110_000_000)]).Warnings);
         Assert.Throws<OptionException>(() => Parse(["--save-password-file", PasswordFile("pw", 0b110_000_000)], ("QUILLON_SAVE_PASSWORD", "pw")));
@@ -72,12 +74,12 @@ public sealed class GameOptionsTests
         { "--store-url", ["--store-url", "https://store.example/q"], [], o => o.StoreUrl, "https://store.example/q" },
         { "--store-url", [], [("QUILLON_STORE_URL", "http://env.example/")], o => o.StoreUrl, "http://env.example/" },
         { "--signin-fails", ["--signin-fails", "yes"], [], o => o.ServiceSettings(o.DataFolder).SignInFails, true },
-        { "--signin-fails", ["--signin-fails=0"], [(ServiceSettings.SignInFailsVariable, "1")], o => o.ServiceSettings(o.DataFolder).SignInFails, false },
-        { "--desktop-notifications", [], [(ServiceSettings.DesktopNotificationsVariable, "off")], o => o.ServiceSettings(o.DataFolder).DesktopNotifications, false },
+        { "--signin-fails", ["--signin-fails=0"], [("QUILLON_SIGNIN_FAILS", "1")], o => o.ServiceSettings(o.DataFolder).SignInFails, false },
+        { "--desktop-notifications", [], [("QUILLON_DESKTOP_NOTIFICATIONS", "off")], o => o.ServiceSettings(o.DataFolder).DesktopNotifications, false },
         { "--cloud-dir", ["--cloud-dir", "elsewhere"], [], o => o.ServiceSettings(o.DataFolder).CloudPath, Path.GetFullPath("elsewhere") },
-        { "--ad-fill", ["--ad-fill", "010"], [(ServiceSettings.RewardedFillVariable, "100")], o => string.Concat(o.ServiceSettings(o.DataFolder).RewardedFill.Select(b => b ? 1 : 0)), "010" },
+        { "--ad-fill", ["--ad-fill", "010"], [("QUILLON_AD_FILL", "100")], o => string.Concat(o.ServiceSettings(o.DataFolder).RewardedFill.Select(b => b ? 1 : 0)), "010" },
         { "--primary-ads-fill", ["--primary-ads-fill", "001"], [], o => o.ServiceSettings(o.DataFolder).PrimaryFill, new AdFill(false, false, true) },
-        { "--secondary-ads-fill", [], [(ServiceSettings.SecondaryFillVariable, "110")], o => o.ServiceSettings(o.DataFolder).SecondaryFill, new AdFill(true, true, false) },
+        { "--secondary-ads-fill", [], [("QUILLON_SECONDARY_ADS_FILL", "110")], o => o.ServiceSettings(o.DataFolder).SecondaryFill, new AdFill(true, true, false) },
         { "--draw-in-order", [], [("QUILLON_DRAW_IN_ORDER", "1")], o => o.Launch.DrawInOrder, true },
         { "--startup-trace", ["--startup-trace", "quit"], [], o => o.Launch.StartupTrace, "quit" },
         { "--startup-trace", [], [("QUILLON_STARTUP_TRACE", "1")], o => o.Launch.StartupTrace, "on" },
@@ -99,7 +101,7 @@ public sealed class GameOptionsTests
 
         var none = Parse([]);
         Assert.Equal(Path.Combine(Home, ".local/share/Quillon"), none.DataFolder.Path);
-        Assert.Equal(SaveFileSettings.Default, none.SaveFiles);
+        Assert.Equal(GameName.SaveFiles(), none.SaveFiles);
         Assert.Equal(new LaunchOptions(), none.Launch);
         Assert.Equal(("", null, 0, false), (none.StoreUrl, none.Scenario, none.Stage, none.Help));
         Assert.Equal([null, null, null, null, null, null], new object?[] { none.RewardedFill, none.PrimaryFill, none.SecondaryFill, none.CloudFolder, none.SignInFails, none.DesktopNotifications });
@@ -142,7 +144,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void A_bad_variable_is_refused_under_its_option()
     {
-        var problem = Assert.Throws<OptionException>(() => Parse([], (ServiceSettings.RewardedFillVariable, "2")));
+        var problem = Assert.Throws<OptionException>(() => Parse([], (ServiceSettings.RewardedFillVariable(GameName.App), "2")));
         Assert.Equal("--ad-fill", problem.Option);
     }
 

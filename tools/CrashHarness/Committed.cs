@@ -72,7 +72,7 @@ public sealed record Committed(int Gold, int MaxCleared, int Stars, DateTime Dai
     }
 
     private static GameStorage Open(HeadlessDriver driver, string folder) =>
-        GameStorage.Install(driver.Engine, new GameStorage(new DataFolder(folder), new SaveFileSettings()));
+        GameStorage.Install(driver.Engine, new GameStorage(new DataFolder(folder), GameName.SaveFiles()));
 
     private static TimeUnitManager Timers()
     {

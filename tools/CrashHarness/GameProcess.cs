@@ -23,7 +23,7 @@ public static class GameProcess
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(gameDll);
         foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment[DataFolder.EnvironmentVariable] = folder;
+        start.Environment[DataFolder.EnvironmentVariable(GameName.App)] = folder;
         start.Environment["ALSOFT_DRIVERS"] = "null";
         var errors = new StringBuilder();
         using var process = new Process { StartInfo = start };

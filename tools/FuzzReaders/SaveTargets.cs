@@ -17,7 +17,7 @@ public abstract class SaveTarget : ReaderTarget
     private static readonly DateTimeOffset Start = new(2025, 3, 14, 9, 0, 0, TimeSpan.Zero);
 
     // The fewest key-derivation rounds the game allows: the files are the same, the inputs many times faster.
-    private static readonly SaveFileSettings Files = new(SaveFileSettings.DefaultPassword, SaveFileSettings.MinKeyIterations);
+    private static readonly SaveFileSettings Files = GameName.SaveFiles(GameName.SavePassword, SaveFileSettings.MinKeyIterations);
 
     private readonly Dictionary<string, byte[]> baseline = new(StringComparer.Ordinal);
 

@@ -81,7 +81,7 @@ public sealed class NotificationsTarget : ReaderTarget
             Driver = new HeadlessDriver(new EngineOptions { ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), ThrowOnError = true });
             Quillon.Platform.Graphics.GraphicsResources.Install(Driver.Engine, null);
             Clock = new SetClock(Start);
-            Kit = ServiceKit.Install(Driver.Engine, new ServiceSettings(new DataFolder(data)) { Clock = Clock, DesktopNotifications = false });
+            Kit = ServiceKit.Install(Driver.Engine, new ServiceSettings(GameName.App, new DataFolder(data)) { Clock = Clock, DesktopNotifications = false });
         }
 
         public HeadlessDriver Driver { get; }

@@ -44,7 +44,7 @@ internal sealed class Director : Component
         {
             kit.PrimaryAds.Initialize(() =>
             {
-                var banner = kit.PrimaryAds.CreateBanner(AdTestIds.PrimaryBanner, BannerPosition.Top);
+                var banner = kit.PrimaryAds.CreateBanner(Quillon.Ads.HouseAdIds.Banner, BannerPosition.Top);
                 banner.LoadAd(AdRequest.Default);
             });
             kit.SecondaryAds.Initialize(AdTestIds.SecondaryGameId, true);

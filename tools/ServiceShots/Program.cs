@@ -18,12 +18,12 @@ var options = new LaunchOptions { Width = width, Height = height };
 string data = Directory.CreateTempSubdirectory("quillon-service-shots-").FullName;
 
 WindowHost? host = null;
-host = new WindowHost(options, engine =>
+host = new WindowHost(Quillon.GameName.App, options, engine =>
 {
     engine.Scenes.Register(Backdrop.Name, Backdrop.Build);
     engine.Scenes.LoadScene(Backdrop.Name);
     var clock = new FrameClock(engine);
-    var kit = ServiceKit.Install(engine, new ServiceSettings(new DataFolder(data)) { Clock = clock, Look = Quillon.Ads.GameServiceLook.Look });
+    var kit = ServiceKit.Install(engine, new ServiceSettings(Quillon.GameName.App, new DataFolder(data)) { Clock = clock, Look = Quillon.Ads.GameServiceLook.Look });
     Director.Start(engine, kit, clock, (name) => host!.SaveScreenshot(Path.Combine(outFolder, name)));
 });
 try

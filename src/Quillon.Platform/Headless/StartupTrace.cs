@@ -4,12 +4,13 @@ namespace Quillon.Platform.Headless;
 
 /// <summary>
 /// Marks of a cold start for the start-up benchmark: switched on (<see cref="Mode"/> "on", from
-/// <c>--startup-trace</c> or <c>QUILLON_STARTUP_TRACE</c>), each mark prints "startup: NAME MS ms, peak RSS KB kB"
+/// <c>--startup-trace</c> or the application's <see cref="EnvironmentVariable"/>), each mark prints "startup: NAME MS ms, peak RSS KB kB"
 /// (time since the process started); with "quit", the last mark of a run ends it.
 /// </summary>
 public static class StartupTrace
 {
-    public const string EnvironmentVariable = "QUILLON_STARTUP_TRACE";
+    /// <summary>The variable switching the marks on: "..._STARTUP_TRACE" of <paramref name="app"/>.</summary>
+    public static string EnvironmentVariable(Hosting.AppName app) => app.Variable("STARTUP_TRACE");
 
     private static readonly HashSet<string> Marked = new();
 

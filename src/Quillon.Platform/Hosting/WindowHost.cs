@@ -7,7 +7,7 @@ using Quillon.Platform.Input;
 namespace Quillon.Platform.Hosting;
 
 /// <summary>
-/// The desktop window: a portrait, resizable window titled "Quillon" with the game's icon that runs one
+/// The desktop window: a portrait, resizable window titled with the application's name and the game's icon that runs one
 /// engine at 60 frames per second, draws its canvases into an off-screen picture (so screenshots read
 /// exactly what was shown) and presents it; in a landscape window the picture is a centred portrait
 /// column with the sides filled. F11 or Alt+Enter toggles borderless fullscreen; F12 saves a screenshot
@@ -17,6 +17,7 @@ namespace Quillon.Platform.Hosting;
 public sealed class WindowHost : Game
 {
     private readonly GraphicsDeviceManager graphics;
+    private readonly AppName app;
     private readonly LaunchOptions options;
     private readonly Action<Engine> configure;
     private readonly UIRenderer renderer = new();
@@ -34,8 +35,9 @@ public sealed class WindowHost : Game
     private bool fullscreen;
     private bool restoreFullscreen;
 
-    public WindowHost(LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null)
+    public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null)
     {
+        this.app = app ?? throw new ArgumentNullException(nameof(app));
         this.options = options;
         this.configure = configure;
         ScreenshotFolder = screenshotFolder;
@@ -52,7 +54,7 @@ public sealed class WindowHost : Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Quillon";
+        Window.Title = app.Title;
     }
 
     /// <summary>Colour around and behind the canvases.</summary>
@@ -86,7 +88,7 @@ public sealed class WindowHost : Game
             ? new Point(w, h)
             : DefaultWindowSize(displays[0].Height);
         windowed = new WindowPlacement { X = Window.Position.X, Y = Window.Position.Y, Width = size.X, Height = size.Y };
-        var saved = options.Width == null && ScreenshotFolder != null ? WindowPlacement.Load(ScreenshotFolder) : null;
+        var saved = options.Width == null && ScreenshotFolder != null ? WindowPlacement.Load(ScreenshotFolder, Warn) : null;
         if (saved != null) windowed = saved.ClampTo(displays);
         graphics.HardwareModeSwitch = false;
         graphics.PreferredBackBufferWidth = windowed.Width;
@@ -95,7 +97,7 @@ public sealed class WindowHost : Game
         if (saved != null) Window.Position = new Point(windowed.X, windowed.Y);
         // Going fullscreen waits for the first frame: the window system answers the first sizing only then.
         restoreFullscreen = saved?.Fullscreen == true;
-        if (!ScreenSaver.Disable(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
+        if (!ScreenSaver.Disable(out var problem)) Warn(problem!);
         base.Initialize();
     }
 
@@ -142,20 +144,20 @@ public sealed class WindowHost : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"quillon: the window's place could not be saved in {Path.Combine(ScreenshotFolder, WindowPlacement.FileName)}: {e.Message}");
+            Warn($"the window's place could not be saved in {Path.Combine(ScreenshotFolder, WindowPlacement.FileName)}: {e.Message}");
         }
     }
 
     protected override void LoadContent()
     {
         engine = new Engine();
-        engine.Input.Provider = input = new MonoGameInput(this);
+        engine.Input.Provider = input = new MonoGameInput(this, Warn);
         PlaceViewport();
         GraphicsResources.Install(engine, GraphicsDevice);
         context = new SpriteBatchContext(GraphicsDevice) { GroupByTexture = !options.DrawInOrder };
         presenter = new SpriteBatch(GraphicsDevice);
         if (!WindowIcon.Set(Window, GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png"), out var iconProblem))
-            Console.Error.WriteLine($"quillon: {iconProblem}");
+            Warn(iconProblem!);
         configure(engine);
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.Display.TargetFrameRate));
     }
@@ -256,8 +258,13 @@ public sealed class WindowHost : Game
     private void SaveScreenshotToFolder()
     {
         if (ScreenshotFolder == null) return;
-        SaveScreenshot(Path.Combine(ScreenshotFolder, "screenshots", $"quillon-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        SaveScreenshot(Path.Combine(ScreenshotFolder, "screenshots", ScreenshotName(app, DateTime.Now)));
     }
+
+    /// <summary>The name F12 gives a screenshot taken at <paramref name="time"/>: the command, then the local time, e.g. "word-garden-20260101-120000-000.png".</summary>
+    public static string ScreenshotName(AppName app, DateTime time) => $"{app.Command}-{time:yyyyMMdd-HHmmss-fff}.png";
+
+    private void Warn(string problem) => Console.Error.WriteLine(app.Message(problem));
 
     protected override void OnActivated(object sender, EventArgs args)
     {

@@ -50,8 +50,8 @@ public sealed record WindowPlacement
         return display;
     }
 
-    /// <summary>The placement saved in <paramref name="folder"/>, or null when there is none or it cannot be read (said on stderr).</summary>
-    public static WindowPlacement? Load(string folder)
+    /// <summary>The placement saved in <paramref name="folder"/>, or null when there is none or it cannot be read (said to <paramref name="warn"/>).</summary>
+    public static WindowPlacement? Load(string folder, Action<string> warn)
     {
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path)) return null;
@@ -64,7 +64,7 @@ public sealed record WindowPlacement
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"quillon: {path} cannot be read ({e.Message}); the window opens at its default place.");
+            warn($"{path} cannot be read ({e.Message}); the window opens at its default place.");
             return null;
         }
     }

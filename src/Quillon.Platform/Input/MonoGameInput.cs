@@ -13,13 +13,14 @@ public sealed class MonoGameInput : IInputProvider
     private int lastWheel;
     private bool wheelInitialised;
 
-    public MonoGameInput(Game game)
+    /// <param name="warn">Told when the window's pointer watch cannot be set up (the pointer is then read once a frame only).</param>
+    public MonoGameInput(Game game, Action<string> warn)
     {
         this.game = game;
         // Key presses are also caught as they arrive, so a key tapped between two frames still counts.
         game.Window.KeyDown += (_, e) => keysPressedSincePoll.Add(e.Key);
         game.Deactivated += (_, _) => SdlMouseWatch.ReleaseButton();
-        if (!SdlMouseWatch.Install(out var problem)) Console.Error.WriteLine($"quillon: {problem}");
+        if (!SdlMouseWatch.Install(out var problem)) warn(problem!);
     }
 
     /// <summary>Where the game's picture starts in the window: pointer positions are measured from here.</summary>

@@ -34,18 +34,20 @@ internal sealed class DesktopNotifier : IDesktopNotifier
     private readonly TextWriter log;
     private readonly Queue<(string Summary, string Body)> waiting = new();
     private readonly List<Task<uint>> calls = new();
+    private readonly Hosting.AppName app;
     private DBusConnection? connection;
     private Task? connecting;
     private bool off;
 
-    internal DesktopNotifier(Func<string?> busAddress, TextWriter log)
+    internal DesktopNotifier(Hosting.AppName app, Func<string?> busAddress, TextWriter log)
     {
+        this.app = app;
         this.busAddress = busAddress;
         this.log = log;
     }
 
     public static IDesktopNotifier Create(ServiceSettings settings) =>
-        settings.DesktopNotifications ? new DesktopNotifier(() => DBusAddress.Session, Console.Error) : new NoDesktopNotifier();
+        settings.DesktopNotifications ? new DesktopNotifier(settings.App, () => DBusAddress.Session, Console.Error) : new NoDesktopNotifier();
 
     /// <summary>False once desktop notifications were found not to work in this run.</summary>
     public bool Available => !off;
@@ -95,11 +97,11 @@ internal sealed class DesktopNotifier : IDesktopNotifier
         }
     }
 
-    private static Task<uint> Notify(DBusConnection bus, string summary, string body)
+    private Task<uint> Notify(DBusConnection bus, string summary, string body)
     {
         using var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "Notify", signature: "susssasa{sv}i");
-        writer.WriteString("Quillon");
+        writer.WriteString(app.Title);
         writer.WriteUInt32(0);
         writer.WriteString("");
         writer.WriteString(summary);
@@ -116,7 +118,7 @@ internal sealed class DesktopNotifier : IDesktopNotifier
         off = true;
         waiting.Clear();
         calls.Clear();
-        log.WriteLine($"quillon: desktop notifications are off: {why}; notifications show in the game only.");
+        log.WriteLine(app.Message($"desktop notifications are off: {why}; notifications show in the game only."));
         connection?.Dispose();
         connection = null;
     }

@@ -66,7 +66,7 @@ public sealed class GameServices
         signingIn = false;
         if (settings.SignInFails)
         {
-            UserLoginFailed?.Invoke($"sign-in is switched off ({ServiceSettings.SignInFailsVariable}=1)");
+            UserLoginFailed?.Invoke($"sign-in is switched off ({ServiceSettings.SignInFailsVariable(settings.App)}=1)");
             return;
         }
         string id;

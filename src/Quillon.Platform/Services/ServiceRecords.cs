@@ -13,7 +13,7 @@ internal sealed class ServiceRecords
     {
         folder = new DataFolder(settings.RecordFolder);
         clock = settings.Clock;
-        library = new SaveFileLibrary(folder, SaveFileSettings.Default);
+        library = SaveFileLibrary.PlainOnly(folder);
     }
 
     /// <summary>The record under <paramref name="key"/> in <paramref name="file"/>, or <paramref name="fallback"/> when the file does not exist yet.</summary>

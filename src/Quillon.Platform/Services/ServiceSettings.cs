@@ -1,3 +1,4 @@
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Storage;
 
 namespace Quillon.Platform.Services;
@@ -19,18 +20,25 @@ public sealed record AdFill(bool Banner = true, bool Interstitial = true, bool R
 /// <summary>
 /// Settings of the desktop stand-ins for the platform's services: where they keep their files, the clock,
 /// how long answers take, which ads have fill and the test switches. <see cref="FromEnvironment"/> reads
-/// the switches from QUILLON_* variables.
+/// the switches from the application's variables (<see cref="SignInFailsVariable"/> and the others).
 /// </summary>
 public sealed record ServiceSettings
 {
-    public const string SignInFailsVariable = "QUILLON_SIGNIN_FAILS";
-    public const string RewardedFillVariable = "QUILLON_AD_FILL";
-    public const string PrimaryFillVariable = "QUILLON_PRIMARY_ADS_FILL";
-    public const string SecondaryFillVariable = "QUILLON_SECONDARY_ADS_FILL";
-    public const string CloudFolderVariable = "QUILLON_CLOUD_DIR";
-    public const string DesktopNotificationsVariable = "QUILLON_DESKTOP_NOTIFICATIONS";
+    public static string SignInFailsVariable(AppName app) => app.Variable("SIGNIN_FAILS");
+    public static string RewardedFillVariable(AppName app) => app.Variable("AD_FILL");
+    public static string PrimaryFillVariable(AppName app) => app.Variable("PRIMARY_ADS_FILL");
+    public static string SecondaryFillVariable(AppName app) => app.Variable("SECONDARY_ADS_FILL");
+    public static string CloudFolderVariable(AppName app) => app.Variable("CLOUD_DIR");
+    public static string DesktopNotificationsVariable(AppName app) => app.Variable("DESKTOP_NOTIFICATIONS");
 
-    public ServiceSettings(DataFolder data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    public ServiceSettings(AppName app, DataFolder data)
+    {
+        App = app ?? throw new ArgumentNullException(nameof(app));
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+    }
+
+    /// <summary>The application the services serve: desktop notifications come from its name, messages start with it.</summary>
+    public AppName App { get; }
 
     /// <summary>The data folder; the services keep their records in its "services" folder.</summary>
     public DataFolder Data { get; }
@@ -70,19 +78,20 @@ public sealed record ServiceSettings
 
     public string CloudPath => CloudFolder ?? Path.Combine(Data.Path, "cloud");
 
-    /// <summary>The defaults with the QUILLON_* switches applied.</summary>
-    public static ServiceSettings FromEnvironment(DataFolder data, Func<string, string?> environment)
+    /// <summary>The defaults with <paramref name="app"/>'s switch variables applied.</summary>
+    public static ServiceSettings FromEnvironment(AppName app, DataFolder data, Func<string, string?> environment)
     {
-        var s = new ServiceSettings(data);
-        string? cloud = Blank(environment(CloudFolderVariable));
+        var s = new ServiceSettings(app, data);
+        string? cloud = Blank(environment(CloudFolderVariable(app)));
+        string rewarded = RewardedFillVariable(app), primary = PrimaryFillVariable(app), secondary = SecondaryFillVariable(app);
         return s with
         {
-            SignInFails = Flag(environment, SignInFailsVariable, s.SignInFails),
-            DesktopNotifications = Flag(environment, DesktopNotificationsVariable, s.DesktopNotifications),
+            SignInFails = Flag(environment, SignInFailsVariable(app), s.SignInFails),
+            DesktopNotifications = Flag(environment, DesktopNotificationsVariable(app), s.DesktopNotifications),
             CloudFolder = cloud == null ? null : Path.GetFullPath(cloud),
-            RewardedFill = Blank(environment(RewardedFillVariable)) is { } r ? ParseBits(r, 3, RewardedFillVariable) : s.RewardedFill,
-            PrimaryFill = Blank(environment(PrimaryFillVariable)) is { } p ? AdFill.Parse(p, PrimaryFillVariable) : s.PrimaryFill,
-            SecondaryFill = Blank(environment(SecondaryFillVariable)) is { } q ? AdFill.Parse(q, SecondaryFillVariable) : s.SecondaryFill,
+            RewardedFill = Blank(environment(rewarded)) is { } r ? ParseBits(r, 3, rewarded) : s.RewardedFill,
+            PrimaryFill = Blank(environment(primary)) is { } p ? AdFill.Parse(p, primary) : s.PrimaryFill,
+            SecondaryFill = Blank(environment(secondary)) is { } q ? AdFill.Parse(q, secondary) : s.SecondaryFill,
         };
     }
 
@@ -106,15 +115,12 @@ public sealed record ServiceSettings
 }
 
 /// <summary>
-/// Test ids of the two ad networks' stand-ins, in the style of the test ids networks publish. Any non-empty
-/// id serves house ads; an empty one fails to load, as an unknown unit would.
+/// Placement ids of the second ad network's stand-in, in the style of the test ids networks publish. The
+/// first network's ids are the game's: any non-empty id serves house ads there; an empty one fails to load,
+/// as an unknown unit would.
 /// </summary>
 public static class AdTestIds
 {
-    public const string PrimaryAppId = "quillon-house~0000000001";
-    public const string PrimaryBanner = "quillon-house/test-banner-0001";
-    public const string PrimaryInterstitial = "quillon-house/test-interstitial-0001";
-    public const string PrimaryRewarded = "quillon-house/test-rewarded-0001";
     public const string SecondaryGameId = "1000001";
     public const string SecondaryRewarded = "houseRewarded";
     public const string SecondaryInterstitial = "houseVideo";

@@ -1,17 +1,21 @@
+using Quillon.Platform.Hosting;
+
 namespace Quillon.Platform.Storage;
 
 /// <summary>The user's data folder, where the preference store and the save files live.</summary>
 /// <remarks>
-/// Chosen, in this order, by the command-line option <c>--data-dir DIR</c>, the environment variable
-/// <c>QUILLON_DATA_DIR</c>, and the platform's place for application data: <c>$XDG_DATA_HOME/Quillon</c>
-/// or <c>~/.local/share/Quillon</c> on Linux, the roaming application-data folder on Windows and
-/// <c>~/Library/Application Support/Quillon</c> on macOS. The folder is created on first use.
+/// Chosen, in this order, by the command-line option <c>--data-dir DIR</c>, the application's variable
+/// <c>..._DATA_DIR</c> (<see cref="EnvironmentVariable"/>), and the platform's place for application data, in a
+/// folder named by the application's title: <c>$XDG_DATA_HOME/TITLE</c> or <c>~/.local/share/TITLE</c> on Linux,
+/// the roaming application-data folder on Windows and <c>~/Library/Application Support/TITLE</c> on macOS.
+/// The folder is created on first use.
 /// </remarks>
 public sealed class DataFolder
 {
-    public const string ApplicationName = "Quillon";
     public const string CommandLineOption = "--data-dir";
-    public const string EnvironmentVariable = "QUILLON_DATA_DIR";
+
+    /// <summary>The variable naming the data folder: "..._DATA_DIR" of <paramref name="app"/>.</summary>
+    public static string EnvironmentVariable(AppName app) => app.Variable("DATA_DIR");
 
     /// <summary>Uses <paramref name="path"/> (made absolute) as the data folder.</summary>
     public DataFolder(string path)
@@ -24,11 +28,11 @@ public sealed class DataFolder
     public string Path { get; }
 
     /// <summary>
-    /// The folder <paramref name="chosen"/> (from the command line or <c>QUILLON_DATA_DIR</c>) when given,
-    /// else the platform's place for application data, found through <paramref name="environment"/>.
+    /// The folder <paramref name="chosen"/> (from the command line or <see cref="EnvironmentVariable"/>) when given,
+    /// else <paramref name="app"/>'s folder in the platform's place for application data, found through <paramref name="environment"/>.
     /// </summary>
-    public static DataFolder Resolve(string? chosen, Func<string, string?> environment) =>
-        new(ResolvePath(chosen, environment, CurrentPlatform(), Environment.GetFolderPath));
+    public static DataFolder Resolve(AppName app, string? chosen, Func<string, string?> environment) =>
+        new(ResolvePath(app, chosen, environment, CurrentPlatform(), Environment.GetFolderPath));
 
     /// <summary>Creates the folder if it does not exist yet and returns its path.</summary>
     public string EnsureExists()
@@ -38,6 +42,7 @@ public sealed class DataFolder
     }
 
     internal static string ResolvePath(
+        AppName app,
         string? chosen,
         Func<string, string?> environment,
         RuntimePlatformKind platform,
@@ -54,8 +59,8 @@ public sealed class DataFolder
         };
         if (string.IsNullOrEmpty(baseFolder))
             throw new InvalidOperationException(
-                $"No folder for the game's data could be found; give one with {CommandLineOption} DIR or {EnvironmentVariable}.");
-        return System.IO.Path.Combine(baseFolder, ApplicationName);
+                $"No folder for the game's data could be found; give one with {CommandLineOption} DIR or {EnvironmentVariable(app)}.");
+        return System.IO.Path.Combine(baseFolder, app.Title);
     }
 
     // XDG base directories: a relative XDG_DATA_HOME is invalid and ignored.

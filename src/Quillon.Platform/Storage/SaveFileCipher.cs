@@ -7,7 +7,7 @@ namespace Quillon.Platform.Storage;
 /// <remarks>
 /// Layout of format 2 (written): "QSAV", format version 2, PBKDF2 iterations (int32, little-endian), 16-byte
 /// salt, 16-byte key check, 12-byte nonce, 8-byte header checksum, 16-byte tag, ciphertext. The key check is
-/// the first 16 bytes of HMAC-SHA256(key, "Quillon save key check"); the checksum the first 8 bytes of
+/// the first 16 bytes of HMAC-SHA256(key, "TITLE save key check"), TITLE the application's; the checksum the first 8 bytes of
 /// SHA-256 over the header before it. A header whose checksum fails is damaged; an intact header whose key
 /// check fails was sealed under another password (told apart from damage); then the tag authenticates the
 /// whole header and the content. Format 1 (older saves, read only): "QSAV", 1, iterations, salt, nonce, tag,
@@ -30,8 +30,8 @@ internal sealed class SaveFileCipher(SaveFileSettings settings)
     private const int MaxCachedKeys = 16;
 
     private static ReadOnlySpan<byte> Magic => "QSAV"u8;
-    private static ReadOnlySpan<byte> CheckLabel => "Quillon save key check"u8;
 
+    private readonly byte[] checkLabel = settings.KeyCheckLabel();
     private readonly Dictionary<string, byte[]> keys = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
@@ -139,14 +139,14 @@ internal sealed class SaveFileCipher(SaveFileSettings settings)
         return expected.SequenceEqual(header2[(Header2Size - HashSize)..]);
     }
 
-    private static void KeyCheck(byte[] key, Span<byte> target)
+    private void KeyCheck(byte[] key, Span<byte> target)
     {
         Span<byte> mac = stackalloc byte[32];
-        HMACSHA256.HashData(key, CheckLabel, mac);
+        HMACSHA256.HashData(key, checkLabel, mac);
         mac[..CheckSize].CopyTo(target);
     }
 
-    private static bool KeyCheckMatches(byte[] key, ReadOnlySpan<byte> check)
+    private bool KeyCheckMatches(byte[] key, ReadOnlySpan<byte> check)
     {
         Span<byte> expected = stackalloc byte[CheckSize];
         KeyCheck(key, expected);

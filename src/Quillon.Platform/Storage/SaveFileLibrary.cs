@@ -24,7 +24,7 @@ public sealed class SaveFileLibrary
     private static readonly JsonDocumentOptions ContainerOptions = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
     private readonly DataFolder folder;
-    private readonly SaveFileCipher cipher;
+    private readonly SaveFileCipher? sealer;
     private readonly AtomicFile atomicFile;
     private readonly Func<string, byte[]> readAllBytes;
 
@@ -38,14 +38,24 @@ public sealed class SaveFileLibrary
     }
 
     internal SaveFileLibrary(DataFolder folder, SaveFileSettings settings, AtomicFile atomicFile, Func<string, byte[]>? readAllBytes = null)
+        : this(folder, new SaveFileCipher(settings ?? throw new ArgumentNullException(nameof(settings))), atomicFile, readAllBytes)
+    {
+    }
+
+    private SaveFileLibrary(DataFolder folder, SaveFileCipher? sealer, AtomicFile atomicFile, Func<string, byte[]>? readAllBytes)
     {
         this.readAllBytes = readAllBytes ?? File.ReadAllBytes;
         ArgumentNullException.ThrowIfNull(folder);
-        ArgumentNullException.ThrowIfNull(settings);
         this.folder = folder;
-        cipher = new SaveFileCipher(settings);
+        this.sealer = sealer;
         this.atomicFile = atomicFile;
     }
+
+    /// <summary>A library over <paramref name="folder"/> for plain files only: asked for an encrypted file, it throws.</summary>
+    public static SaveFileLibrary PlainOnly(DataFolder folder) => new(folder, (SaveFileCipher?)null, AtomicFile.Default, null);
+
+    private SaveFileCipher Cipher => sealer
+        ?? throw new InvalidOperationException("This save-file library keeps plain files only; it was made without a password.");
 
     /// <summary>Whether the file <paramref name="file"/> exists.</summary>
     public bool Exists(string file) => File.Exists(PathOf(file));
@@ -158,7 +168,7 @@ public sealed class SaveFileLibrary
         {
             if (!isSealed)
                 throw new SaveFileException(path, "is not encrypted, but it was asked for with AES encryption");
-            bytes = cipher.Open(bytes, path, out SealInfo info);
+            bytes = Cipher.Open(bytes, path, out SealInfo info);
             seal = info;
         }
         else if (isSealed)
@@ -173,7 +183,7 @@ public sealed class SaveFileLibrary
     {
         ArgumentNullException.ThrowIfNull(records);
         byte[] content = Utf8Text.Encoding.GetBytes(records.ToJsonString(RecordOptions));
-        return options.Encryption == SaveFileEncryption.Aes ? cipher.Seal(content, seal) : content;
+        return options.Encryption == SaveFileEncryption.Aes ? Cipher.Seal(content, seal) : content;
     }
 
     /// <summary>Seals <paramref name="content"/> (JSON text of the records) into <paramref name="target"/>, reusing its buffer; answers the seal.</summary>
@@ -181,11 +191,11 @@ public sealed class SaveFileLibrary
     {
         ArgumentNullException.ThrowIfNull(target);
         Span<byte> span = target.Reset(SaveFileCipher.SealedSize(content.Length));
-        return cipher.Seal(content, seal, span);
+        return Cipher.Seal(content, seal, span);
     }
 
     /// <summary>Whether <paramref name="file"/> exists and is sealed under another save password (files of the current format only).</summary>
-    public bool IsUnderAnotherPassword(string file) => ReadBytes(file) is { } bytes && cipher.IsUnderAnotherPassword(bytes);
+    public bool IsUnderAnotherPassword(string file) => ReadBytes(file) is { } bytes && Cipher.IsUnderAnotherPassword(bytes);
 
     /// <summary>The options records are written with (fields by name).</summary>
     public static JsonSerializerOptions RecordJson => RecordOptions;

@@ -88,7 +88,7 @@ public sealed class SaveWriter : IDisposable
         this.preferences = preferences;
         if (background)
         {
-            thread = new Thread(Run) { IsBackground = true, Name = "Quillon save writer" };
+            thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
             thread.Start();
         }
     }

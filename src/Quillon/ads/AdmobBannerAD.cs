@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillon.Ads;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 
@@ -10,8 +11,8 @@ namespace VantoLib;
 /// </summary>
 public sealed class AdmobBannerAD : Component
 {
-    public string UnitID = AdTestIds.PrimaryBanner;
-    public string TestUnitID = AdTestIds.PrimaryBanner;
+    public string UnitID = HouseAdIds.Banner;
+    public string TestUnitID = HouseAdIds.Banner;
     public string TestDeviceID = "";
     public AdRequest? request;
     public BannerView? banner;

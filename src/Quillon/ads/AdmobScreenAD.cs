@@ -1,3 +1,4 @@
+using Quillon.Ads;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 
@@ -9,8 +10,8 @@ namespace VantoLib;
 /// </summary>
 public sealed class AdmobScreenAD : Component
 {
-    public string UnitID = AdTestIds.PrimaryInterstitial;
-    public string TestUnitID = AdTestIds.PrimaryInterstitial;
+    public string UnitID = HouseAdIds.Interstitial;
+    public string TestUnitID = HouseAdIds.Interstitial;
     public InterstitialAd? screenAd;
     public bool isAdReady;
 

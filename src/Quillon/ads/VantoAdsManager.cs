@@ -1,3 +1,4 @@
+using Quillon.Ads;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Platform.UI;
@@ -19,10 +20,10 @@ public enum Ads
 public sealed class VantoAdsManager : Component
 {
     public List<Ads> ManagedAds = [];
-    public string AdmobAppID = AdTestIds.PrimaryAppId;
-    public string AdmobBannerUnitID = AdTestIds.PrimaryBanner;
-    public string AdmobInterstitialUnitID = AdTestIds.PrimaryInterstitial;
-    public string AdmobRewaredUnitID = AdTestIds.PrimaryRewarded;
+    public string AdmobAppID = HouseAdIds.AppId;
+    public string AdmobBannerUnitID = HouseAdIds.Banner;
+    public string AdmobInterstitialUnitID = HouseAdIds.Interstitial;
+    public string AdmobRewaredUnitID = HouseAdIds.Rewarded;
     public string AltNetworkAndroidID = AdTestIds.SecondaryGameId;
     public string AltNetworkIOSID = AdTestIds.SecondaryGameId;
     public string AltNetworkRewardedAdID = AdTestIds.SecondaryRewarded;
@@ -101,9 +102,9 @@ public sealed class VantoAdsManager : Component
         admobRewardAD.CallbackRewardLoadSuccess = AdsLoadReady;
         admobRewardAD.CallbackRewardLoadFail = AdsLoadFail;
         bool test = Engine.Platform.IsDebugBuild || AdTestMode;
-        admobBannerAD!.UnitID = test ? AdTestIds.PrimaryBanner : AdmobBannerUnitID;
-        admobScreenAD!.UnitID = test ? AdTestIds.PrimaryInterstitial : AdmobInterstitialUnitID;
-        admobRewardAD.UnitID = test ? AdTestIds.PrimaryRewarded : AdmobRewaredUnitID;
+        admobBannerAD!.UnitID = test ? HouseAdIds.Banner : AdmobBannerUnitID;
+        admobScreenAD!.UnitID = test ? HouseAdIds.Interstitial : AdmobInterstitialUnitID;
+        admobRewardAD.UnitID = test ? HouseAdIds.Rewarded : AdmobRewaredUnitID;
         admobBannerAD.Initialize();
         admobScreenAD.Initialize();
         admobRewardAD.Initialize();

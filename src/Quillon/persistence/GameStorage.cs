@@ -132,7 +132,7 @@ public sealed class GameStorage
         {
             if (files.IsUnderAnotherPassword(file))
                 return $"The saves in {folder.Path} were made with another save password ('{file}' does not open with the one given). "
-                    + $"Nothing was changed. Start again with the password they were made with ({SaveFileSettings.PasswordFileOption} FILE, or {SaveFileSettings.PasswordVariable}).";
+                    + $"Nothing was changed. Start again with the password they were made with ({SaveFileSettings.PasswordFileOption} FILE, or {SaveFileSettings.PasswordVariable(settings.App)}).";
         }
         return null;
     }

@@ -4,12 +4,14 @@ namespace Quillon.Services;
 
 /// <summary>
 /// The game's store page: read for its version and opened for rating and updates. Its address is a
-/// setting (--store-url or QUILLON_STORE_URL); empty by default, and then nothing is requested or opened.
+/// setting (--store-url or the game's ..._STORE_URL); empty by default, and then nothing is requested or opened.
 /// </summary>
 public static class StorePage
 {
     public const string CommandLineOption = "--store-url";
-    public const string EnvironmentVariable = "QUILLON_STORE_URL";
+
+    /// <summary>The variable holding the address: "..._STORE_URL" of <paramref name="app"/>.</summary>
+    public static string EnvironmentVariable(Platform.Hosting.AppName app) => app.Variable("STORE_URL");
 
     [ThreadStatic] private static string? address;
 

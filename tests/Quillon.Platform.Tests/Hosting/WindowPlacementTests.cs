@@ -41,18 +41,22 @@ public class WindowPlacementTests
     public void The_placement_file_round_trips_and_a_broken_one_is_ignored()
     {
         using var folder = new TempFolder();
-        Assert.Null(WindowPlacement.Load(folder.Path));
+        var warnings = new List<string>();
+        Assert.Null(WindowPlacement.Load(folder.Path, warnings.Add));
 
         var placement = new WindowPlacement { X = 40, Y = 30, Width = 600, Height = 1000, Fullscreen = true };
         placement.Save(folder.Path);
-        Assert.Equal(placement, WindowPlacement.Load(folder.Path));
+        Assert.Equal(placement, WindowPlacement.Load(folder.Path, warnings.Add));
         Assert.Equal([WindowPlacement.FileName], folder.FileNames());
+        Assert.Empty(warnings);
 
         foreach (var broken in new[] { "{ not json", "{\"X\":1,\"Width\":0,\"Height\":10}", "null" })
         {
             File.WriteAllText(folder.File(WindowPlacement.FileName), broken);
-            Assert.Null(WindowPlacement.Load(folder.Path));
+            Assert.Null(WindowPlacement.Load(folder.Path, warnings.Add));
         }
+        Assert.Equal(3, warnings.Count);
+        Assert.All(warnings, w => Assert.StartsWith(folder.File(WindowPlacement.FileName), w));
     }
 
     [Theory]

@@ -4,6 +4,10 @@ namespace Quillon.Platform.Tests.Services;
 
 public sealed class AdSdkTests
 {
+    // Any non-empty unit id serves house ads on the first network.
+    private const string RewardedUnit = "test-house/test-rewarded";
+    private const string BannerUnit = "test-house/test-banner";
+
     private sealed class Listener : ISecondaryAdsListener
     {
         public List<string> Log { get; } = new();
@@ -14,10 +18,10 @@ public sealed class AdSdkTests
     }
 
     [Theory]
-    [InlineData(AdTestIds.PrimaryRewarded, true, true, "loaded")]
+    [InlineData(RewardedUnit, true, true, "loaded")]
     [InlineData("", true, true, "failed: no ad unit id was given")]
-    [InlineData(AdTestIds.PrimaryRewarded, false, true, "failed: the ad SDK has not been started")]
-    [InlineData(AdTestIds.PrimaryRewarded, true, false, "failed: no fill: the network has no ad to serve")]
+    [InlineData(RewardedUnit, false, true, "failed: the ad SDK has not been started")]
+    [InlineData(RewardedUnit, true, false, "failed: no fill: the network has no ad to serve")]
     public void Primary_loads_need_a_unit_id_a_started_sdk_and_fill(string unit, bool start, bool fill, string expected)
     {
         using var folders = new ServiceFolders();
@@ -54,7 +58,7 @@ public sealed class AdSdkTests
         var sdk = run.Kit.PrimaryAds;
         sdk.Initialize(null);
         run.Step(3);
-        var ad = sdk.CreateRewarded(AdTestIds.PrimaryRewarded);
+        var ad = sdk.CreateRewarded(RewardedUnit);
         var log = new List<string>();
         ad.Opening += () => log.Add("opening");
         ad.UserEarnedReward += r => log.Add("reward " + r.Type);
@@ -80,7 +84,7 @@ public sealed class AdSdkTests
         var sdk = run.Kit.PrimaryAds;
         sdk.Initialize(null);
         run.Step(3);
-        var banner = sdk.CreateBanner(AdTestIds.PrimaryBanner, BannerPosition.Top);
+        var banner = sdk.CreateBanner(BannerUnit, BannerPosition.Top);
 
         banner.LoadAd(AdRequest.Default);
         banner.Hide();
@@ -149,7 +153,7 @@ public sealed class AdSdkTests
         run.Kit.PrimaryAds.Initialize(null);
         run.Kit.SecondaryAds.Initialize(AdTestIds.SecondaryGameId, false);
         run.Step(5);
-        var primary = run.Kit.PrimaryAds.CreateBanner(AdTestIds.PrimaryBanner, BannerPosition.Top);
+        var primary = run.Kit.PrimaryAds.CreateBanner(BannerUnit, BannerPosition.Top);
         primary.LoadAd(AdRequest.Default);
         run.Step(3);
         run.Kit.SecondaryAds.SetBannerPosition(BannerPosition.TopCenter);

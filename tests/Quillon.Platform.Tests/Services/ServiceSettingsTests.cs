@@ -6,7 +6,7 @@ namespace Quillon.Platform.Tests.Services;
 public sealed class ServiceSettingsTests
 {
     private static ServiceSettings Read(params (string Name, string Value)[] env) =>
-        ServiceSettings.FromEnvironment(new DataFolder("/tmp/quillon-settings-test"), name => env.FirstOrDefault(e => e.Name == name).Value);
+        ServiceSettings.FromEnvironment(TestApp.Name, new DataFolder("/tmp/quillon-settings-test"), name => env.FirstOrDefault(e => e.Name == name).Value);
 
     [Fact]
     public void Defaults_give_fill_to_the_third_network_only_and_sign_in_works()
@@ -22,12 +22,12 @@ public sealed class ServiceSettingsTests
     public void Variables_switch_sign_in_fill_and_the_cloud_folder()
     {
         var s = Read(
-            (ServiceSettings.SignInFailsVariable, "1"),
-            (ServiceSettings.RewardedFillVariable, "1,1,0"),
-            (ServiceSettings.PrimaryFillVariable, "100"),
-            (ServiceSettings.SecondaryFillVariable, "000"),
-            (ServiceSettings.CloudFolderVariable, "/tmp/shared-cloud"),
-            (ServiceSettings.DesktopNotificationsVariable, "0"));
+            ("TEST_GAME_SIGNIN_FAILS", "1"),
+            ("TEST_GAME_AD_FILL", "1,1,0"),
+            ("TEST_GAME_PRIMARY_ADS_FILL", "100"),
+            ("TEST_GAME_SECONDARY_ADS_FILL", "000"),
+            ("TEST_GAME_CLOUD_DIR", "/tmp/shared-cloud"),
+            ("TEST_GAME_DESKTOP_NOTIFICATIONS", "0"));
 
         Assert.True(s.SignInFails);
         Assert.Equal([true, true, false], s.RewardedFill);
@@ -38,10 +38,10 @@ public sealed class ServiceSettingsTests
     }
 
     [Theory]
-    [InlineData(ServiceSettings.RewardedFillVariable, "12")]
-    [InlineData(ServiceSettings.RewardedFillVariable, "1011")]
-    [InlineData(ServiceSettings.PrimaryFillVariable, "yes")]
-    [InlineData(ServiceSettings.SignInFailsVariable, "maybe")]
+    [InlineData("TEST_GAME_AD_FILL", "12")]
+    [InlineData("TEST_GAME_AD_FILL", "1011")]
+    [InlineData("TEST_GAME_PRIMARY_ADS_FILL", "yes")]
+    [InlineData("TEST_GAME_SIGNIN_FAILS", "maybe")]
     public void Malformed_values_are_refused_naming_the_variable(string name, string value)
     {
         var e = Assert.Throws<ArgumentException>(() => Read((name, value)));

@@ -30,7 +30,7 @@ internal sealed class ServiceRun : IDisposable
         Clock = clock ?? new ManualClock(new DateTimeOffset(2025, 3, 14, 9, 0, 0, TimeSpan.Zero));
         Driver = new HeadlessDriver(new EngineOptions { ResourceRoot = GameResources, ThrowOnError = true });
         GraphicsResources.Install(Driver.Engine, null);
-        var settings = new ServiceSettings(new DataFolder(dataFolder)) { Clock = Clock, DesktopNotifications = false };
+        var settings = new ServiceSettings(TestApp.Name, new DataFolder(dataFolder)) { Clock = Clock, DesktopNotifications = false };
         Kit = ServiceKit.Install(Driver.Engine, adjust?.Invoke(settings) ?? settings);
         Kit.Toasts.Shown += m => Toasts.Add(m);
     }

@@ -87,7 +87,7 @@ public class AtomicFileTests
         using var folder = new TempFolder();
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
         string path = System.IO.Path.Combine(folder.Path, "data", "playData.txt");
-        var library = new SaveFileLibrary(new DataFolder(folder.Path), new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
+        var library = new SaveFileLibrary(new DataFolder(folder.Path), new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MinKeyIterations));
         new DataFolder(folder.Path).EnsureExists();
 
         library.WriteBytes("data/playData.txt", "{}"u8);

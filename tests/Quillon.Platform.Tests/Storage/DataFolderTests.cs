@@ -18,11 +18,11 @@ public class DataFolderTests
     public static TheoryData<string, string?, (string, string)[], string> Cases => new()
     {
         { "chosen", "/games/q", [("XDG_DATA_HOME", "/xdg")], "/games/q" },
-        { "blank choice ignored", " ", [("HOME", "/home/p")], "/home/p/.local/share/Quillon" },
-        { "XDG data home", null, [("XDG_DATA_HOME", "/xdg"), ("HOME", "/home/p")], "/xdg/Quillon" },
-        { "relative XDG ignored", null, [("XDG_DATA_HOME", "xdg"), ("HOME", "/home/p")], "/home/p/.local/share/Quillon" },
-        { "home", null, [("HOME", "/home/p")], "/home/p/.local/share/Quillon" },
-        { "no HOME: the user profile", null, [], "/profile/.local/share/Quillon" },
+        { "blank choice ignored", " ", [("HOME", "/home/p")], "/home/p/.local/share/Test Game" },
+        { "XDG data home", null, [("XDG_DATA_HOME", "/xdg"), ("HOME", "/home/p")], "/xdg/Test Game" },
+        { "relative XDG ignored", null, [("XDG_DATA_HOME", "xdg"), ("HOME", "/home/p")], "/home/p/.local/share/Test Game" },
+        { "home", null, [("HOME", "/home/p")], "/home/p/.local/share/Test Game" },
+        { "no HOME: the user profile", null, [], "/profile/.local/share/Test Game" },
     };
 
     [Theory]
@@ -30,37 +30,37 @@ public class DataFolderTests
     public void OnLinuxTheFolderIsTheChosenOneElseXdgsElseTheHomes(
         string what, string? chosen, (string, string)[] variables, string expected)
     {
-        string path = DataFolder.ResolvePath(chosen, Environment(variables), RuntimePlatformKind.Linux, SpecialFolder);
+        string path = DataFolder.ResolvePath(TestApp.Name, chosen, Environment(variables), RuntimePlatformKind.Linux, SpecialFolder);
         Assert.True(expected == path, $"{what}: {path}");
     }
 
     [Theory]
-    [InlineData(nameof(RuntimePlatformKind.Windows), "/roaming/Quillon")]
-    [InlineData(nameof(RuntimePlatformKind.MacOS), "/Users/p/Library/Application Support/Quillon")]
+    [InlineData(nameof(RuntimePlatformKind.Windows), "/roaming/Test Game")]
+    [InlineData(nameof(RuntimePlatformKind.MacOS), "/Users/p/Library/Application Support/Test Game")]
     public void OtherPlatformsUseTheirApplicationDataFolder(string platform, string expected) =>
-        Assert.Equal(expected, DataFolder.ResolvePath(
+        Assert.Equal(expected, DataFolder.ResolvePath(TestApp.Name,
             null, Environment(("HOME", "/home/p")), Enum.Parse<RuntimePlatformKind>(platform), SpecialFolder));
 
     [Fact]
     public void ARelativeFolderIsTakenFromTheCurrentFolder() =>
         Assert.Equal(Path.GetFullPath("saves"),
-            DataFolder.ResolvePath("saves", Environment(), RuntimePlatformKind.Linux, SpecialFolder));
+            DataFolder.ResolvePath(TestApp.Name, "saves", Environment(), RuntimePlatformKind.Linux, SpecialFolder));
 
     [Fact]
     public void NoHomeAtAllIsAClearError()
     {
         var nowhere = Assert.Throws<InvalidOperationException>(() =>
-            DataFolder.ResolvePath(null, Environment(), RuntimePlatformKind.Linux, _ => ""));
+            DataFolder.ResolvePath(TestApp.Name, null, Environment(), RuntimePlatformKind.Linux, _ => ""));
 
         Assert.Contains("--data-dir", nowhere.Message);
-        Assert.Contains("QUILLON_DATA_DIR", nowhere.Message);
+        Assert.Contains("TEST_GAME_DATA_DIR", nowhere.Message);
     }
 
     [Fact]
     public void TheFolderIsCreatedOnFirstUse()
     {
         using var temp = new TempFolder();
-        var folder = DataFolder.Resolve(temp.File("a/b"), Environment());
+        var folder = DataFolder.Resolve(TestApp.Name, temp.File("a/b"), Environment());
 
         Assert.False(Directory.Exists(folder.Path));
         Assert.Equal(folder.Path, folder.EnsureExists());

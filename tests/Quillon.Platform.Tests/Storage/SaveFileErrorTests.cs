@@ -15,7 +15,7 @@ public class SaveFileErrorTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     private SaveFileLibrary Library(string password = "right", AtomicFile? atomicFile = null) =>
-        new(new DataFolder(temp.Path), new SaveFileSettings(password, SaveFileSettings.MinKeyIterations), atomicFile ?? AtomicFile.Default);
+        new(new DataFolder(temp.Path), new SaveFileSettings(TestApp.Name, password, SaveFileSettings.MinKeyIterations), atomicFile ?? AtomicFile.Default);
 
     private string PathOf(string name) => temp.File(name);
 
@@ -172,7 +172,7 @@ public class SaveFileErrorTests : IDisposable
     {
         Library().Save("identy", new Wallet { money = 7 }, "w.txt", SaveFileOptions.Encrypted);
         int calls = 0;
-        var flaky = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("right", SaveFileSettings.MinKeyIterations), AtomicFile.Default,
+        var flaky = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings(TestApp.Name, "right", SaveFileSettings.MinKeyIterations), AtomicFile.Default,
             path => ++calls <= failures ? throw new IOException("The file is in use") : File.ReadAllBytes(path));
 
         if (reads)

@@ -26,7 +26,7 @@ public class SaveFileLibraryTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     private SaveFileLibrary Library(string password = "test-password") =>
-        new(new DataFolder(temp.Path), new SaveFileSettings(password, SaveFileSettings.MinKeyIterations));
+        new(new DataFolder(temp.Path), new SaveFileSettings(TestApp.Name, password, SaveFileSettings.MinKeyIterations));
 
     private static Progress SampleProgress() => new()
     {
@@ -120,10 +120,10 @@ public class SaveFileLibraryTests : IDisposable
     public void AFileAskingForAnotherIterationCountIsRefusedAsDamaged()
     {
         // The count is read from the file: trusting it would let a file make every start derive keys for seconds.
-        var costly = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("pw", 5_000));
+        var costly = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings(TestApp.Name, "pw", 5_000));
         costly.Save("data", SampleProgress(), "playData.txt", SaveFileOptions.Encrypted);
 
-        var cheap = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
+        var cheap = new SaveFileLibrary(new DataFolder(temp.Path), new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MinKeyIterations));
 
         var error = Assert.Throws<SaveFileException>(() => cheap.Load<Progress>("data", "playData.txt", SaveFileOptions.Encrypted));
         Assert.True(error.IsDamage);

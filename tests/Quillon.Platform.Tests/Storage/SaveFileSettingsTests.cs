@@ -7,8 +7,8 @@ public class SaveFileSettingsTests
     [Fact]
     public void AnEmptyPasswordOrAnIterationCountOutOfRangeIsRefused()
     {
-        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings(""));
-        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations - 1));
-        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings("pw", SaveFileSettings.MaxKeyIterations + 1));
+        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings(TestApp.Name, ""));
+        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MinKeyIterations - 1));
+        Assert.ThrowsAny<ArgumentException>(() => new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MaxKeyIterations + 1));
     }
 }

@@ -22,7 +22,7 @@ public sealed class SaveWriterTests : IDisposable
     {
         var folder = new DataFolder(temp.Path);
         var preferences = PreferenceStore.Open(folder);
-        var library = new SaveFileLibrary(folder, new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
+        var library = new SaveFileLibrary(folder, new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MinKeyIterations));
         return (new SaveWriter(folder, library, preferences, background), preferences);
     }
 

@@ -102,7 +102,7 @@ public class StorageFuzzTests
     public void TheSaveFileLoader(SaveFileEncryption encryption)
     {
         using var folder = new TempFolder();
-        var library = new SaveFileLibrary(new DataFolder(folder.Path), new SaveFileSettings("pw", SaveFileSettings.MinKeyIterations));
+        var library = new SaveFileLibrary(new DataFolder(folder.Path), new SaveFileSettings(TestApp.Name, "pw", SaveFileSettings.MinKeyIterations));
         var options = new SaveFileOptions(encryption);
         library.Save("identy", new Wallet { money = 30, userName = "김", marks = [1, 2, 3] }, "seed.txt", options);
         library.Save("data", new Wallet(), "seed.txt", options);

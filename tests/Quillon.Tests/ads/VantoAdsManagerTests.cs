@@ -1,3 +1,4 @@
+using Quillon.Ads;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Tests.Services;
@@ -189,7 +190,7 @@ public sealed class VantoAdsManagerTests
 
         string[] units = [ads.admobBannerAD!.banner!.UnitId, ads.admobScreenAD!.screenAd!.UnitId, ads.admobRewardAD!.rewardedAd!.UnitId];
         string[] wanted = expected == "test"
-            ? [AdTestIds.PrimaryBanner, AdTestIds.PrimaryInterstitial, AdTestIds.PrimaryRewarded]
+            ? [HouseAdIds.Banner, HouseAdIds.Interstitial, HouseAdIds.Rewarded]
             : ["custom/banner", "custom/interstitial", "custom/rewarded"];
         Assert.Equal(wanted, units);
     }

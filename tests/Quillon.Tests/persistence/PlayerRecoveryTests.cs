@@ -115,7 +115,7 @@ public class PlayerRecoveryTests
     public void Files_sealed_under_another_password_stop_the_load_and_nothing_is_moved_or_written()
     {
         using var h = new StorageHarness();
-        var foreign = new GameStorage(new DataFolder(h.Folder), new SaveFileSettings("someone else's", SaveFileSettings.MinKeyIterations), h.Clock);
+        var foreign = new GameStorage(new DataFolder(h.Folder), GameName.SaveFiles("someone else's", SaveFileSettings.MinKeyIterations), h.Clock);
         var other = new Player(foreign);
         other.GetMoney(500);
         other.GetMoney(500);

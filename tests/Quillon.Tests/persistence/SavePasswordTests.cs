@@ -10,12 +10,12 @@ public class SavePasswordTests
     {
         using var h = new StorageHarness();
         // The game's own key-derivation cost: files asking for another are refused whatever the password.
-        var right = new SaveFileSettings("the right one");
+        var right = GameName.SaveFiles("the right one");
         var player = new Player(new GameStorage(new DataFolder(h.Folder), right, h.Clock));
         player.GetMoney(630);
         player.GetMoney(10);
         Dictionary<string, byte[]> before = h.FileNames().ToDictionary(n => n, n => File.ReadAllBytes(h.PathOf(n)));
-        var wrong = new SaveFileSettings("not the one");
+        var wrong = GameName.SaveFiles("not the one");
 
         Assert.Null(GameStorage.PasswordProblem(new DataFolder(h.Folder), right));
         int exit = Program.Main(["--headless", "--data-dir", h.Folder, "--save-password", "not the one"]);

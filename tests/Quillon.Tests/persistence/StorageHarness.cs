@@ -10,7 +10,7 @@ namespace Quillon.Tests.Persistence;
 internal sealed class StorageHarness : IDisposable
 {
     // Cheap key derivation keeps the many encrypted saves of the tests fast; the format is the same.
-    public static readonly SaveFileSettings Settings = new("test-password", SaveFileSettings.MinKeyIterations);
+    public static readonly SaveFileSettings Settings = GameName.SaveFiles("test-password", SaveFileSettings.MinKeyIterations);
 
     public StorageHarness(DateTime? now = null)
     {
@@ -77,6 +77,6 @@ internal static class TestDataFolder
     internal static void KeepTestsOutOfTheRealDataFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "quillon-tests-" + Environment.ProcessId);
-        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, folder);
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable(GameName.App), folder);
     }
 }

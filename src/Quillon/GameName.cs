@@ -1,0 +1,23 @@
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Storage;
+
+namespace Quillon;
+
+/// <summary>
+/// The game's name, given to the engine at start: the window's title and data folder ("Quillon"), the
+/// "quillon: " of its messages and screenshots, its QUILLON_* variables; and its save files' built-in password.
+/// </summary>
+public static class GameName
+{
+    public static AppName App { get; } = new("Quillon");
+
+    /// <summary>The built-in save password: every save made without a password of the player's own is sealed with it.</summary>
+    public const string SavePassword = "quillon-save-files-v1";
+
+    /// <summary>The game's save-file settings with <paramref name="password"/> (the built-in one unless given).</summary>
+    public static SaveFileSettings SaveFiles(string password = SavePassword, int keyIterations = SaveFileSettings.DefaultKeyIterations) =>
+        new(App, password, keyIterations);
+
+    /// <summary>A line for the error stream: "quillon: " and <paramref name="text"/>.</summary>
+    public static string Message(string text) => App.Message(text);
+}
