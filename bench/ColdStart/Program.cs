@@ -8,7 +8,8 @@ namespace Quillon.Bench.ColdStart;
 /// window (first frame), and the game in a window and headless, for a new and a returning player (first
 /// frame, ready title, peak RSS). Window runs need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
-/// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL] [--bare DLL] [--cases bare,window,headless]</code>
+/// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL[,DLL...]] [--bare DLL] [--cases bare,window,headless]</code>
+/// Several game builds (comma-separated) are measured in the same rounds, each case named after its build's folder.
 /// </summary>
 public static partial class Program
 {
@@ -23,22 +24,26 @@ public static partial class Program
     {
         string root = RepoRoot();
         int runs = int.Parse(Option(args, "--runs") ?? "5");
-        string game = Option(args, "--game") ?? Path.Combine(root, "src/Quillon/bin/Release/net10.0/Quillon.dll");
+        string[] games = (Option(args, "--game") ?? Path.Combine(root, "src/Quillon/bin/Release/net10.0/Quillon.dll")).Split(',');
         string bare = Option(args, "--bare") ?? Path.Combine(root, "bench/BareWindow/bin/Release/net10.0/BareWindow.dll");
         var wanted = (Option(args, "--cases") ?? "bare,window,headless").Split(',');
-        string returning = PrepareReturningPlayer(game);
+        string returning = PrepareReturningPlayer(games[0]);
 
         var cases = new List<Case>();
         if (wanted.Contains("bare")) cases.Add(new Case("bare window", bare, new[] { "1080x1920" }, null));
-        if (wanted.Contains("window"))
+        foreach (string game in games)
         {
-            cases.Add(new Case("window, new player", game, new[] { "--size", "1080x1920" }, null));
-            cases.Add(new Case("window, returning player", game, new[] { "--size", "1080x1920" }, returning));
-        }
-        if (wanted.Contains("headless"))
-        {
-            cases.Add(new Case("headless, new player", game, new[] { "--headless", "--frames", "900" }, null));
-            cases.Add(new Case("headless, returning player", game, new[] { "--headless", "--frames", "900" }, returning));
+            string build = games.Length == 1 ? "" : $" ({Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(game)))})";
+            if (wanted.Contains("window"))
+            {
+                cases.Add(new Case("window, new player" + build, game, new[] { "--size", "1080x1920" }, null));
+                cases.Add(new Case("window, returning player" + build, game, new[] { "--size", "1080x1920" }, returning));
+            }
+            if (wanted.Contains("headless"))
+            {
+                cases.Add(new Case("headless, new player" + build, game, new[] { "--headless", "--frames", "900" }, null));
+                cases.Add(new Case("headless, returning player" + build, game, new[] { "--headless", "--frames", "900" }, returning));
+            }
         }
 
         // Rounds of one run per case, so a machine busy for a while slows every case alike.
@@ -47,10 +52,10 @@ public static partial class Program
             foreach (var c in cases) all[c].Add(Start(c));
 
         Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
-        Console.WriteLine($"{"case",-28} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14}");
+        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14}");
         foreach (var (c, results) in all)
         {
-            Console.WriteLine($"{c.Name,-28} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
+            Console.WriteLine($"{c.Name,-40} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
                 $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
         }
         Directory.Delete(returning, recursive: true);

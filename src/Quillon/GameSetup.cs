@@ -7,6 +7,16 @@ public static class GameSetup
 {
     public const string FirstScene = Scenes.GameScenes.Title;
 
+    /// <summary>The pictures the first scene shows, decoded while the window is being made.</summary>
+    public static readonly IReadOnlyList<string> FirstScenePictures = ["bg_title", "logo", "mascot_idle", "button_primary"];
+
+    /// <summary>Starts decoding <see cref="FirstScenePictures"/> on worker threads.</summary>
+    public static void DecodeFirstScenePictures(string resourceRoot)
+    {
+        foreach (string name in FirstScenePictures)
+            Platform.Graphics.PictureDecoder.DecodeAhead(Path.Combine(resourceRoot, "Textures", name + ".png"));
+    }
+
     /// <summary>Sets the game up on <paramref name="engine"/> with <paramref name="options"/>, which everything after reads.</summary>
     public static void Configure(Engine engine, GameOptions options)
     {

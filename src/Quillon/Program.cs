@@ -104,6 +104,7 @@ public static class Program
             return driver.Engine.Errors.Count == 0 ? 0 : 1;
         }
 
+        GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
         using var host = new WindowHost(GameName.App, launch, engine =>
         {
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });

@@ -15,7 +15,9 @@ public static class GraphicsResources
     {
         var res = engine.Resources;
         Dictionary<string, SpriteBorder>? borders = null;
-        res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path));
+        // One upload buffer for every picture, grown to the largest: decoding leaves nothing on the managed heap.
+        byte[] upload = [];
+        res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path, ref upload));
         res.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) =>
         {
             borders ??= LoadBorders(res);
@@ -26,16 +28,18 @@ public static class GraphicsResources
         res.RegisterLoader<FontAsset>(new[] { ".ttf", ".otf" }, static (file, path) => new FontAsset(path, File.ReadAllBytes(file)));
     }
 
-    private static TextureAsset LoadTexture(GraphicsDevice? device, string file, string path)
+    private static TextureAsset LoadTexture(GraphicsDevice? device, string file, string path, ref byte[] upload)
     {
         if (device == null)
         {
             var (w, h) = ReadPngSize(file);
             return new TextureAsset(path, w, h);
         }
-        using var stream = File.OpenRead(file);
-        var tex = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        tex.Name = path;
+        using var picture = PictureDecoder.Take(file);
+        if (upload.Length < picture.ByteCount) upload = GC.AllocateUninitializedArray<byte>(picture.ByteCount);
+        picture.Pixels.CopyTo(upload);
+        var tex = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = path };
+        tex.SetData(upload, 0, picture.ByteCount);
         return new TextureAsset(path, tex.Width, tex.Height, tex);
     }
 

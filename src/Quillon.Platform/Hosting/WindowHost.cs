@@ -34,12 +34,16 @@ public sealed class WindowHost : Game
     private WindowPlacement windowed = new();
     private bool fullscreen;
     private bool restoreFullscreen;
+    private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png");
+    private Task<Graphics.DecodedPicture>? icon;
 
     public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null)
     {
         this.app = app ?? throw new ArgumentNullException(nameof(app));
         this.options = options;
         this.configure = configure;
+        // The icon is decoded while the window is made and given to it once the first frame is on screen.
+        icon = WindowIcon.DecodeAhead(IconPath);
         ScreenshotFolder = screenshotFolder;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -156,8 +160,6 @@ public sealed class WindowHost : Game
         GraphicsResources.Install(engine, GraphicsDevice);
         context = new SpriteBatchContext(GraphicsDevice) { GroupByTexture = !options.DrawInOrder };
         presenter = new SpriteBatch(GraphicsDevice);
-        if (!WindowIcon.Set(Window, GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png"), out var iconProblem))
-            Warn(iconProblem!);
         configure(engine);
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, engine.Display.TargetFrameRate));
     }
@@ -231,6 +233,10 @@ public sealed class WindowHost : Game
         {
             Headless.StartupTrace.Mark("first-frame");
             if (Headless.StartupTrace.QuitAfterFirstFrame) Exit();
+            if (!WindowIcon.Set(Window, icon, IconPath, out var iconProblem))
+                Warn(iconProblem!);
+            icon = null;
+            Graphics.PictureDecoder.DropWaiting();
         }
 
         if (options.Frames is int n && framesDrawn >= n)

@@ -1,0 +1,79 @@
+using Quillon.Platform.Graphics;
+using StbImageSharp;
+
+namespace Quillon.Tests;
+
+/// <summary>The game's pictures decode to the same pixels as the general PNG decoder gives, decoded ahead or not.</summary>
+public class PictureDecodingTests
+{
+    private static readonly string Textures = Path.Combine(AppContext.BaseDirectory, "Resources", "Textures");
+
+    public static TheoryData<string> Pictures()
+    {
+        var data = new TheoryData<string>();
+        foreach (string file in Directory.GetFiles(Textures, "*.png").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_picture_decodes_as_the_general_decoder_does_with_alpha_premultiplied(string name)
+    {
+        string file = Path.Combine(Textures, name);
+        ImageResult expected;
+        using (var s = File.OpenRead(file)) expected = ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+
+        using var straight = PictureDecoder.Decode(file, premultiply: false);
+        Assert.Equal((expected.Width, expected.Height), (straight.Width, straight.Height));
+        Assert.True(expected.Data.AsSpan().SequenceEqual(straight.Pixels));
+
+        PictureDecoder.Premultiply(expected.Data);
+        using var premultiplied = PictureDecoder.Decode(file);
+        Assert.True(expected.Data.AsSpan().SequenceEqual(premultiplied.Pixels));
+    }
+
+    [Fact]
+    public void Premultiplying_scales_colour_by_alpha_and_leaves_opaque_pixels()
+    {
+        byte[] pixels = [200, 100, 50, 255, 200, 100, 50, 128, 255, 255, 255, 0];
+        PictureDecoder.Premultiply(pixels);
+        Assert.Equal(new byte[] { 200, 100, 50, 255, 100, 50, 25, 128, 0, 0, 0, 0 }, pixels);
+    }
+
+    [Fact]
+    public void A_picture_decoded_ahead_is_taken_once_with_the_same_pixels()
+    {
+        string file = Copy("logo.png");
+        using var now = PictureDecoder.Decode(file);
+
+        PictureDecoder.DecodeAhead(file);
+        Assert.True(PictureDecoder.IsWaiting(file));
+        using var ahead = PictureDecoder.Take(file);
+
+        Assert.False(PictureDecoder.IsWaiting(file));
+        Assert.True(now.Pixels.SequenceEqual(ahead.Pixels));
+    }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.9)]
+    public void A_cut_short_picture_fails_when_taken_whether_decoded_ahead_or_not(double kept)
+    {
+        string file = Copy("bg_title.png");
+        byte[] bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..(int)(bytes.Length * kept)]);
+
+        Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(file));
+        PictureDecoder.DecodeAhead(file);
+        Assert.Throws<InvalidDataException>(() => PictureDecoder.Take(file));
+    }
+
+    private static string Copy(string name)
+    {
+        string dir = Directory.CreateTempSubdirectory("quillon-pictures-").FullName;
+        string file = Path.Combine(dir, name);
+        File.Copy(Path.Combine(Textures, name), file);
+        return file;
+    }
+}
