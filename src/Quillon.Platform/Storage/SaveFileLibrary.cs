@@ -63,13 +63,23 @@ public sealed class SaveFileLibrary
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> in <paramref name="file"/>, keeping the file's other keys.</summary>
     public void Save<T>(string key, T value, string file, SaveFileOptions options)
     {
-        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        WriteBytes(file, ComposeWith(key, ToRecord(value), file, options));
+    }
+
+    /// <summary>A record as it is stored: a copy of <paramref name="value"/> that later changes to it do not reach.</summary>
+    public static JsonNode? ToRecord<T>(T value) => JsonSerializer.SerializeToNode(value, RecordOptions);
+
+    /// <summary>The bytes <paramref name="file"/> holds with <paramref name="record"/> under <paramref name="key"/>, its other keys kept; nothing is written.</summary>
+    /// <exception cref="SaveFileException">The file is there but cannot be read.</exception>
+    public byte[] ComposeWith(string key, JsonNode? record, string file, SaveFileOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(options);
         byte[]? existing = ReadBytes(file);
         SaveFileContent content = existing == null ? new SaveFileContent([], null) : Decode(existing, file, options);
-        content.Records[key] = JsonSerializer.SerializeToNode(value, RecordOptions);
-        WriteBytes(file, Encode(content.Records, options, content.Seal));
+        content.Records[key] = record;
+        return Encode(content.Records, options, content.Seal);
     }
 
     /// <summary>The record under <paramref name="key"/> in <paramref name="file"/>; a missing file or key is an error.</summary>

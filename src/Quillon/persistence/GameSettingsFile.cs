@@ -9,13 +9,15 @@ public static class GameSettingsFile
 {
     public const string FILE = "Settings.txt";
 
-    /// <summary>Writes <paramref name="settings"/> under the settings key.</summary>
-    /// <exception cref="SaveFileException">The file could not be written.</exception>
-    public static void Save(GameStorage storage, GameSettings settings)
+    private static readonly object SaveOwner = new();
+
+    /// <summary>Asks for <paramref name="settings"/> (as they are now) to be written under the settings key, in order with the other saves.</summary>
+    /// <returns>The save's ticket; a failure is also thrown by the next save or flush of the storage.</returns>
+    public static SaveTicket Save(GameStorage storage, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(settings);
-        storage.SaveFiles.Save(GameDefine.GAME_SETTINGS_TAG, settings, FILE, SaveFileOptions.Plain);
+        return RecordSave.Submit(storage, SaveOwner, GameDefine.GAME_SETTINGS_TAG, settings, FILE, SaveFileOptions.Plain);
     }
 
     /// <summary>
@@ -29,6 +31,7 @@ public static class GameSettingsFile
     public static GameSettings Load(GameStorage storage, GameSettings? settings, SystemLanguage deviceLanguage)
     {
         ArgumentNullException.ThrowIfNull(storage);
+        storage.Writer.Flush();
         if (TryLoadFile(storage) is { } fromFile)
             return Apply(settings, fromFile, deviceLanguage);
 

@@ -64,6 +64,7 @@ public sealed class PlayerPreferences
     public static PlayerPreferences Load(GameStorage storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
+        storage.Writer.Flush();
         if (!storage.SaveFiles.Exists(FILE)) return new PlayerPreferences();
         try
         {
@@ -78,10 +79,9 @@ public sealed class PlayerPreferences
         }
     }
 
-    /// <exception cref="SaveFileException">The file could not be written.</exception>
-    public void Save(GameStorage storage)
-    {
-        ArgumentNullException.ThrowIfNull(storage);
-        storage.SaveFiles.Save(KEY, this, FILE, SaveFileOptions.Plain);
-    }
+    private static readonly object SaveOwner = new();
+
+    /// <summary>Asks for the preferences (as they are now) to be written, in order with the other saves.</summary>
+    /// <returns>The save's ticket; a failure is also thrown by the next save or flush of the storage.</returns>
+    public SaveTicket Save(GameStorage storage) => RecordSave.Submit(storage, SaveOwner, KEY, this, FILE, SaveFileOptions.Plain);
 }

@@ -27,4 +27,43 @@ public class BackgroundSaveTests
         Assert.Equal((55, 0, 2), (saved.MONEY, saved.MAX_CLEAR_LEVEL_INDEX, saved.GetStarCountFromStageID(4)));
         Assert.False(h.Has(SaveJournal.FileName));
     }
+
+    [Fact]
+    public void A_dragged_volume_slider_writes_its_settings_file_at_most_twice_and_leaves_the_last_volume_with_the_preferences_and_record_intact()
+    {
+        using var h = new StorageHarness();
+        var storage = new GameStorage(new DataFolder(h.Folder), StorageHarness.Settings, h.Clock, backgroundSaves: true);
+        using var writer = storage.Writer;
+        var player = new Player(storage);
+        player.GetMoney(7);
+        storage.Flush();
+
+        // The writer is held inside the first settings write until the whole drag has been asked for.
+        using var dragDone = new ManualResetEventSlim();
+        int settingsWrites = 0;
+        writer.AfterStep = (step, file) =>
+        {
+            if (step != SaveStep.FileWritten || file != GameSettingsFile.FILE) return;
+            if (Interlocked.Increment(ref settingsWrites) == 1) dragDone.Wait(TimeSpan.FromSeconds(30));
+        };
+        var settings = new GameSettings();
+        var preferences = new PlayerPreferences { textSize = 125 };
+        for (int move = 1; move <= 60; move++)
+        {
+            settings.soundBGM = move / 60f;
+            GameSettingsFile.Save(storage, settings);
+            if (move == 30) preferences.Save(storage);
+        }
+        settings.soundBGM = 0.1f;   // changed after the last save asked for: not what is written
+        dragDone.Set();
+        storage.Flush();
+
+        Assert.InRange(settingsWrites, 1, 2);
+        var again = h.Restart();
+        Assert.Equal(1f, GameSettingsFile.Load(again, null, SystemLanguage.English).soundBGM);
+        Assert.Equal(125, PlayerPreferences.Load(again).textSize);
+        var read = new Player(again);
+        read.LoadFile(SystemLanguage.English);
+        Assert.Equal(7, read.MONEY);
+    }
 }
