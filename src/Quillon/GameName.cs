@@ -5,11 +5,15 @@ namespace Quillon;
 
 /// <summary>
 /// The game's name, given to the engine at start: the window's title and data folder ("Quillon"), the
-/// "quillon: " of its messages and screenshots, its QUILLON_* variables; and its save files' built-in password.
+/// "quillon: " of its messages and screenshots, its QUILLON_* variables; with its window icon and its save
+/// files' built-in password.
 /// </summary>
 public static class GameName
 {
     public static AppName App { get; } = new("Quillon");
+
+    /// <summary>The window's icon (made by tools/ArtForge).</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png");
 
     /// <summary>The built-in save password: every save made without a password of the player's own is sealed with it.</summary>
     public const string SavePassword = "quillon-save-files-v1";

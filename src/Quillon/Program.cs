@@ -82,7 +82,7 @@ public static class Program
             {
                 engine.Scenes.Register("AlreadyRunning", _ => Scenes.StartupProblem.Show(engine, message));
                 engine.Scenes.LoadScene("AlreadyRunning");
-            });
+            }, iconPath: GameName.IconPath);
             host.Run();
         }
         return exitCode;
@@ -109,7 +109,7 @@ public static class Program
         {
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options);
-        }, screenshotFolder: options.DataFolder.Path);
+        }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
         host.Run();
         return host.Engine.Errors.Count == 0 ? 0 : 1;
     }

@@ -60,6 +60,7 @@ public class EngineContentTests
             if (texts.Contains(s)) found.Add($"game text \"{s}\"");
             // The engine's own folder convention ("Textures/" and its "manifest") is no picture of the game.
             string picture = s.StartsWith("Textures/", StringComparison.Ordinal) ? s["Textures/".Length..] : s;
+            if (picture.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) picture = Path.GetFileNameWithoutExtension(picture);
             if (pictures.Contains(picture)) found.Add($"picture \"{s}\"");
             if (s.StartsWith("Fonts/", StringComparison.Ordinal) || families.Any(f => s.Contains(f!, StringComparison.Ordinal))) found.Add($"font \"{s}\"");
         }

@@ -7,7 +7,7 @@ using Quillon.Platform.Input;
 namespace Quillon.Platform.Hosting;
 
 /// <summary>
-/// The desktop window: a portrait, resizable window titled with the application's name and the game's icon that runs one
+/// The desktop window: a portrait, resizable window titled with the application's name, with the icon the game gives, that runs one
 /// engine at 60 frames per second, draws its canvases into an off-screen picture (so screenshots read
 /// exactly what was shown) and presents it; in a landscape window the picture is a centred portrait
 /// column with the sides filled. F11 or Alt+Enter toggles borderless fullscreen; F12 saves a screenshot
@@ -34,16 +34,18 @@ public sealed class WindowHost : Game
     private WindowPlacement windowed = new();
     private bool fullscreen;
     private bool restoreFullscreen;
-    private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "app_icon.png");
+    private readonly string? iconPath;
     private Task<Graphics.DecodedPicture>? icon;
 
-    public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null)
+    /// <param name="iconPath">The PNG the window shows as its icon; null keeps the windowing system's own.</param>
+    public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null, string? iconPath = null)
     {
         this.app = app ?? throw new ArgumentNullException(nameof(app));
         this.options = options;
         this.configure = configure;
         // The icon is decoded while the window is made and given to it once the first frame is on screen.
-        icon = WindowIcon.DecodeAhead(IconPath);
+        this.iconPath = iconPath;
+        if (iconPath != null) icon = WindowIcon.DecodeAhead(iconPath);
         ScreenshotFolder = screenshotFolder;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -233,7 +235,7 @@ public sealed class WindowHost : Game
         {
             Headless.StartupTrace.Mark("first-frame");
             if (Headless.StartupTrace.QuitAfterFirstFrame) Exit();
-            if (!WindowIcon.Set(Window, icon, IconPath, out var iconProblem))
+            if (iconPath != null && !WindowIcon.Set(Window, icon, iconPath, out var iconProblem))
                 Warn(iconProblem!);
             icon = null;
             Graphics.PictureDecoder.DropWaiting();
