@@ -20,13 +20,14 @@ internal sealed class GameBench : IDisposable
 {
     private static readonly SaveFileSettings Saves = GameName.SaveFiles("bench-password", SaveFileSettings.MinKeyIterations);
 
-    public GameBench(bool groupByTexture = true)
+    /// <param name="backgroundSaves">Saves written by the writer's own thread, as the game does (the benchmarks write at once).</param>
+    public GameBench(bool groupByTexture = true, bool backgroundSaves = false)
     {
         Folder = Directory.CreateTempSubdirectory("quillon-bench-").FullName;
         Driver = new HeadlessDriver(new EngineOptions { ThrowOnError = true, ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources") });
         GraphicsResources.Install(Engine, null);
         AudioSystem.Install(Engine);
-        GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), Saves));
+        GameStorage.Install(Engine, new GameStorage(new DataFolder(Folder), Saves, backgroundSaves: backgroundSaves));
         Engine.Platform.DeviceLanguage = SystemLanguage.English;
         SceneWiring.Register(Engine);
         Counter = Driver.DrawCanvases();

@@ -6,9 +6,11 @@ public static class Program
 {
     // dotnet run -c Release --project bench/Quillon.Bench -- --filter '*'
     // dotnet run -c Release --project bench/Quillon.Bench -- figures      (quick map and board figures)
+    // dotnet run -c Release --project bench/Quillon.Bench -- play [MINUTES] [PROGRESS]   (a long-lived player's play: frames, saves, collections)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "figures") Figures.Run();
+        else if (args.Length > 0 && args[0] == "play") PlaySession.Run(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

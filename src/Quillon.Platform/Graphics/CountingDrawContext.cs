@@ -16,7 +16,7 @@ public sealed class CountingDrawContext : IDrawContext, IDrawContextHost, IDrawC
 
     // Sizes of the text runs drawn, by font and string instance: a label draws the same string every frame.
     private readonly Dictionary<(SpriteFontBase Font, string Text), Vector2> measured = new(SameInstances.Comparer);
-    private const int MeasuredKept = 4096;
+    private const int MeasuredKept = 1024;   // its table stays off the large-object heap
 
     public float CanvasScale { get; private set; } = 1f;
     public int Quads { get; private set; }
