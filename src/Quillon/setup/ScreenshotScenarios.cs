@@ -65,11 +65,8 @@ public sealed class ScreenshotScenarios : Component
 
     private static IEnumerator TitlePopup(TitleScene title)
     {
-        title.OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
-        {
-            p.TitleText!.Text = "Leave the game?";
-            p.MessageText!.Text = "Your progress is saved.\nSee you soon!";
-        });
+        UseLanguageOption(title.Engine);
+        title.OpenPopup<SelectPopup>("Popup/SelectPopup", p => Dialogs.SetTexts(p, "popup-exit-app-title", "popup-exit-app-desc"));
         yield break;
     }
 
