@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Quillon.Platform.Storage;
 
@@ -14,12 +15,22 @@ namespace Quillon.Platform.Storage;
 /// </remarks>
 public sealed class SaveFileLibrary
 {
+    private static readonly RecordTypeResolvers Generated = new();
+
     private static readonly JsonSerializerOptions RecordOptions = new()
     {
         IncludeFields = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Generated readers and writers first (no reflection at start-up), reflection for any other record.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(Generated, Services.ServiceRecordJson.Default, new DefaultJsonTypeInfoResolver()),
     };
+
+    /// <summary>
+    /// Adds generated readers and writers (a <see cref="JsonSerializerContext"/>) for record types, used before
+    /// reflection for types not met yet. They must write what reflection writes: fields included, by their names.
+    /// </summary>
+    public static void AddRecordTypes(IJsonTypeInfoResolver types) => Generated.Add(types);
 
     private static readonly JsonDocumentOptions ContainerOptions = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
@@ -233,3 +244,26 @@ public sealed class SaveFileLibrary
 
 /// <summary>The records of one save file, and the seal it was made with (null for a plain file).</summary>
 public sealed record SaveFileContent(JsonObject Records, SealInfo? Seal);
+
+/// <summary>The record types added by <see cref="SaveFileLibrary.AddRecordTypes"/>, asked in the order added.</summary>
+internal sealed class RecordTypeResolvers : IJsonTypeInfoResolver
+{
+    private volatile IJsonTypeInfoResolver[] resolvers = [];
+    private readonly object gate = new();
+
+    public void Add(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        lock (gate)
+        {
+            if (Array.IndexOf(resolvers, resolver) < 0) resolvers = [.. resolvers, resolver];
+        }
+    }
+
+    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+    {
+        foreach (var resolver in resolvers)
+            if (resolver.GetTypeInfo(type, options) is { } info) return info;
+        return null;
+    }
+}

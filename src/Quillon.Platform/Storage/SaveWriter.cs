@@ -72,6 +72,7 @@ public sealed class SaveWriter : IDisposable
     private readonly System.Buffers.ArrayBufferWriter<byte> journal = new();
     private readonly Thread? thread;
     private SaveCommit? pending;
+    private SaveCommit? current;
     private List<SaveTicket> pendingTickets = [];
     private bool writing;
     private bool stopping;
@@ -136,6 +137,25 @@ public sealed class SaveWriter : IDisposable
         ThrowUnreported();
     }
 
+    /// <summary>Waits until no save with a part of <paramref name="owner"/> is waiting or being written; other saves may still be.</summary>
+    /// <exception cref="IOException">A save written in the background failed (thrown once).</exception>
+    public void Flush(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (thread != null)
+        {
+            lock (gate)
+            {
+                while (Holds(pending, owner) || Holds(current, owner))
+                    Monitor.Wait(gate);
+            }
+        }
+        ThrowUnreported();
+    }
+
+    private static bool Holds(SaveCommit? commit, object owner) =>
+        commit != null && commit.Parts.Any(p => ReferenceEquals(p.Owner, owner));
+
     public void Dispose()
     {
         if (thread == null) return;
@@ -179,6 +199,7 @@ public sealed class SaveWriter : IDisposable
                 pending = null;
                 pendingTickets = [];
                 writing = true;
+                current = commit;
             }
             Exception? failure = null;
             try
@@ -192,6 +213,7 @@ public sealed class SaveWriter : IDisposable
             lock (gate)
             {
                 writing = false;
+                current = null;
                 if (failure != null && unreported == null)
                 {
                     unreported = failure;

@@ -31,7 +31,7 @@ public static class GameSettingsFile
     public static GameSettings Load(GameStorage storage, GameSettings? settings, SystemLanguage deviceLanguage)
     {
         ArgumentNullException.ThrowIfNull(storage);
-        storage.Writer.Flush();
+        storage.Writer.Flush(SaveOwner);
         if (TryLoadFile(storage) is { } fromFile)
             return Apply(settings, fromFile, deviceLanguage);
 

@@ -11,6 +11,8 @@ namespace Quillon.Persistence;
 /// </remarks>
 public sealed class GameStorage
 {
+    static GameStorage() => SaveFileLibrary.AddRecordTypes(SaveRecordJson.Default);
+
     /// <summary>Opens the store of <paramref name="folder"/>; a damaged preference file is moved aside and noted.</summary>
     /// <remarks>
     /// A save that a crash cut short is finished first, from its journal. With <paramref name="backgroundSaves"/>

@@ -64,7 +64,7 @@ public sealed class PlayerPreferences
     public static PlayerPreferences Load(GameStorage storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
-        storage.Writer.Flush();
+        storage.Writer.Flush(SaveOwner);
         if (!storage.SaveFiles.Exists(FILE)) return new PlayerPreferences();
         try
         {

@@ -52,6 +52,30 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
+    public async Task Waiting_for_one_owner_passes_another_owners_save_in_progress_and_waits_for_its_own()
+    {
+        var (writer, _) = Open(background: true);
+        using var _w = writer;
+        using var hold = new ManualResetEventSlim(false);
+        writer.AfterStep = (step, _) =>
+        {
+            if (step == SaveStep.FilesComposed) hold.Wait(TimeSpan.FromSeconds(10));
+        };
+        var other = new object();
+
+        SaveTicket mine = writer.Submit(Commit("a.txt", "mine"));
+        writer.Flush(other);
+        Assert.False(mine.IsDone);
+
+        var waiting = Task.Run(() => writer.Flush(owner));
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200)));
+        hold.Set();
+        await waiting.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(mine.IsDone);
+        Assert.Equal("mine", File.ReadAllText(temp.File("a.txt")));
+    }
+
+    [Fact]
     public void Files_of_different_owners_are_written_in_the_order_asked_for_with_the_journal_gone_after()
     {
         var (writer, preferences) = Open(background: true);
