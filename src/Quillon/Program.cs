@@ -61,9 +61,11 @@ public static class Program
         if (instance == null) return AlreadyRunning(options, owner);
         using (instance)
         {
-            if (Persistence.GameStorage.PasswordProblem(options.DataFolder, options.SaveFiles) is { } problem)
-                return StartupProblem(options, problem, WrongPasswordExitCode);
-            return Run(options);
+            // Checking the password derives the keys of the player's files, the slowest part of a returning
+            // player's start: it runs on a worker while the window is made, and nothing is loaded before it is
+            // done. The keys stay cached for the loads that follow.
+            var passwordCheck = Task.Run(() => Persistence.GameStorage.PasswordProblem(options.DataFolder, options.SaveFiles));
+            return Run(options, passwordCheck);
         }
     }
 
@@ -78,22 +80,26 @@ public static class Program
         Console.Error.WriteLine(GameName.Message(message));
         if (!options.Launch.Headless)
         {
-            using var host = new WindowHost(GameName.App, options.Launch, engine =>
-            {
-                engine.Scenes.Register("AlreadyRunning", _ => Scenes.StartupProblem.Show(engine, message));
-                engine.Scenes.LoadScene("AlreadyRunning");
-            }, iconPath: GameName.IconPath);
+            using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
             host.Run();
         }
         return exitCode;
     }
 
-    private static int Run(GameOptions options)
+    private static void ShowProblem(Engine engine, string message)
+    {
+        engine.Scenes.Register("AlreadyRunning", _ => Scenes.StartupProblem.Show(engine, message));
+        engine.Scenes.LoadScene("AlreadyRunning");
+    }
+
+    private static int Run(GameOptions options, Task<string?> passwordCheck)
     {
         var launch = options.Launch;
         Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
         if (launch.Headless)
         {
+            if (passwordCheck.GetAwaiter().GetResult() is { } headlessProblem)
+                return StartupProblem(options, headlessProblem, WrongPasswordExitCode);
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
@@ -105,12 +111,25 @@ public static class Program
         }
 
         GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        string? problem = null;
+        WindowHost? window = null;
         using var host = new WindowHost(GameName.App, launch, engine =>
         {
+            problem = passwordCheck.GetAwaiter().GetResult();
+            if (problem != null)
+            {
+                // As the problem window of an earlier check: nothing is written into the data folder.
+                window!.ScreenshotFolder = null;
+                Console.Error.WriteLine(GameName.Message(problem));
+                ShowProblem(engine, problem);
+                return;
+            }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options);
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
+        window = host;
         host.Run();
+        if (problem != null) return WrongPasswordExitCode;
         return host.Engine.Errors.Count == 0 ? 0 : 1;
     }
 }

@@ -14,6 +14,8 @@ namespace Quillon.Platform.Storage;
 /// ciphertext, no key check; there a wrong password and damage look the same. The iteration count must be the one of the settings: a file
 /// asking for another is refused as damaged, so it cannot make the start derive keys for seconds.
 /// A file keeps its salt across rewrites, so derived keys are cached and a save costs one derivation per run.
+/// The cache is the process's (by settings, salt and iteration count): the check of a password at start-up and
+/// the storage that loads the files afterwards derive each key once between them.
 /// </remarks>
 internal sealed class SaveFileCipher(SaveFileSettings settings)
 {
@@ -32,8 +34,8 @@ internal sealed class SaveFileCipher(SaveFileSettings settings)
     private static ReadOnlySpan<byte> Magic => "QSAV"u8;
 
     private readonly byte[] checkLabel = settings.KeyCheckLabel();
-    private readonly Dictionary<string, byte[]> keys = new(StringComparer.Ordinal);
-    private readonly Lock gate = new();
+    private static readonly Dictionary<(SaveFileSettings, string), byte[]> Keys = [];
+    private static readonly Lock Gate = new();
 
     /// <summary>Whether <paramref name="bytes"/> start like a sealed file.</summary>
     public static bool IsSealed(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Magic);
@@ -155,15 +157,15 @@ internal sealed class SaveFileCipher(SaveFileSettings settings)
 
     private byte[] Key(byte[] salt, int iterations)
     {
-        string id = Convert.ToHexString(salt) + ":" + iterations;
-        lock (gate)
+        var id = (settings, Convert.ToHexString(salt) + ":" + iterations);
+        lock (Gate)
         {
-            if (keys.TryGetValue(id, out byte[]? key))
+            if (Keys.TryGetValue(id, out byte[]? key))
                 return key;
-            if (keys.Count >= MaxCachedKeys)
-                keys.Clear();
+            if (Keys.Count >= MaxCachedKeys)
+                Keys.Clear();
             key = Rfc2898DeriveBytes.Pbkdf2(settings.Password, salt, iterations, HashAlgorithmName.SHA256, KeySize);
-            keys.Add(id, key);
+            Keys.Add(id, key);
             return key;
         }
     }
