@@ -76,7 +76,8 @@ public static class SaveJournal
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("journal", out JsonElement version) || version.ValueKind != JsonValueKind.Number
-                || !root.TryGetProperty("generation", out JsonElement generation) || !generation.TryGetInt64(out long gen)
+                || !root.TryGetProperty("generation", out JsonElement generation) || generation.ValueKind != JsonValueKind.Number
+                || !generation.TryGetInt64(out long gen)
                 || !root.TryGetProperty("files", out JsonElement files) || files.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("preferences", out JsonElement preferences) || preferences.ValueKind != JsonValueKind.Object)
             {
@@ -94,6 +95,11 @@ public static class SaveJournal
                 if (file.Value.ValueKind != JsonValueKind.String || !file.Value.TryGetBytesFromBase64(out byte[]? content))
                 {
                     problem = $"the file \"{file.Name}\" is not Base64 text";
+                    return null;
+                }
+                if (SaveFileNames.Problem(file.Name) is { } badName)
+                {
+                    problem = $"the file name \"{file.Name}\" {badName}";
                     return null;
                 }
                 written.Add((file.Name, content));
