@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Quillon.Platform.Graphics;
 using StbImageSharp;
 
@@ -67,6 +68,35 @@ public class PictureDecodingTests
         Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(file));
         PictureDecoder.DecodeAhead(file);
         Assert.Throws<InvalidDataException>(() => PictureDecoder.Take(file));
+    }
+
+    public static TheoryData<byte[], string> DamagedPictures()
+    {
+        byte[] small = File.ReadAllBytes(Path.Combine(Textures, "particle_confetti.png"));
+        byte[] huge = [.. small];
+        BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 16384);
+        BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(20), 16384);
+        byte[] noPalette = [.. small];
+        noPalette[25] = 3;
+        return new()
+        {
+            { huge, "declares 16384x16384 pixels" },
+            { noPalette, "the general decoder refused it" },
+            { "just some text, not a picture at all"u8.ToArray(), "the general decoder refused it" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedPictures))]
+    public void A_damaged_picture_is_refused_with_a_message_naming_it_and_what_is_wrong(byte[] bytes, string saying)
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("quillon-pictures-").FullName, "damaged.png");
+        File.WriteAllBytes(file, bytes);
+
+        var refused = Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(file));
+
+        Assert.Contains(file, refused.Message);
+        Assert.Contains(saying, refused.Message);
     }
 
     private static string Copy(string name)

@@ -85,15 +85,37 @@ public static class PictureDecoder
     /// <summary>True while a picture decoded ahead waits to be taken.</summary>
     public static bool IsWaiting(string file) => Ahead.ContainsKey(Path.GetFullPath(file));
 
-    /// <summary>Decodes <paramref name="file"/> now (alpha premultiplied unless asked not to); a file that is not a readable picture throws.</summary>
+    /// <summary>Decodes <paramref name="file"/> now (alpha premultiplied unless asked not to).</summary>
+    /// <exception cref="InvalidDataException">The file is not a picture that can be read; the message names it and says why.</exception>
+    /// <exception cref="IOException">The file could not be read.</exception>
     public static DecodedPicture Decode(string file, bool premultiply = true)
     {
         byte[] bytes = File.ReadAllBytes(file);
-        if (PngReader.TryDecode(bytes, premultiply) is { } picture)
-            return picture;
-        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        try
+        {
+            return PngReader.TryDecode(bytes, premultiply) ?? DecodeOther(bytes, premultiply);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"The picture '{file}' cannot be read: {e.Message}", e);
+        }
+    }
+
+    // Pictures of other kinds, through the general decoder; it tells damage by an exception of its own kind.
+    private static DecodedPicture DecodeOther(byte[] bytes, bool premultiply)
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            string reason = string.IsNullOrWhiteSpace(e.Message) || e is IOException ? "it is damaged or not a picture" : e.Message.Trim();
+            throw new InvalidDataException($"the general decoder refused it ({reason})", e);
+        }
         if (premultiply) Premultiply(image.Data);
-        picture = new DecodedPicture(image.Width, image.Height);
+        var picture = new DecodedPicture(image.Width, image.Height);
         image.Data.CopyTo(picture.Pixels);
         return picture;
     }

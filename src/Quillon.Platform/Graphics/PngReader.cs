@@ -7,7 +7,8 @@ namespace Quillon.Platform.Graphics;
 /// <summary>
 /// Reads the PNG pictures the art tool writes (8 bits per channel, RGBA or RGB, not interlaced) with the
 /// system's zlib; the compressed and unfiltered rows live in native memory given back at once, so a picture
-/// leaves no large garbage behind. Any other kind of PNG is left to the general decoder.
+/// leaves no large garbage behind. Any other kind of PNG is left to the general decoder, once its declared size
+/// is known to fit its pixel data.
 /// </summary>
 internal static unsafe class PngReader
 {
@@ -15,7 +16,7 @@ internal static unsafe class PngReader
 
     /// <summary>
     /// Decodes <paramref name="png"/> into RGBA bytes, alpha premultiplied when asked; null for a kind of PNG
-    /// this reader leaves to others.
+    /// this reader leaves to others (and for what is not a PNG).
     /// </summary>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public static DecodedPicture? TryDecode(ReadOnlySpan<byte> png, bool premultiply)
@@ -25,20 +26,26 @@ internal static unsafe class PngReader
         ReadOnlySpan<byte> header = png.Slice(16, 13);
         int w = BinaryPrimitives.ReadInt32BigEndian(header);
         int h = BinaryPrimitives.ReadInt32BigEndian(header[4..]);
+        if (w <= 0 || h <= 0 || w > 16384 || h > 16384)
+            throw new InvalidDataException($"picture size {w}x{h} is out of range");
+        // Nothing is made for the size the header gives before the pixel data is known to be able to hold it.
+        long compressedLength = CollectImageData(png, []);
+        int samples = header[9] switch { 0 or 3 => 1, 4 => 2, 2 => 3, 6 => 4, _ => 0 };
+        long leastRaw = h * (1 + ((long)w * samples * header[8] + 7) / 8);
+        if (leastRaw > compressedLength * MaxInflation + 64)
+            throw new InvalidDataException($"the picture declares {w}x{h} pixels, more than its {compressedLength} bytes of pixel data can hold");
         int channels = header[9] switch { 6 => 4, 2 => 3, _ => 0 };
         if (header[8] != 8 || channels == 0 || header[10] != 0 || header[11] != 0 || header[12] != 0)
             return null;
-        if (w <= 0 || h <= 0 || w > 16384 || h > 16384)
-            throw new InvalidDataException($"picture size {w}x{h} is out of range");
 
         int stride = w * channels;
         int rawLength = (stride + 1) * h;
-        byte* compressed = (byte*)NativeMemory.Alloc((nuint)png.Length);
+        byte* compressed = (byte*)NativeMemory.Alloc((nuint)compressedLength);
         byte* raw = (byte*)NativeMemory.Alloc((nuint)rawLength);
         var picture = new DecodedPicture(w, h);
         try
         {
-            int length = CollectImageData(png, new Span<byte>(compressed, png.Length));
+            int length = CollectImageData(png, new Span<byte>(compressed, (int)compressedLength));
             Inflate(compressed, length, new Span<byte>(raw, rawLength));
             var rows = new Span<byte>(raw, rawLength);
             Unfilter(rows, stride, channels, h);
@@ -57,10 +64,13 @@ internal static unsafe class PngReader
         }
     }
 
+    // Deflate makes at most about 1032 bytes of one: more declared pixels than that can only be damage.
+    private const long MaxInflation = 1032;
+
     private static bool IsChunk(ReadOnlySpan<byte> at, string type) =>
         at.Length >= 8 && at[4] == type[0] && at[5] == type[1] && at[6] == type[2] && at[7] == type[3];
 
-    // The IDAT chunks' data, one after another.
+    // The IDAT chunks' data, one after another, copied into `into` unless it is empty (then only counted).
     private static int CollectImageData(ReadOnlySpan<byte> png, Span<byte> into)
     {
         int length = 0;
@@ -72,7 +82,7 @@ internal static unsafe class PngReader
             var chunk = png[at..];
             if (IsChunk(chunk, "IDAT"))
             {
-                png.Slice(at + 8, size).CopyTo(into[length..]);
+                if (!into.IsEmpty) png.Slice(at + 8, size).CopyTo(into[length..]);
                 length += size;
             }
             else if (IsChunk(chunk, "IEND"))
