@@ -26,13 +26,15 @@ public sealed class SeenClock
     private DateTime seen;
     private long seenStamp;
 
-    /// <summary>Reads the time seen from <paramref name="preferences"/> (none: nothing seen yet).</summary>
+    /// <summary>Reads the time seen from <paramref name="preferences"/> (none, unreadable or outside <see cref="RecordDates"/>: nothing seen yet).</summary>
     public SeenClock(TimeProvider clock, PreferenceStore preferences)
     {
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(preferences);
         this.clock = clock;
+        // A time outside what records can hold is damage, not a clock once set ahead: it would stop the timers for good.
         seen = DateTime.TryParse(preferences.Get(SeenKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime stored)
+            && RecordDates.Problem(stored) == null
             ? DateTime.SpecifyKind(stored, DateTimeKind.Unspecified)
             : DateTime.MinValue;
         seenStamp = clock.GetTimestamp();

@@ -51,4 +51,21 @@ public class SeenClockTests
         h.Clock.Now = new DateTime(2025, 3, 10, 12, 5, 0);
         Assert.True(player.ExistNewDailyBonus());
     }
+
+    [Theory]
+    [InlineData("2525-03-14T09:00:00.0000000")]
+    [InlineData("9999-12-31T23:59:59.9999999")]
+    [InlineData("not a time")]
+    public void A_time_seen_that_no_record_can_hold_counts_as_none_and_the_clock_is_believed(string stored)
+    {
+        var now = new DateTime(2025, 3, 14, 9, 0, 0);
+        using var h = new StorageHarness(now);
+        h.Storage.Preferences.Set(SeenClock.SeenKey, stored);
+        h.Storage.Preferences.Save();
+
+        h.Restart();
+
+        Assert.False(h.Storage.ClockSetBack);
+        Assert.Equal(now, h.Storage.LocalNow);
+    }
 }
