@@ -52,6 +52,7 @@ public sealed class PlayerPreferences
     public void KeepInRange()
     {
         if (Array.IndexOf(TextSizes, textSize) < 0) textSize = 100;
+        lastPlayedDay ??= "";
         if (hintsUsed < 0) hintsUsed = 0;
         if (dayStreak < 0) dayStreak = 0;
         if (bestDayStreak < dayStreak) bestDayStreak = dayStreak;
