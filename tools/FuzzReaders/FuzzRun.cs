@@ -24,7 +24,7 @@ public sealed class Tally(string reader)
 /// <summary>
 /// Runs one reader over mutated inputs on a thread of its own, watched: an input that takes longer than the
 /// hang limit is counted as a hang, written out, and ends the reader's run (its thread cannot be taken back).
-/// Inputs that make a fault or a hang are written to the output folder, the first few of each kind.
+/// Inputs that make a fault or a hang, or are accepted out of range, are written to the output folder, the first few of each kind.
 /// </summary>
 public sealed class FuzzRun(Func<ReaderTarget> makeTarget, string name, int inputs, int seed, TimeSpan hangLimit, string? outFolder)
 {
@@ -92,7 +92,9 @@ public sealed class FuzzRun(Func<ReaderTarget> makeTarget, string name, int inpu
                             case Verdict.Accepted: tally.Accepted++; break;
                             case Verdict.Mended: tally.Mended++; break;
                             case Verdict.Refused: tally.Refused++; break;
-                            case Verdict.AcceptedOutOfRange: tally.OutOfRange++; break;
+                            case Verdict.AcceptedOutOfRange:
+                                if (++tally.OutOfRange <= KeptPerFault) Keep(tally, "accepted out of range", input);
+                                break;
                         }
                         if (fault != null) Record(tally, fault, input);
                     }

@@ -22,6 +22,11 @@ var readers = new (string Name, Func<ReaderTarget> Make)[]
     ("timers", () => new RecordEntryTarget("timers", GameDefine.TIME_UNIT_NAMES_TAG, GameDefine.TIME_UNIT_DATAS_TAG)),
     ("daily", () => new RecordEntryTarget("daily", GameDefine.DAILY_BONUS_TAG)),
     ("preferences", () => new PreferencesTarget()),
+    ("pictures", () => new PictureTarget()),
+    ("journal", () => new JournalTarget()),
+    ("player-preferences", () => new PlayerPreferencesTarget()),
+    ("window", () => new WindowTarget()),
+    ("seen-clock", () => new SeenClockTarget()),
 };
 
 int inputs = 2000, seed = 1, parallel = Math.Max(1, Environment.ProcessorCount / 2);
