@@ -30,6 +30,7 @@ public sealed class WindowHost : Game
     private MonoGameInput? input;
     private long framesDrawn;
     private bool f12WasDown;
+    private string? screenshotAsked;
     private Rectangle viewport;
     private WindowPlacement windowed = new();
     private bool fullscreen;
@@ -73,6 +74,13 @@ public sealed class WindowHost : Game
 
     /// <summary>True when the run has a frame count: every frame then advances exactly 1/60 s.</summary>
     public bool Scripted { get; }
+
+    /// <summary>
+    /// Draws every frame into an off-screen picture first, so <see cref="SaveScreenshot"/> reads the frame
+    /// just shown at any time (tools that shoot mid-run). Otherwise a portrait window is drawn straight into its
+    /// back buffer, and a screenshot is taken from the next frame.
+    /// </summary>
+    public bool KeepsFrames { get; init; }
 
     /// <summary>Time and draw calls of drawing the canvases (not of presenting), per frame.</summary>
     public Headless.FrameStatistics DrawStatistics { get; } = new();
@@ -206,28 +214,23 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        frame = Target(frame, viewport.Width, viewport.Height);
-        GraphicsDevice.SetRenderTarget(frame);
-        GraphicsDevice.Clear(LetterboxColor);
-        DrawStatistics.BeginFrame();
-        renderer.Draw(Engine, context!);
-        DrawStatistics.AddDrawCalls(renderer.DrawCalls);
-        DrawStatistics.EndFrame();
-        if (viewport.Width < pp.BackBufferWidth)
+        bool direct = !KeepsFrames && !Scripted && options.ScreenshotPath == null && screenshotAsked == null
+            && viewport == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (direct)
         {
-            composed = Target(composed, pp.BackBufferWidth, pp.BackBufferHeight);
-            sides.Draw(presenter!, frame, composed, viewport, LetterboxColor);
+            // A portrait window shows the canvases as they are: they are drawn straight into the back buffer.
+            frame?.Dispose();
+            frame = null;
+            composed?.Dispose();
+            composed = null;
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(LetterboxColor);
+            DrawCanvases();
         }
         else
         {
-            composed?.Dispose();
-            composed = null;
+            DrawThroughFrame(pp);
         }
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(LetterboxColor);
-        presenter!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        presenter.Draw(composed ?? frame, Vector2.Zero, Color.White);
-        presenter.End();
         Engine.EndFrame();
         base.Draw(gameTime);
         framesDrawn++;
@@ -251,9 +254,54 @@ public sealed class WindowHost : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
     }
 
-    /// <summary>Saves the last drawn frame as a PNG.</summary>
+    private void DrawCanvases()
+    {
+        DrawStatistics.BeginFrame();
+        renderer.Draw(Engine, context!);
+        DrawStatistics.AddDrawCalls(renderer.DrawCalls);
+        DrawStatistics.EndFrame();
+    }
+
+    // The canvases into the off-screen frame (and the landscape window's sides), then the frame onto the screen.
+    private void DrawThroughFrame(PresentationParameters pp)
+    {
+        frame = Target(frame, viewport.Width, viewport.Height);
+        GraphicsDevice.SetRenderTarget(frame);
+        GraphicsDevice.Clear(LetterboxColor);
+        DrawCanvases();
+        if (viewport.Width < pp.BackBufferWidth)
+        {
+            composed = Target(composed, pp.BackBufferWidth, pp.BackBufferHeight);
+            sides.Draw(presenter!, frame, composed, viewport, LetterboxColor);
+        }
+        else
+        {
+            composed?.Dispose();
+            composed = null;
+        }
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(LetterboxColor);
+        presenter!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+        presenter.Draw(composed ?? frame, Vector2.Zero, Color.White);
+        presenter.End();
+        if (screenshotAsked is { } asked)
+        {
+            screenshotAsked = null;
+            SaveScreenshot(asked);
+        }
+    }
+
+    /// <summary>
+    /// Saves the last drawn frame as a PNG; when the window draws straight into its back buffer (no frame is
+    /// kept), the next frame is drawn through the off-screen frame and saved.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
+        if (composed == null && frame == null && framesDrawn > 0)
+        {
+            screenshotAsked = path;
+            return;
+        }
         var shown = composed ?? frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
