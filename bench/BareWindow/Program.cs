@@ -6,15 +6,19 @@ namespace Quillon.Bench.BareWindow;
 
 /// <summary>
 /// A window of the game's size that clears and presents one frame, prints the same start-up mark as the
-/// game ("startup: first-frame MS ms, peak RSS KB kB") and exits.
+/// game ("startup: first-frame MS ms, peak RSS KB kB") and exits; given a frame count, it goes on presenting
+/// that many frames and marks the last one too ("startup: last-frame ..."), for the peak of a window that
+/// keeps showing frames as the game's does.
 /// </summary>
 public sealed class BareGame : Game
 {
     private readonly GraphicsDeviceManager graphics;
+    private readonly int shown;
     private int frames;
 
-    public BareGame(int width, int height)
+    public BareGame(int width, int height, int shown = 1)
     {
+        this.shown = Math.Max(1, shown);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -28,17 +32,20 @@ public sealed class BareGame : Game
     {
         GraphicsDevice.Clear(new Color(0x2B, 0x23, 0x3A));
         base.Draw(gameTime);
-        if (++frames == 2) Exit();
+        if (++frames == shown + 1) Exit();
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (frames == 1)
-        {
-            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Console.WriteLine($"startup: first-frame {ms:0} ms, peak RSS {PeakKilobytes()} kB");
-        }
+        if (frames == 1) Mark("first-frame");
+        if (frames == shown && shown > 1) Mark("last-frame");
+    }
+
+    private static void Mark(string name)
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup: {name} {ms:0} ms, peak RSS {PeakKilobytes()} kB");
     }
 
     private static long PeakKilobytes()
@@ -50,9 +57,10 @@ public sealed class BareGame : Game
 
     public static void Main(string[] args)
     {
-        int w = 1080, h = 1920;
-        if (args.Length == 1 && args[0].Split('x') is [var a, var b]) (w, h) = (int.Parse(a), int.Parse(b));
-        using var game = new BareGame(w, h);
+        int w = 1080, h = 1920, shown = 1;
+        if (args.Length >= 1 && args[0].Split('x') is [var a, var b]) (w, h) = (int.Parse(a), int.Parse(b));
+        if (args.Length >= 2) shown = int.Parse(args[1]);
+        using var game = new BareGame(w, h, shown);
         game.Run();
     }
 }

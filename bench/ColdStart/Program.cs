@@ -30,7 +30,12 @@ public static partial class Program
         string returning = PrepareReturningPlayer(games[0]);
 
         var cases = new List<Case>();
-        if (wanted.Contains("bare")) cases.Add(new Case("bare window", bare, new[] { "1080x1920" }, null));
+        if (wanted.Contains("bare"))
+        {
+            cases.Add(new Case("bare window", bare, new[] { "1080x1920" }, null));
+            // The game's peak is read at its ready title, dozens of frames in; a window's second present adds to its memory.
+            cases.Add(new Case("bare window, 30 frames", bare, new[] { "1080x1920", "30" }, null));
+        }
         foreach (string game in games)
         {
             string build = games.Length == 1 ? "" : $" ({Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(game)))})";
