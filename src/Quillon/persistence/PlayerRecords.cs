@@ -28,7 +28,7 @@ public sealed class PlayingInfo : ICheckedRecord
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
 
-    /// <summary>The furthest index is -1 or more; each stage has one record, 0 to 3 stars and no negative count of tries.</summary>
+    /// <summary>The furthest index is -1 or more; each stage (id 1 or more) has one record, 0 to 3 stars and no negative count of tries.</summary>
     public string? RangeProblem()
     {
         if (maxClearedLevelIndex < -1)
@@ -39,6 +39,8 @@ public sealed class PlayingInfo : ICheckedRecord
         foreach (StageClear record in stageClearInfo)
         {
             if (record == null) continue;
+            if (record.stageid < 1)
+                return $"a stage record has the id {record.stageid}; stage ids start at 1";
             if (record.clearLevel is < 0 or > 3)
                 return $"stage {record.stageid} has {record.clearLevel} stars; 0 to 3 are possible";
             if (record.tried < 0)

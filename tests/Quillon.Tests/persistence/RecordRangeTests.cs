@@ -60,6 +60,7 @@ public class RecordRangeTests
         { GameDefine.PLAYING_STATUS_TAG + "-English", Progress(new StageClear { stageid = 3, cleared = true, tried = 1, clearLevel = 5 }), "stage 3 has 5 stars" },
         { GameDefine.PLAYING_STATUS_TAG + "-English", Progress(new StageClear { stageid = 4, tried = -2 }), "stage 4 has -2 tries" },
         { GameDefine.PLAYING_STATUS_TAG + "-English", Progress(new StageClear { stageid = 6, tried = 1 }, new StageClear { stageid = 6, tried = 2 }), "stage 6 has more than one record" },
+        { GameDefine.PLAYING_STATUS_TAG + "-English", Progress(new StageClear { cleared = true, tried = 1, clearLevel = 2 }), "a stage record has the id 0" },
     };
 
     private static PlayingInfo Progress(params StageClear[] records) => new() { maxClearedLevelIndex = 0, stageClearInfo = [.. records] };
