@@ -149,6 +149,8 @@ public sealed class SettingsTarget : SaveTarget
         PutBackWith(GameSettingsFile.FILE, input);
         var storage = Open();
         var settings = GameSettingsFile.Load(storage, null, SystemLanguage.English);
+        // What the world does with it next: a language that is not offered takes the first-run choice.
+        settings.KeepOfferedLanguages(SystemLanguage.English);
         storage.Flush();
         bool inRange = Volume(settings.soundSFX) && Volume(settings.soundBGM)
             && settings.languageUI is SystemLanguage.Korean or SystemLanguage.English
