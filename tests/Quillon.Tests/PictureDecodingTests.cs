@@ -83,6 +83,9 @@ public class PictureDecodingTests
             { huge, "declares 16384x16384 pixels" },
             { noPalette, "the general decoder refused it" },
             { "just some text, not a picture at all"u8.ToArray(), "the general decoder refused it" },
+            // Pixel data whose zlib header asks for a preset dictionary.
+            { Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAQAAAADCAIAAAA7ljmRAAAAMElEQVR4fWNkENGwCUip6Fmw5cQdJnZpfefw7PrJy3eff8zMp2TmFVfUNmvdoWuvABeCEHtpyEiiAAAAAElFTkSuQmCC"),
+                "pixel data cannot be inflated" },
         };
     }
 

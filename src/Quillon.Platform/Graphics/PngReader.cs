@@ -95,13 +95,21 @@ internal static unsafe class PngReader
 
     private static void Inflate(byte* compressed, int length, Span<byte> raw)
     {
-        using var zlib = new ZLibStream(new UnmanagedMemoryStream(compressed, length), CompressionMode.Decompress);
-        int read = 0;
-        while (read < raw.Length)
+        try
         {
-            int n = zlib.Read(raw[read..]);
-            if (n == 0) throw new InvalidDataException("the picture's pixel data is cut short");
-            read += n;
+            using var zlib = new ZLibStream(new UnmanagedMemoryStream(compressed, length), CompressionMode.Decompress);
+            int read = 0;
+            while (read < raw.Length)
+            {
+                int n = zlib.Read(raw[read..]);
+                if (n == 0) throw new InvalidDataException("the picture's pixel data is cut short");
+                read += n;
+            }
+        }
+        catch (IOException e)
+        {
+            // The stream is in memory: an error of zlib's (a preset dictionary asked for, say) is damage.
+            throw new InvalidDataException("the picture's pixel data cannot be inflated: " + e.Message, e);
         }
     }
 
