@@ -64,7 +64,7 @@ Parallel.For(0, chosen.Length, new ParallelOptions { MaxDegreeOfParallelism = pa
 {
     var (name, make) = chosen[k];
     tallies[k] = new FuzzRun(make, name, inputs, seed + k, TimeSpan.FromSeconds(hangSeconds), outFolder).Run();
-    lock (tallies) Console.WriteLine($"fuzz: {name} done in {tallies[k].Seconds:F0} s");
+    lock (tallies) Console.WriteLine($"fuzz: done {Row(tallies[k])}");
 });
 Console.SetError(errors);
 
@@ -72,7 +72,7 @@ Console.WriteLine();
 Console.WriteLine($"| reader | inputs | accepted | mended | refused | accepted out of range | unexpected exceptions | hangs | seconds |");
 Console.WriteLine($"|---|---:|---:|---:|---:|---:|---:|---:|---:|");
 foreach (var t in tallies)
-    Console.WriteLine($"| {t.Reader} | {t.Inputs} | {t.Accepted} | {t.Mended} | {t.Refused} | {t.OutOfRange} | {t.Unexpected} | {t.Hangs} | {t.Seconds:F0} |");
+    Console.WriteLine(Row(t));
 foreach (var t in tallies.Where(t => t.Faults.Count > 0))
 {
     Console.WriteLine();
@@ -82,3 +82,6 @@ foreach (var t in tallies.Where(t => t.Faults.Count > 0))
 bool failed = tallies.Any(t => t.Failed);
 Console.WriteLine(failed ? "fuzz: FAILED (unexpected exceptions or hangs)" : "fuzz: no unexpected exception, no hang");
 return failed ? 1 : 0;
+
+static string Row(Tally t) =>
+    $"| {t.Reader} | {t.Inputs} | {t.Accepted} | {t.Mended} | {t.Refused} | {t.OutOfRange} | {t.Unexpected} | {t.Hangs} | {t.Seconds:F0} |";
