@@ -13,6 +13,20 @@ public sealed class GameStorage
 {
     static GameStorage() => SaveFileLibrary.AddRecordTypes(SaveRecordJson.Default);
 
+    /// <summary>
+    /// Writes and reads a blank record of each kind loaded at start-up, touching no file, so the first real load
+    /// or save does not wait for their JSON code to be compiled; the game runs it on a worker while its window is made.
+    /// </summary>
+    public static void WarmUpRecords()
+    {
+        foreach (object record in new object[] { new GameSettings(), new PlayerPreferences(), new PlayerIndenty(), new PlayingInfo(), new DailyBonus() })
+        {
+            Type type = record.GetType();
+            var node = System.Text.Json.JsonSerializer.SerializeToNode(record, type, SaveFileLibrary.RecordJson);
+            System.Text.Json.JsonSerializer.Deserialize(node, type, SaveFileLibrary.RecordJson);
+        }
+    }
+
     /// <summary>Opens the store of <paramref name="folder"/>; a damaged preference file is moved aside and noted.</summary>
     /// <remarks>
     /// A save that a crash cut short is finished first, from its journal. With <paramref name="backgroundSaves"/>
