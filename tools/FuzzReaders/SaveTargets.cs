@@ -179,16 +179,22 @@ public sealed class PreferencesTarget : SaveTarget
 
     internal static void LoadTimers(HeadlessDriver driver)
     {
-        var timers = new SceneObject("World").AddComponent<TimeUnitManager>();
+        var world = new SceneObject("World");
+        var timers = world.AddComponent<TimeUnitManager>();
         timers.Initialize(GameDefine.TIME_UNIT_NAMES_TAG, GameDefine.TIME_UNIT_DATAS_TAG);
         timers.LoadTimeUnit();
         // What the map does with each: a checker over it, asked where it stands.
+        var made = new List<SceneObject> { world };
         foreach (var unit in timers.timeUnitDatas)
         {
             var checker = new SceneObject("Timer").AddComponent<TimeChecker>();
             checker.Initialize(unit);
             checker.GetCurrentResult();
+            made.Add(checker.Object);
         }
+        driver.Step();
+        // Gone before the next input: a scene that grows with every input makes a long run slower and slower.
+        made.ForEach(SceneObject.Destroy);
         driver.Step();
     }
 }
