@@ -242,6 +242,7 @@ public sealed class WindowHost : Game
                 Warn(iconProblem!);
             icon = null;
             Graphics.PictureDecoder.DropWaiting();
+            NativeHeap.Trim();
         }
 
         if (options.Frames is int n && framesDrawn >= n)
