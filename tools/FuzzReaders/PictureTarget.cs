@@ -8,7 +8,8 @@ namespace Quillon.FuzzReaders;
 /// <summary>
 /// Pictures, decoded as the game decodes each of its textures: a few of the packaged ones (the small ones,
 /// RGBA), and made here an RGB one (read by the game's own PNG reader), a 16-bit and a 4-bit palette one (left to
-/// the general decoder). A damaged picture must be refused with a message that names it.
+/// the general decoder), as well as an 8-bit grey-and-alpha one and an interlaced one (the general decoder too). A
+/// damaged picture must be refused with a message that names it.
 /// </summary>
 public sealed class PictureTarget : ReaderTarget
 {
@@ -24,6 +25,8 @@ public sealed class PictureTarget : ReaderTarget
         seeds.Add(TinyPng.Rgb8());
         seeds.Add(TinyPng.Rgba16());
         seeds.Add(TinyPng.Palette4());
+        seeds.Add(TinyPng.GreyAlpha8());
+        seeds.Add(TinyPng.Interlaced());
     }
 
     public override string Name => "pictures";
@@ -78,13 +81,21 @@ internal static class TinyPng
         return Png(w, h, depth: 4, colourType: 3, rows, palette);
     }
 
-    private static byte[] Png(int w, int h, byte depth, byte colourType, byte[] rows, byte[]? palette = null)
+    /// <summary>2 x 2, 8-bit grey with alpha, the second row filtered by the row above.</summary>
+    public static byte[] GreyAlpha8() => Png(2, 2, depth: 8, colourType: 4, [0, 10, 255, 200, 128, 2, 5, 0, 7, 127]);
+
+    /// <summary>2 x 2, 8-bit RGBA, interlaced: passes 1, 6 and 7 (one pixel, one pixel, a row of two).</summary>
+    public static byte[] Interlaced() =>
+        Png(2, 2, depth: 8, colourType: 6, [0, 255, 0, 0, 255, 0, 0, 255, 0, 255, 0, 0, 0, 0, 255, 128, 255, 255, 255, 64], interlaced: true);
+
+    private static byte[] Png(int w, int h, byte depth, byte colourType, byte[] rows, byte[]? palette = null, bool interlaced = false)
     {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, w);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
         header[8] = depth;
         header[9] = colourType;
+        header[12] = interlaced ? (byte)1 : (byte)0;
         var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(rows);
         var png = new MemoryStream();

@@ -3,6 +3,7 @@ using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Storage;
+using Quillon.Puzzle;
 
 namespace Quillon.FuzzReaders;
 
@@ -25,6 +26,7 @@ public sealed class JournalTarget : SaveTarget
             if (step == SaveStep.JournalWritten) throw new CutShort();
         };
         storage.Preferences.Set(PlayerPreferences.KEY + "-fuzz", "a changed entry");
+        storage.Preferences.Delete(GameDefine.GAME_SETTINGS_TAG);
         try
         {
             player.Credit(gold: 25, candy: 1);
