@@ -17,14 +17,17 @@ public static class GameSetup
             Platform.Graphics.PictureDecoder.DecodeAhead(Path.Combine(resourceRoot, "Textures", name + ".png"));
     }
 
-    /// <summary>Sets the game up on <paramref name="engine"/> with <paramref name="options"/>, which everything after reads.</summary>
-    public static void Configure(Engine engine, GameOptions options)
+    /// <summary>
+    /// Sets the game up on <paramref name="engine"/> with <paramref name="options"/>, which everything after reads;
+    /// <paramref name="storage"/> is the storage of those options when it was opened already (else it is opened here).
+    /// </summary>
+    public static void Configure(Engine engine, GameOptions options, Persistence.GameStorage? storage = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         Platform.Headless.StartupTrace.Mark("setup");
         engine.SetService(options);
-        var storage = Persistence.GameStorage.Install(engine, Persistence.GameStorage.For(options));
+        storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options));
         Services.GameServicesSetup.Install(engine, storage.Folder, options);
         Services.StorePage.Configure(options);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);

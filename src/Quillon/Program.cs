@@ -68,7 +68,9 @@ public static class Program
             Task.Run(Persistence.GameStorage.WarmUpRecords).ContinueWith(
                 t => Console.Error.WriteLine(GameName.Message($"warning: warming up the save records failed: {t.Exception!.GetBaseException().Message}")),
                 TaskContinuationOptions.OnlyOnFaulted);
-            return Run(options, passwordCheck);
+            // With the password right, the storage is opened there too (the data folder is touched only then).
+            var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options) : null);
+            return Run(options, passwordCheck, storage);
         }
     }
 
@@ -95,7 +97,7 @@ public static class Program
         engine.Scenes.LoadScene("AlreadyRunning");
     }
 
-    private static int Run(GameOptions options, Task<string?> passwordCheck)
+    private static int Run(GameOptions options, Task<string?> passwordCheck, Task<Persistence.GameStorage?> storage)
     {
         var launch = options.Launch;
         Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
@@ -106,7 +108,7 @@ public static class Program
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
-            GameSetup.Configure(driver.Engine, options);
+            GameSetup.Configure(driver.Engine, options, storage.GetAwaiter().GetResult());
             driver.DrawCanvases();
             for (int i = 0, n = launch.Frames ?? 60; i < n && !driver.Engine.QuitRequested; i++) driver.Step();
             Console.WriteLine($"headless: {driver.Statistics}");
@@ -128,7 +130,7 @@ public static class Program
                 return;
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
-            GameSetup.Configure(engine, options);
+            GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
         window = host;
         host.Run();
