@@ -8,39 +8,83 @@ namespace Quillon.Puzzle;
 /// the stage: Resources/Words/{language}.txt, one word a line in tile form (capitals for English,
 /// composed syllables for Korean) after comment lines starting with '#'.
 /// </summary>
+/// <remarks>
+/// The words are kept in ordinal order end to end in one string, with where each one starts, and found by
+/// halving: a list of sixty thousand words takes about a quarter of the memory a set of strings would.
+/// </remarks>
 public sealed class BonusWordList : IWordLookup
 {
-    private readonly HashSet<string> words;
+    private readonly string text;
+    private readonly int[] starts;
 
-    private BonusWordList(HashSet<string> words)
+    private BonusWordList(string text, int[] starts)
     {
-        this.words = words;
+        this.text = text;
+        this.starts = starts;
     }
 
-    public int Count => words.Count;
+    public int Count => starts.Length - 1;
 
-    public bool Contains(string word) => words.Contains(word);
+    public bool Contains(string word)
+    {
+        int lo = 0, hi = Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int order = WordAt(mid).SequenceCompareTo(word);
+            if (order == 0) return true;
+            if (order < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return false;
+    }
+
+    private ReadOnlySpan<char> WordAt(int i) => text.AsSpan(starts[i], starts[i + 1] - starts[i]);
 
     public static string PathOf(string resourceRoot, SystemLanguage language) => Path.Combine(resourceRoot, "Words", language + ".txt");
 
     /// <exception cref="ResourceException">The file is missing, cannot be read or holds no word.</exception>
     public static BonusWordList Read(string path)
     {
-        var words = new HashSet<string>(StringComparer.Ordinal);
+        string content;
         try
         {
-            foreach (string line in File.ReadLines(path))
-            {
-                string word = line.Trim();
-                if (word.Length > 0 && word[0] != '#') words.Add(word);
-            }
+            content = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ResourceException(path, "the bonus-word list cannot be read: " + e.Message, e);
         }
+        var words = new List<Range>(content.Length / 8);
+        bool ordered = true;
+        foreach (Range line in content.AsSpan().Split('\n'))
+        {
+            var (offset, length) = line.GetOffsetAndLength(content.Length);
+            ReadOnlySpan<char> raw = content.AsSpan(offset, length);
+            ReadOnlySpan<char> word = raw.Trim();
+            if (word.IsEmpty || word[0] == '#') continue;
+            int start = offset + (raw.Length - raw.TrimStart().Length);
+            if (words.Count > 0 && content.AsSpan()[words[^1]].SequenceCompareTo(word) >= 0) ordered = false;
+            words.Add(new Range(start, start + word.Length));
+        }
         if (words.Count == 0) throw new ResourceException(path, "the bonus-word list holds no word");
-        return new BonusWordList(words);
+        if (!ordered)
+        {
+            words.Sort((x, y) => content.AsSpan()[x].SequenceCompareTo(content.AsSpan()[y]));
+            int kept = 1;
+            for (int i = 1; i < words.Count; i++)
+                if (!content.AsSpan()[words[i]].SequenceEqual(content.AsSpan()[words[kept - 1]])) words[kept++] = words[i];
+            words.RemoveRange(kept, words.Count - kept);   // words listed twice
+        }
+
+        var starts = new int[words.Count + 1];
+        for (int i = 0; i < words.Count; i++) starts[i + 1] = starts[i] + words[i].GetOffsetAndLength(content.Length).Length;
+        string text = string.Create(starts[^1], (content, words, starts), static (span, state) =>
+        {
+            for (int i = 0; i < state.words.Count; i++)
+                state.content.AsSpan()[state.words[i]].CopyTo(span[state.starts[i]..]);
+        });
+        return new BonusWordList(text, starts);
     }
 }
 
