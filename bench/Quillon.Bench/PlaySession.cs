@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.StageForge.Solving;
 using Quillon.World;

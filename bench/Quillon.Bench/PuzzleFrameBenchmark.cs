@@ -5,8 +5,10 @@ using Quillon.Platform.Audio;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Storage;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
+using Quillon.Setup;
 using Quillon.World;
 using VantoLib;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.Bench;

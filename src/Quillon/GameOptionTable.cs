@@ -29,13 +29,13 @@ public static class GameOptionTable
         Value("--size", "WxH", "85 % of the display's height at 9:16 (1080x1920 headless)", "window (or headless screen) size in pixels",
             (o, v) => Size(o, v)),
         Flag("--showcase", "opens the UI showcase instead of the title", o => o with { Showcase = true }),
-        Value("--scenario", "NAME", "none", "puts the game into a state worth a screenshot once the title is up: " + string.Join(", ", Scenes.ScreenshotScenarios.Known),
+        Value("--scenario", "NAME", "none", "puts the game into a state worth a screenshot once the title is up: " + string.Join(", ", Setup.ScreenshotScenarios.Known),
             (o, v) => o with { Scenario = Scenario(v) }),
         Value("--stage", "N", "0", "the stage (from 0) a scenario plays, or the progress of map-progress and map-start",
             (o, v) => o with { Stage = Whole("--stage", v) }),
         Value("--language", "ko|en", "the saved language", "the language a scenario plays and shows in",
             (o, v) => o with { Language = Language(v) }),
-        Value("--hours", "H", Map.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
+        Value("--hours", "H", Setup.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
             (o, v) => o with { Hours = Hours(v) }),
         Value(DataFolder.CommandLineOption, "DIR", $"$XDG_DATA_HOME/{App.Title}, else ~/.local/share/{App.Title}", "where saves and preferences live",
             (o, v) => o, DataFolder.EnvironmentVariable(App)),
@@ -100,8 +100,8 @@ public static class GameOptionTable
         }
     }
 
-    private static string Scenario(string v) => Scenes.ScreenshotScenarios.Known.Contains(v)
-        ? v : throw new OptionException("--scenario", $"no scenario is called '{v}'; known: {string.Join(", ", Scenes.ScreenshotScenarios.Known)}");
+    private static string Scenario(string v) => Setup.ScreenshotScenarios.Known.Contains(v)
+        ? v : throw new OptionException("--scenario", $"no scenario is called '{v}'; known: {string.Join(", ", Setup.ScreenshotScenarios.Known)}");
 
     private static SystemLanguage Language(string v) => v switch
     {

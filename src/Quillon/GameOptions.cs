@@ -38,7 +38,7 @@ public sealed record GameOptions
     public SystemLanguage? Language { get; init; }
 
     /// <summary>How long ago a coin-tree scenario's tree started.</summary>
-    public double Hours { get; init; } = Map.CoinTreeScenarios.DefaultHours;
+    public double Hours { get; init; } = Setup.CoinTreeScenarios.DefaultHours;
 
     // Switches of the desktop stand-ins for the platform's services; null keeps their default.
     public bool? SignInFails { get; init; }
@@ -92,7 +92,7 @@ public sealed record GameOptions
     public static string HelpText => CommandLine.Help(GameOptionTable.Specs,
         $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.");
 
-    public static string VersionText => $"{GameName.App.Title} {Puzzle.GameDefine.GameVersion}";
+    public static string VersionText => $"{GameName.App.Title} {Core.GameDefine.GameVersion}";
 
     /// <summary>The services' settings in <paramref name="folder"/> with the switches of these options.</summary>
     public ServiceSettings ServiceSettings(DataFolder folder)

@@ -28,12 +28,12 @@ public static class GameSetup
         Platform.Headless.StartupTrace.Mark("setup");
         engine.SetService(options);
         storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options));
-        Services.GameServicesSetup.Install(engine, storage.Folder, options);
+        Setup.GameServicesSetup.Install(engine, storage.Folder, options);
         Services.StorePage.Configure(options);
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
-        Scenes.SceneWiring.Register(engine);
+        Setup.SceneWiring.Register(engine);
         Platform.Headless.StartupTrace.Mark("setup-done");
         engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
-        if (options.Scenario != null) Scenes.ScreenshotScenarios.Start(engine, options.Scenario);
+        if (options.Scenario != null) Setup.ScreenshotScenarios.Start(engine, options.Scenario);
     }
 }

@@ -14,6 +14,7 @@ public partial class FolderDependencyTests
     /// <summary>The layers, lowest first; the files at the project's root wire everything, like setup/.</summary>
     private static readonly string[][] Layers =
     [
+        ["core"],
         ["persistence"],
         ["localization"],
         ["services"],
@@ -36,16 +37,10 @@ public partial class FolderDependencyTests
     ];
 
     /// <summary>
-    /// The world's seam, open to every folder: the host base every scene is handed (and the namespace it is
-    /// declared in), and the kinds of run-wide singletons. The game's world itself is not among them.
+    /// Tables of fixed values every folder reads: the command line's options. A table itself uses nothing of
+    /// the game above the lowest layer.
     /// </summary>
-    private static readonly HashSet<string> HandOut = ["World", "GlobalSingleton", "SingletonGlobal", "SingletonComponent", "Singleton"];
-
-    /// <summary>
-    /// Tables of fixed values every folder reads: the game's constants (save keys, prices, rewards) and the
-    /// command line's options. A table itself uses nothing of the game above the lowest layer.
-    /// </summary>
-    private static readonly HashSet<string> Tables = ["GameDefine", "GameOptions"];
+    private static readonly HashSet<string> Tables = ["GameOptions"];
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();
@@ -56,7 +51,7 @@ public partial class FolderDependencyTests
     [GeneratedRegex(@"\b[A-Z]\w*\b")]
     private static partial Regex TypeLikeName();
 
-    private static string GameSource()
+    internal static string GameSource()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -70,7 +65,7 @@ public partial class FolderDependencyTests
     private static Dictionary<(string From, string To), string> Uses()
     {
         var uses = new Dictionary<(string, string), string>();
-        foreach (var use in FileUses(Sources()).Where(u => !HandOut.Contains(u.Name) && !Tables.Contains(u.Name)))
+        foreach (var use in FileUses(Sources()).Where(u => !Tables.Contains(u.Name)))
             uses.TryAdd((use.From, use.To), $"{use.Path}: {use.Name}");
         return uses;
     }
@@ -127,6 +122,8 @@ public partial class FolderDependencyTests
         }
         int after = name.Index + name.Length;
         while (after < code.Length && code[after] == ' ') after++;
+        // An assignment's target ("Name = ...") is a field or property being declared or set, never a type.
+        if (after + 1 < code.Length && code[after] == '=' && code[after + 1] is not '=' and not '>') return false;
         if (after < code.Length && code[after] == '(')
         {
             int start = Math.Max(0, name.Index - 4);

@@ -5,6 +5,7 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Storage;
 using Quillon.Scenes;
+using Quillon.Setup;
 
 namespace Quillon.Tests;
 

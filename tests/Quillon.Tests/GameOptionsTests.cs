@@ -163,7 +163,7 @@ public sealed class GameOptionsTests
 
         output = new StringWriter();
         Assert.Equal(0, Program.Answer(Parse(["--version"]), output));
-        Assert.Equal($"Quillon {Quillon.Puzzle.GameDefine.GameVersion}", output.ToString().Trim());
+        Assert.Equal($"Quillon {Quillon.Core.GameDefine.GameVersion}", output.ToString().Trim());
         Assert.Null(Program.Answer(Parse([]), output));
     }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Quillon.Core;
 using Quillon.FuzzReaders;
-using Quillon.Puzzle;
 using Quillon.Platform.Storage;
+using Quillon.Puzzle;
 
 // Feeds mutated inputs to every reader of the game through the game's own code; exit code 1 when an
 // input makes an unexpected exception escape or a reader hang.

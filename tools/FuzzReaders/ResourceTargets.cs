@@ -2,6 +2,7 @@ using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Headless;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.FuzzReaders;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Hosting;

@@ -1,3 +1,4 @@
+using Quillon.Core;
 using Quillon.Platform.Services;
 using Quillon.Puzzle;
 using Quillon.Scenes;

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Services;
 using Quillon.Platform.UI;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;

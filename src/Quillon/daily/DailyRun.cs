@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;

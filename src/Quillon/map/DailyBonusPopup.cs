@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Quillon.Core;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using static Quillon.Map.MapPopupLayouts;

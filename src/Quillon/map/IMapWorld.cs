@@ -1,3 +1,4 @@
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.Map;

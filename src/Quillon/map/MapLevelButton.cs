@@ -1,9 +1,11 @@
+using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
+using Quillon.Play;
 using Quillon.Puzzle;
 using VantoLib;
-using Microsoft.Xna.Framework;
 
 namespace Quillon.Map;
 

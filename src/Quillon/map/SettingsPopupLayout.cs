@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;

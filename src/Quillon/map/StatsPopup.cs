@@ -1,4 +1,5 @@
 using Quillon.Platform.UI;
+using Quillon.Play;
 using Quillon.Puzzle;
 using VantoLib;
 

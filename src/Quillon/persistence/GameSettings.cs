@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;

@@ -1,3 +1,4 @@
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;

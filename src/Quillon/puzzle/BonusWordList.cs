@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using Quillon.Platform;
+using Quillon.Puzzle;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// The real words of a puzzle language, which count as bonus words when they are not hidden in

@@ -4,7 +4,7 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Particles;
 using Quillon.Platform.UI;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>One letter cell of a hint row: closed (blank, with a marker) or open (its letter shown).</summary>
 public sealed class HintNode : Component

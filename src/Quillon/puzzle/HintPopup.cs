@@ -1,10 +1,11 @@
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using VantoLib;
-using static Quillon.Puzzle.GameDefine;
+using static Quillon.Core.GameDefine;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// Offers one hint for gold: the opener's "Hint" runs (and the popup closes) when the player has the price,

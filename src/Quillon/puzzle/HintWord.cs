@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// One hidden word on the hint board: a row of letter cells taken from pool slot 1, showing its

@@ -1,4 +1,6 @@
-namespace Quillon.Puzzle;
+using Quillon.Puzzle;
+
+namespace Quillon.Play;
 
 /// <summary>
 /// A stage played outside the catalogue (the stage of the day): it brings its own stage and title, hears how

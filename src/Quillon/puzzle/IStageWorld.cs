@@ -1,7 +1,8 @@
 using Quillon.Platform;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>What the puzzle and the stage buttons need of the world beyond the player's record: the stage catalogue and the stage being played.</summary>
 public interface IStageWorld : IGameWorld

@@ -3,7 +3,7 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// The line joining the selected tiles in the order they were taken: bars between the tile centres with a

@@ -6,7 +6,7 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>The puzzle scene's own popups: the stage clear and the tutorials, in the shared dialog look.</summary>
 public static class PuzzlePopupLayouts

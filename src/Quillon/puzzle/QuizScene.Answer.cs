@@ -1,10 +1,12 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Tweening;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // The answer check: right words fly to their hint row and crush, wrong ones shake; the clear.
 public sealed partial class QuizScene

@@ -2,9 +2,10 @@ using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Particles;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // The letter board: laying the stage, the drag path and the word label.
 public sealed partial class QuizScene

@@ -5,10 +5,11 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // Bonus words: a real word that is not hidden. The word label turns gold with its caption, then
 // flies to the bonus counter on the top bar, which counts each word once per round.

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // The hint board: rows of letter cells packed into lines; candy and choco hints; the top bar.
 public sealed partial class QuizScene

@@ -5,9 +5,10 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // Keyboard play: typed letters pick a path (every fitting path kept, the first shown, Tab shows the next), Backspace cuts its
 // last tile, Enter submits it as a release does, Escape clears it; the arrow keys move a cursor tile and

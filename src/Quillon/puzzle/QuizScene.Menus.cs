@@ -1,9 +1,9 @@
 using Quillon.Ads;
-using Quillon.Scenes;
 using Quillon.Platform;
+using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // The scene's menus: exit, retry, next stage with the rating request, debug steps, shop, options, video offer.
 public sealed partial class QuizScene

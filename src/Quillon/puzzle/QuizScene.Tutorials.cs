@@ -1,4 +1,4 @@
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 // Tutorial pages on the first stages: when the board is laid and after wrong answers.
 public sealed partial class QuizScene

@@ -6,9 +6,10 @@ using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// The puzzle scene's controller: lays the current stage (letter board and hint board), judges the

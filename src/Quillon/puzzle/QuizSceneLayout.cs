@@ -1,5 +1,5 @@
-using Quillon.Localization;
 using Microsoft.Xna.Framework;
+using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
@@ -7,7 +7,7 @@ using Quillon.Platform.UI;
 using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>Builds the puzzle scene "Quiz-ad": top bar, hint board, word label, mascot, letter board and the pools.</summary>
 public static class QuizSceneLayout

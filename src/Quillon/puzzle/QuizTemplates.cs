@@ -1,12 +1,13 @@
-using Quillon.Localization;
 using Microsoft.Xna.Framework;
+using Quillon.Core;
+using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>The pooled pieces of the puzzle scene: a letter tile, a hint cell and a hint row.</summary>
 public static class QuizTemplates

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.UI;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// Watches the drag over the board's canvas: each frame, while the pointer is held, hit-tests it and

@@ -7,7 +7,7 @@ using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next and retry.</summary>
 public sealed class StageClearPopup : Popup

@@ -1,7 +1,8 @@
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Puzzle;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// The catalogue and every stage of the puzzle language, loaded once and handed out as copies;

@@ -1,7 +1,8 @@
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Puzzle;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// Reads the packaged catalogue and stages of one puzzle language and checks each against the rules the

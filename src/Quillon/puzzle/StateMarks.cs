@@ -2,7 +2,7 @@ using Quillon.Platform;
 using Quillon.Platform.UI;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>
 /// The shapes that tell the board's states apart without their colours, shown when the player asked for

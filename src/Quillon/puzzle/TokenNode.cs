@@ -5,8 +5,10 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.Particles;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
+using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>One letter tile of the board: its face, letter, states by trigger and the selection effect.</summary>
 public sealed class TokenNode : Component

@@ -1,7 +1,7 @@
 using Quillon.Platform;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>The tutorial popup: several pages, one shown at a time.</summary>
 public sealed class TutorialPopup : Popup

@@ -1,10 +1,11 @@
 using Microsoft.Xna.Framework;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Particles;
 using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Play;
 
 /// <summary>The drag demonstration: a hand moves over four sample letters, again and again.</summary>
 public sealed class Tutorial1 : Tutorial

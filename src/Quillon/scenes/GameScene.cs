@@ -11,7 +11,7 @@ namespace VantoLib;
 /// run-wide display settings, and owns the popup stack (popups from templates over dimming panels,
 /// closed last in, first out).
 /// </summary>
-public class GameScene : Component
+public class GameScene : Component, IWorldScene
 {
     /// <summary>Alpha a dimming panel fades towards (it stops just below it).</summary>
     public const float PanelAlpha = 0.859375f;

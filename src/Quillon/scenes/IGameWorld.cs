@@ -19,7 +19,7 @@ public interface IGameWorld
     string? LoginName { get; }
 
     bool isCreatedWorld();
-    void OpenGameWorld(GameScene scene);
+    void OpenGameWorld(IWorldScene scene);
     void SaveGameSettings();
 
     /// <summary>Saves the preferences and puts them into effect.</summary>

@@ -1,11 +1,13 @@
 using System.Collections;
+using Quillon.Core;
+using Quillon.Map;
 using Quillon.Platform;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the coin tree: "cointree" (its dialog over the title, on a timer that is not saved)

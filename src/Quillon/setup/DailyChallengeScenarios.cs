@@ -1,13 +1,15 @@
 using System.Collections;
+using Quillon.Daily;
 using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
-namespace Quillon.Daily;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the daily challenge, on the map of the "map" scenario (--language ko|en):

@@ -2,7 +2,7 @@ using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Platform.Storage;
 
-namespace Quillon.Services;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Sets up the platform's services for the game: game services, cloud saves, rewarded videos, local

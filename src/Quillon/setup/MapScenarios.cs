@@ -1,10 +1,11 @@
 using System.Collections;
+using Quillon.Map;
 using Quillon.Platform;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before

@@ -1,10 +1,12 @@
 using System.Collections;
 using Quillon.Platform;
+using Quillon.Play;
+using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the puzzle scene: "quiz" (a stage being laid), "quiz-drag" (a path being

@@ -3,10 +3,11 @@ using Quillon.Platform;
 using Quillon.Platform.Animation;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
+using Quillon.Scenes;
 using Quillon.World;
 using VantoLib;
 
-namespace Quillon.Scenes;
+namespace Quillon.Setup;
 
 /// <summary>The wiring of the game's scenes: the world that serves them, and every scene and popup builder registered with the engine.</summary>
 public static class SceneWiring
@@ -18,9 +19,9 @@ public static class SceneWiring
         engine.Scenes.Register(GameScenes.Title, BuildTitle);
         engine.Scenes.Register(GameScenes.Ready, BuildReady);
         engine.Scenes.Register(GameScenes.Stage, Map.MapLayout.Build);
-        engine.Scenes.Register(Puzzle.QuizScene.SceneNameQuiz, Puzzle.QuizSceneLayout.Build);
+        engine.Scenes.Register(Play.QuizScene.SceneNameQuiz, Play.QuizSceneLayout.Build);
         PopupLayouts.Register(engine);
-        Puzzle.PuzzlePopupLayouts.Register(engine);
+        Play.PuzzlePopupLayouts.Register(engine);
         Map.MapLayout.RegisterPopups(engine);
         Map.MapPopupLayouts.Register(engine);
         Map.DailyBonusLayout.Register(engine);

@@ -1,8 +1,9 @@
 using System.Collections;
 using Quillon.Platform;
+using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Scenes;
+namespace Quillon.Setup;
 
 /// <summary>
 /// Developer scenarios for screenshots and manual checks (--scenario NAME): once the title is ready,
@@ -23,7 +24,7 @@ public sealed class ScreenshotScenarios : Component
             p.RefreshSliders();
             p.RefreshFlags();
         }),
-        ["hint"] = t => OnTitle<Puzzle.HintPopup>(t, Map.MapPopupLayouts.HintPath, null),
+        ["hint"] = t => OnTitle<Play.HintPopup>(t, Map.MapPopupLayouts.HintPath, null),
     };
 
     public string Scenario { get; set; } = "";
@@ -33,11 +34,11 @@ public sealed class ScreenshotScenarios : Component
     {
         get
         {
-            Puzzle.PuzzleScenarios.Register();
-            Map.MapScenarios.Register();
-            Map.DailyBonusScenarios.Register();
-            Map.CoinTreeScenarios.Register();
-            Daily.DailyChallengeScenarios.Register();
+            Setup.PuzzleScenarios.Register();
+            Setup.MapScenarios.Register();
+            Setup.DailyBonusScenarios.Register();
+            Setup.CoinTreeScenarios.Register();
+            Setup.DailyChallengeScenarios.Register();
             return [.. Registered.Keys.Order(StringComparer.Ordinal)];
         }
     }

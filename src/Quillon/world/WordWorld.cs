@@ -1,10 +1,12 @@
 using System.Collections;
+using Quillon.Core;
 using Quillon.Localization;
 using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Services;
+using Quillon.Play;
 using Quillon.Puzzle;
 using VantoLib;
 

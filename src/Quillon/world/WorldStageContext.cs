@@ -1,4 +1,5 @@
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.World;

@@ -1,10 +1,11 @@
 using Quillon.Daily;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using VantoLib;
 using Quillon.Tests.Puzzle;
 using Quillon.World;
+using VantoLib;
 
 namespace Quillon.Tests.Daily;
 

@@ -1,3 +1,4 @@
+using Quillon.Core;
 using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;

@@ -1,10 +1,11 @@
-using Quillon.Tests.Persistence;
-using Quillon.Platform.Storage;
-using Quillon.Persistence;
+using Quillon.Core;
 using Quillon.Map;
+using Quillon.Persistence;
 using Quillon.Platform;
+using Quillon.Platform.Storage;
 using Quillon.Platform.Tweening;
 using Quillon.Puzzle;
+using Quillon.Tests.Persistence;
 using Quillon.Tests.Services;
 using Quillon.World;
 

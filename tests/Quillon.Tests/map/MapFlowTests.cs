@@ -1,5 +1,6 @@
 using Quillon.Map;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.Tests.Puzzle;

@@ -49,7 +49,7 @@ public class PreferencesTests
 
         // The settings file keeps exactly the record older builds read: one key, none of the new fields.
         var file = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, GameSettingsFile.FILE)))!.AsObject();
-        Assert.Equal([Quillon.Puzzle.GameDefine.GAME_SETTINGS_TAG], file.Select(p => p.Key));
+        Assert.Equal([Quillon.Core.GameDefine.GAME_SETTINGS_TAG], file.Select(p => p.Key));
         var fields = file.Single().Value!.AsObject().Select(p => p.Key).ToList();
         Assert.Contains("soundBGM", fields);
         Assert.DoesNotContain(fields, f => typeof(PlayerPreferences).GetField(f) != null && f != "soundBGM");

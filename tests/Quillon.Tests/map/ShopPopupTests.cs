@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillon.Core;
 using Quillon.Map;
 using Quillon.Puzzle;
 using static Quillon.Tests.Map.TitlePopups;

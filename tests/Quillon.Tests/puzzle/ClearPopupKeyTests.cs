@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.Tests.Puzzle;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Xunit.Abstractions;
 using static Quillon.Tests.Puzzle.ColourVision;

@@ -1,7 +1,9 @@
+using Quillon.Core;
 using Quillon.Map;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Tests.Map;
-using static Quillon.Puzzle.GameDefine;
+using static Quillon.Core.GameDefine;
 
 namespace Quillon.Tests.Puzzle;
 

@@ -1,9 +1,10 @@
 using Microsoft.Xna.Framework;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using Quillon.World;
 using Quillon.StageForge.Solving;
+using Quillon.World;
 using VantoLib;
 
 namespace Quillon.Tests.Puzzle;

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.StageForge.Solving;
 using Quillon.World;

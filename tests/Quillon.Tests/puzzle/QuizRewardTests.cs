@@ -1,7 +1,9 @@
+using Quillon.Core;
 using Quillon.Map;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Services;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.Tests.Services;

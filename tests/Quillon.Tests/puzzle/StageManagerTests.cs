@@ -1,6 +1,7 @@
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.Tests.Puzzle;

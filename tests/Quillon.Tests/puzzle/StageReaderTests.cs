@@ -1,5 +1,6 @@
 using Quillon.Platform;
 using Quillon.Platform.Headless;
+using Quillon.Play;
 using Quillon.Puzzle;
 
 namespace Quillon.Tests.Puzzle;

@@ -62,7 +62,7 @@ public class PopupKeyboardTests
         var (t2, again) = Open(path);
         using var __ = t2;
         // The clear popup takes the back key as "next" once its buttons are up, and ignores it before.
-        t2.H.Driver.StepUntil(() => again is not Quillon.Puzzle.StageClearPopup clear || clear.ButtonsShown, 600);
+        t2.H.Driver.StepUntil(() => again is not Quillon.Play.StageClearPopup clear || clear.ButtonsShown, 600);
         Press(t2, Keys.Escape);
         Assert.True(again.IsClosing || !again.IsAlive);
         Assert.Equal(0, t2.Title.PopupCount);

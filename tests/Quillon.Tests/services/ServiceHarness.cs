@@ -1,6 +1,7 @@
 using Quillon.Platform.Services;
 using Quillon.Platform.Storage;
 using Quillon.Services;
+using Quillon.Setup;
 using Quillon.Tests.Persistence;
 
 namespace Quillon.Tests.Services;

@@ -97,7 +97,7 @@ public class SoundManagerTests
         h.Driver.StepUntil(() => Quillon.World.WordWorld.HasInstance && Quillon.World.WordWorld.Instance.isCreatedWorld(), 300);
         var sm = SoundManager.Instance;
         Assert.All(Quillon.Scenes.GameSounds.Music, name => Assert.Null(sm.audioClipList.GetValueOrDefault(name)));
-        Assert.NotNull(sm.audioClipList[Quillon.Puzzle.GameDefine.SND_BUTTON]);
+        Assert.NotNull(sm.audioClipList[Quillon.Core.GameDefine.SND_BUTTON]);
 
         sm.PlayBGM("BGM", false, 0.1f, 0f);
         // The track is decoded on another thread: frames go on meanwhile (the wait is in wall time, for slow machines).
@@ -114,6 +114,6 @@ public class SoundManagerTests
         sm.PlayBGM("BGM", false, 0f, 0f);
         h.Driver.Step(3);
         Assert.Same(clip, sm.bgm_clip);
-        Assert.Null(sm.audioClipList.GetValueOrDefault(Quillon.Puzzle.GameDefine.BGM_TITLE_SCENE));
+        Assert.Null(sm.audioClipList.GetValueOrDefault(Quillon.Core.GameDefine.BGM_TITLE_SCENE));
     }
 }

@@ -1,6 +1,7 @@
 using Quillon.Map;
 using Quillon.Platform;
 using Quillon.Platform.Services;
+using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Tests.Persistence;
 using Quillon.Tests.Puzzle;

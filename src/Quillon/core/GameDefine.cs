@@ -1,6 +1,7 @@
 using Quillon.Platform;
+using Quillon.Puzzle;
 
-namespace Quillon.Puzzle;
+namespace Quillon.Core;
 
 /// <summary>The game's fixed values: sounds, save keys, languages, prices, rewards, daily bonus, coin tree, stars.</summary>
 public static class GameDefine

@@ -10,7 +10,7 @@ namespace VantoLib;
 public abstract class World : Component
 {
     protected bool createdWorld;
-    protected GameScene? runningScene;
+    protected IWorldScene? runningScene;
     protected readonly List<IEnumerator> requestedJobs = new();
 
     public bool isCreatedWorld() => createdWorld;
@@ -21,7 +21,7 @@ public abstract class World : Component
     // Every scene the engine builds from now on is handed this world at its creation.
     protected override void OnCreated() => Engine.SetService<World>(this);
 
-    public GameScene? CurrentGameScene() => runningScene;
+    public IWorldScene? CurrentGameScene() => runningScene;
 
     /// <summary>The world's one-time definition; the base waits one frame.</summary>
     public virtual IEnumerator DefineTheGameWorld()
@@ -32,14 +32,14 @@ public abstract class World : Component
     /// <summary>The one-time definition failed: the base reports it; a game shows it to the player.</summary>
     protected virtual void DefinitionFailed(Exception error) => Engine.ReportError("world definition", error);
 
-    public void OpenGameWorld(GameScene scene)
+    public void OpenGameWorld(IWorldScene scene)
     {
         runningScene = scene;
         scene.SetPlayWord(this);
         StartRoutine(WorldProcess());
     }
 
-    public void LeaveGameWorld(GameScene scene) => runningScene = null;
+    public void LeaveGameWorld(IWorldScene scene) => runningScene = null;
 
     public void RequestWorking(IEnumerator job) => requestedJobs.Add(job);
 
@@ -84,7 +84,7 @@ public abstract class World : Component
     protected void ProcessDone()
     {
         var scene = runningScene;
-        if (scene == null) scene = SceneObject.Find("Game")?.GetComponent<GameScene>();
+        if (scene == null) scene = SceneObject.Find("Game")?.GetComponent<IWorldScene>();
         if (scene == null || !scene.IsAlive) return;
         scene.FinishedGameWorldLoading();
         scene.SceneInitialize = true;
