@@ -1,7 +1,7 @@
 using Quillon.Platform;
 using Quillon.Puzzle;
-using Quillon.StageForge;
-using Quillon.StageForge.Daily;
+using Quillon.Stages;
+using Quillon.Stages.Daily;
 
 namespace Quillon.Daily;
 

@@ -1,6 +1,6 @@
 using Quillon.Platform;
 using Quillon.Puzzle;
-using Quillon.StageForge.Lexicon;
+using Quillon.Stages.Lexicon;
 using Quillon.World;
 
 namespace Quillon.Tests.Puzzle;

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
 using Quillon.Puzzle;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using VantoLib;
 
 namespace Quillon.Tests.Puzzle;

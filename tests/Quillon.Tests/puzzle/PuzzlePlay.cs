@@ -3,7 +3,7 @@ using Quillon.Platform;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using Quillon.World;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using VantoLib;
 
 namespace Quillon.Tests.Puzzle;
