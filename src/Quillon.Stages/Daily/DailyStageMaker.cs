@@ -10,7 +10,7 @@ namespace Quillon.Stages.Daily;
 public sealed record DayStage(DateOnly Day, PuzzleLanguage Language, string Theme, Stage Stage);
 
 /// <summary>
-/// Makes the stage of the day with the stage tool's own generator, word lists, solver and validator, seeded by
+/// Makes the stage of the day with the packaged stages' own generator, word lists, solver and validator, seeded by
 /// the day and the puzzle language only: every player on the same date gets the same board, with no network.
 /// </summary>
 /// <remarks>
