@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Puzzle;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using Quillon.World;
 using VantoLib;
 

@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Quillon.Puzzle;
-using Quillon.StageForge;
-using Quillon.StageForge.Content;
-using Quillon.StageForge.Generation;
-using Quillon.StageForge.Lexicon;
-using Quillon.StageForge.Solving;
-using Quillon.StageForge.WordLists;
+using Quillon.Stages;
+using Quillon.Stages.Content;
+using Quillon.Stages.Generation;
+using Quillon.Stages.Lexicon;
+using Quillon.Stages.Solving;
+using Quillon.Stages.WordLists;
 
 namespace Quillon.Bench;
 
@@ -30,7 +30,7 @@ public class StageForgeBenchmarks
         var language = PuzzleLanguage.Parse(Language);
         var paths = RepoPaths.Find();
         var lexicon = StageLexicon.Load(paths, language);
-        generator = new StageGenerator(language, lexicon.Bank, StageCommands.DefaultSeed, lexicon);
+        generator = new StageGenerator(language, lexicon.Bank, StageGenerator.PackagedSeed, lexicon);
         var files = new StageFiles(paths.StageDatas, language);
         largest = files.ReadStage(files.ReadCatalogue().stages[^1].id);
         largestBoard = Board.FromStage(largest);

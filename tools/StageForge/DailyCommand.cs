@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Diagnostics;
-using Quillon.StageForge.Daily;
+using Quillon.Stages.Daily;
 
 namespace Quillon.StageForge;
 

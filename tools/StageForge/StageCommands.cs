@@ -1,16 +1,16 @@
 using System.Diagnostics;
-using Quillon.StageForge.Content;
-using Quillon.StageForge.Generation;
-using Quillon.StageForge.Lexicon;
-using Quillon.StageForge.Solving;
-using Quillon.StageForge.WordLists;
+using Quillon.Stages.Content;
+using Quillon.Stages.Generation;
+using Quillon.Stages.Lexicon;
+using Quillon.Stages.Solving;
+using Quillon.Stages.WordLists;
 
 namespace Quillon.StageForge;
 
 /// <summary>`generate`, `validate` and `report`.</summary>
 public static class StageCommands
 {
-    public const int DefaultSeed = 20240611;
+    public const int DefaultSeed = StageGenerator.PackagedSeed;
     public const int DefaultCount = 1000;
 
     public static int Generate(RepoPaths paths, Options options)

@@ -1,5 +1,5 @@
-using Quillon.StageForge.Lexicon;
-using Quillon.StageForge.WordLists;
+using Quillon.Stages.Lexicon;
+using Quillon.Stages.WordLists;
 
 
 namespace Quillon.StageForge;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillon.Platform;
-using Quillon.StageForge.Daily;
+using Quillon.Stages.Daily;
 
 namespace Quillon.Daily;
 

@@ -1,14 +1,14 @@
 using Quillon.Platform;
 using Quillon.Puzzle;
-using Quillon.StageForge;
-using Quillon.StageForge.Daily;
+using Quillon.Stages;
+using Quillon.Stages.Daily;
 
 namespace Quillon.Daily;
 
 /// <summary>The stage of a day in one puzzle language, with the theme its words come from.</summary>
 public sealed record DailyStage(DailyDate Date, SystemLanguage Language, string Theme, Stage Stage);
 
-/// <summary>The game's way to the stage tool's stage of the day.</summary>
+/// <summary>The game's way to the stage library's stage of the day.</summary>
 public sealed class DailyStages(string resources)
 {
     private readonly DailyStageMaker maker = new(RepoPaths.Packaged(resources));

@@ -2,9 +2,9 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quillon.Daily;
 using Quillon.Platform;
-using Quillon.StageForge;
-using Quillon.StageForge.Daily;
-using Quillon.StageForge.Solving;
+using Quillon.Stages;
+using Quillon.Stages.Daily;
+using Quillon.Stages.Solving;
 
 namespace Quillon.Tests.Daily;
 

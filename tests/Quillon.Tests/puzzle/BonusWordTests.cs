@@ -1,7 +1,7 @@
 using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Puzzle;
-using Quillon.StageForge.Lexicon;
+using Quillon.Stages.Lexicon;
 using Quillon.World;
 
 namespace Quillon.Tests.Puzzle;

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Puzzle;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using VantoLib;
 
 namespace Quillon.Tests.Puzzle;

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Puzzle;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using Quillon.World;
 using VantoLib;
 

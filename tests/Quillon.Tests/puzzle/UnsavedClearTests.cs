@@ -2,7 +2,7 @@ using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;
-using Quillon.StageForge.Solving;
+using Quillon.Stages.Solving;
 using Quillon.World;
 using VantoLib;
 

@@ -1,0 +1,69 @@
+using Quillon.Stages.Content;
+using Quillon.Stages.Generation;
+using Quillon.Stages.Solving;
+using Quillon.Stages.WordLists;
+
+namespace Quillon.Stages.Tests;
+
+public class StageBuilderTests
+{
+    private static readonly string[] Words = { "APPLE", "GRAPE", "LEMON", "PEAR", "FIG", "PLUM", "KIWI" };
+
+    [Fact]
+    public void Builds_a_full_grid_that_the_solver_clears_without_dead_ends()
+    {
+        var built = BuildFirst(6, 5, Words, seed: 11);
+
+        Assert.All(Enumerable.Range(0, 6), c => Assert.Equal(5, built.Board.Height(c)));
+        var letters = Enumerable.Range(0, 6).SelectMany(c => built.Board.Column(c)).Select(built.Board.LetterOf);
+        Assert.Equal(string.Concat(Words).Order(), letters.Order());
+        Assert.Equal(SolveOutcome.Solved, new StageSolver().Solve(built.Board, Words).Outcome);
+        Assert.True(new PlayAnalyzer().Analyze(built.Board, Words).Clean);
+    }
+
+    [Fact]
+    public void The_order_it_was_built_in_clears_the_board()
+    {
+        var built = BuildFirst(6, 5, Words, seed: 5);
+        var board = built.Board;
+
+        foreach (int word in built.SolveOrder)
+        {
+            var sets = new List<UInt128>();
+            board.FindTileSets(Words[word], sets);
+            board = board.Remove(Assert.Single(sets));
+        }
+
+        Assert.True(board.IsEmpty);
+    }
+
+    [Fact]
+    public void Refuses_words_that_do_not_fill_the_grid()
+    {
+        Assert.Throws<ArgumentException>(() => new StageBuilder().TryBuild(3, 3, new[] { "APPLE" }, new Rng(1)));
+    }
+
+    [Fact]
+    public void The_same_seed_makes_the_same_stages()
+    {
+        var bank = WordBank.Load(Path.Combine(RepoPaths.Find().Words, PuzzleLanguage.English.WordFile), PuzzleLanguage.English);
+
+        string First() => string.Concat(new StageGenerator(PuzzleLanguage.English, bank, 99).Generate(40).Select(s => StageFiles.Format(s.Stage)));
+
+        Assert.Equal(First(), First());
+        Assert.NotEqual(First(), string.Concat(new StageGenerator(PuzzleLanguage.English, bank, 100).Generate(40).Select(s => StageFiles.Format(s.Stage))));
+    }
+
+    private static BuiltStage BuildFirst(int columns, int rows, string[] words, ulong seed)
+    {
+        for (ulong attempt = 0; attempt < 200; attempt++)
+        {
+            var built = new StageBuilder().TryBuild(columns, rows, words, new Rng(Rng.Derive(seed, attempt)));
+            if (built is not null)
+            {
+                return built;
+            }
+        }
+        throw new InvalidOperationException("no build in 200 attempts");
+    }
+}
