@@ -15,6 +15,8 @@ namespace Quillon.Setup;
 /// by side, held still for a picture: a letter a candy opened, two tiles on the path, two shown as a wrong word
 /// and one as a right word), "quiz-bonus" (a bonus word shown as such, then flying to its counter: about 125
 /// frames for the label, 146 for the flight), "quiz-bonus-count" (the counter after it, about 200 frames),
+/// "quiz-pointer" (for a driver outside the game: prints the tile centres of the first word that can be traced, in
+/// the window's pixels, then "found WORD" for each word the player finds, and ends the run after the first),
 /// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
@@ -30,6 +32,7 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-states", t => Run(t, States));
         r.TryAdd("quiz-bonus", t => Run(t, Bonus));
         r.TryAdd("quiz-bonus-count", t => Run(t, Bonus));
+        r.TryAdd("quiz-pointer", t => Run(t, PointerProbe));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -79,6 +82,44 @@ public static class PuzzleScenarios
             yield return new WaitForSeconds(0.12f);
         }
         if (finish) q.WordSelectFinish();
+    }
+
+    /// <summary>
+    /// Hands an outside pointer driver the path of the first word the board lets a player trace ("path WORD x,y
+    /// x,y ..." in window pixels), then reports each word found through real input and quits after the first.
+    /// </summary>
+    private static IEnumerator PointerProbe(QuizScene q)
+    {
+        yield return Settle(q);
+        var display = q.Engine.Display;
+        foreach (string word in q.currentStageData!.words)
+        {
+            var tiles = q.Round?.Board.FindPath(word);
+            if (tiles == null) continue;
+            var centres = tiles.Select(t =>
+            {
+                Span<Microsoft.Xna.Framework.Vector2> c = stackalloc Microsoft.Xna.Framework.Vector2[4];
+                q.ViewOf(t)!.Object.RectTransform!.GetWorldCorners(c);
+                var screen = display.CanvasToScreen((c[0] + c[1] + c[2] + c[3]) / 4f);
+                return FormattableString.Invariant($"{screen.X:0},{screen.Y:0}");
+            });
+            Console.Out.WriteLine($"path {word} {string.Join(' ', centres)}");
+            break;
+        }
+        Console.Out.Flush();
+        int seen = 0;
+        while (true)
+        {
+            var found = q.Round?.FoundWords;
+            if (found != null && found.Count > seen)
+            {
+                Console.Out.WriteLine($"found {found[seen]}");
+                Console.Out.Flush();
+                q.Engine.RequestQuit();
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     private static IEnumerator Keys(QuizScene q)
