@@ -2,6 +2,7 @@ using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
+using Quillon.Puzzle;
 using VantoLib;
 using static Quillon.Core.GameDefine;
 
@@ -48,7 +49,8 @@ public sealed class HintPopup : Popup
         if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out int price)) return;
         var player = this.WorldAs<IGameWorld>().ME
             ?? throw new InvalidOperationException("The hint popup needs the player, and the world has not loaded one.");
-        if (player.money >= price)
+        var kind = hintType == HintType.Random1Token ? HintKind.Letter : HintKind.Word;
+        if (new HintPurse(kind, 0, player.money, price).CanPayByGold)
         {
             CallParentEvent("Hint");
             Close();
