@@ -2,7 +2,6 @@ using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
-using Quillon.Puzzle;
 using VantoLib;
 using static Quillon.Core.GameDefine;
 
@@ -46,11 +45,10 @@ public sealed class HintPopup : Popup
     public void OnClickHint()
     {
         // A tap while the popup animates out must not ask for a second hint.
-        if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out int price)) return;
+        if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out _)) return;
         var player = this.WorldAs<IGameWorld>().ME
             ?? throw new InvalidOperationException("The hint popup needs the player, and the world has not loaded one.");
-        var kind = hintType == HintType.Random1Token ? HintKind.Letter : HintKind.Word;
-        if (new HintPurse(kind, 0, player.money, price).CanPayByGold)
+        if (HintPurses.For(player, HintPurses.KindOf(hintType)).CanPayByGold)
         {
             CallParentEvent("Hint");
             Close();

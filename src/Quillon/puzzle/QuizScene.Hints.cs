@@ -138,13 +138,7 @@ public sealed partial class QuizScene
     public void HintType3() => GiveHint(HintKind.Word);
 
     /// <summary>What the player holds towards a hint of <paramref name="kind"/>, and its price.</summary>
-    public HintPurse PurseFor(HintKind kind)
-    {
-        var player = World.ME!;
-        return kind == HintKind.Letter
-            ? new HintPurse(kind, player.candy, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Token])
-            : new HintPurse(kind, player.choco, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Word]);
-    }
+    public HintPurse PurseFor(HintKind kind) => HintPurses.For(World.ME!, kind);
 
     // Opens the hint's letters and takes its item; with no unsolved row left (or no item) nothing is spent.
     private void GiveHint(HintKind kind)
