@@ -99,5 +99,27 @@ public class CreditTests
         Assert.Equal((expected, expected), (saved.MONEY, saved.CANDY));
     }
 
+    public static TheoryData<HintCharge, int, int, int> HintCharges => new()
+    {
+        // charge; gold, candy, choco saved afterwards (from 100 gold, 5 candy, 1 choco)
+        { new HintCharge(HintKind.Letter, 1, 0), 100, 4, 1 },
+        { new HintCharge(HintKind.Word, 1, 0), 100, 5, 0 },
+        { new HintCharge(HintKind.Word, 0, 120), 0, 5, 1 },       // never below zero
+    };
+
+    [Theory]
+    [MemberData(nameof(HintCharges))]
+    public void A_hint_takes_its_item_or_its_gold_in_one_save(HintCharge charge, int gold, int candy, int choco)
+    {
+        using var h = new StorageHarness();
+        Player player = Load(h.Storage);
+        player.GetMoney(100);
+
+        player.Spend(charge);
+
+        Player saved = Load(h.Restart());
+        Assert.Equal((gold, candy, choco), (saved.MONEY, saved.CANDY, saved.CHOCO));
+    }
+
     private sealed class SimulatedCrash : Exception;
 }
