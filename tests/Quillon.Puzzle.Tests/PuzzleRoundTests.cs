@@ -87,14 +87,30 @@ public class PuzzleRoundTests
     }
 
     [Theory]
-    [InlineData(5, 2, 3)]
-    [InlineData(5, 3, 2)]
-    [InlineData(5, 5, 1)]
-    [InlineData(2, 0, 3)]
-    [InlineData(2, 1, 2)]
-    [InlineData(2, 2, 1)]
-    public void Stars_follow_the_misses_and_the_column_count(int columns, int misses, int stars) =>
+    [InlineData(2, 0, 3)] [InlineData(2, 1, 2)] [InlineData(2, 2, 1)]
+    [InlineData(3, 1, 3)] [InlineData(4, 2, 2)]
+    [InlineData(5, 2, 3)] [InlineData(5, 3, 2)] [InlineData(5, 4, 2)] [InlineData(5, 5, 1)]
+    [InlineData(8, 6, 2)] [InlineData(8, 7, 1)]
+    [InlineData(9, 4, 3)] [InlineData(9, 5, 2)] [InlineData(9, 8, 2)] [InlineData(9, 9, 1)]
+    public void Stars_follow_the_bands_of_the_column_count_whatever_the_word_count(int columns, int misses, int stars)
+    {
         Assert.Equal(stars, StarRule.GetStarLevel(0, columns, misses));
+        Assert.Equal(stars, StarRule.GetStarLevel(99, columns, misses));
+    }
+
+    [Fact]
+    public void A_round_earns_its_stars_from_its_own_misses_and_columns()
+    {
+        // Two columns: no miss is three stars, one is two, two are one.
+        var round = new PuzzleRound(Stages.Of(new[] { "A", "B" }, "AB"));
+        var earned = new List<int> { round.Stars };
+        for (int miss = 0; miss < 2; miss++)
+        {
+            round.Answer(new[] { round.At(1, 0), round.At(0, 0) });
+            earned.Add(round.Stars);
+        }
+        Assert.Equal(new[] { 3, 2, 1 }, earned);
+    }
 
     [Fact]
     public void Paths_are_found_within_a_tile_set_and_the_position_matches_the_board()

@@ -39,9 +39,9 @@ internal sealed class GameHarness : IDisposable
     public string Folder { get; }
     public bool KeepFolder { get; set; }
 
-    public void Load(string scene)
+    public void Load(string scene, object? argument = null)
     {
-        Engine.Scenes.LoadScene(scene);
+        Engine.Scenes.LoadScene(scene, argument);
         Driver.Step();
     }
 

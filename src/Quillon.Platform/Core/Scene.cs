@@ -14,6 +14,15 @@ public sealed class Scene
     public string Name { get; }
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>
+    /// What the loader handed this scene (<see cref="SceneManager.LoadScene"/>), set before its objects are
+    /// built, so their creation can read it; null when nothing was handed.
+    /// </summary>
+    public object? Argument { get; internal init; }
+
+    /// <summary>The handed argument when it is a <typeparamref name="T"/>, else null.</summary>
+    public T? ArgumentAs<T>() where T : class => Argument as T;
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
     /// <summary>Copies the live root objects into <paramref name="results"/>.</summary>
@@ -61,9 +70,16 @@ public sealed class Scene
 /// <summary>A scene load in progress. Progress stops at 0.9 until activation is allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+    internal SceneLoadOperation(string sceneName, object? argument = null)
+    {
+        SceneName = sceneName;
+        Argument = argument;
+    }
 
     public string SceneName { get; }
+
+    /// <summary>What the loaded scene is handed (<see cref="Scene.Argument"/>).</summary>
+    public object? Argument { get; }
 
     /// <summary>0 to 0.9 while loading, 0.9 while activation is held back, 1 when done.</summary>
     public float Progress { get; internal set; }

@@ -16,6 +16,7 @@ public sealed class SceneManager
     private Scene active;
     private Scene? building;
     private string? directLoad;
+    private object? directArgument;
 
     internal SceneManager(Engine engine)
     {
@@ -32,18 +33,22 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Loads a scene at the start of the next frame.</summary>
-    public void LoadScene(string name)
+    /// <summary>Loads a scene at the start of the next frame, handing it <paramref name="argument"/> (<see cref="Scene.Argument"/>).</summary>
+    public void LoadScene(string name, object? argument = null)
     {
         RequireRegistered(name);
         directLoad = name;
+        directArgument = argument;
     }
 
-    /// <summary>Loads a scene in the background; it replaces the current one on the frame after activation is allowed.</summary>
-    public SceneLoadOperation LoadSceneAsync(string name)
+    /// <summary>
+    /// Loads a scene in the background, handing it <paramref name="argument"/> (<see cref="Scene.Argument"/>);
+    /// it replaces the current one on the frame after activation is allowed.
+    /// </summary>
+    public SceneLoadOperation LoadSceneAsync(string name, object? argument = null)
     {
         RequireRegistered(name);
-        var op = new SceneLoadOperation(name);
+        var op = new SceneLoadOperation(name, argument);
         loading.Add(op);
         return op;
     }
@@ -69,8 +74,10 @@ public sealed class SceneManager
         if (directLoad != null)
         {
             string name = directLoad;
+            object? argument = directArgument;
             directLoad = null;
-            Activate(name);
+            directArgument = null;
+            Activate(name, argument);
         }
         for (int i = 0; i < loading.Count; i++)
         {
@@ -83,15 +90,15 @@ public sealed class SceneManager
             // Reached 0.9 on an earlier frame: activate once allowed (the allowing frame's successor at the earliest).
             if (!op.AllowSceneActivation) continue;
             loading.RemoveAt(i--);
-            Activate(op.SceneName);
+            Activate(op.SceneName, op.Argument);
             op.Complete();
         }
     }
 
-    private void Activate(string name)
+    private void Activate(string name, object? argument)
     {
         active.DestroyAll();
-        var scene = new Scene(name, persistent: false);
+        var scene = new Scene(name, persistent: false) { Argument = argument };
         active = scene;
         building = scene;
         try

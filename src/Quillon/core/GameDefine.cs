@@ -38,7 +38,8 @@ public static class GameDefine
     public static readonly IReadOnlyList<SystemLanguage> LanguagePackUI = new[] { SystemLanguage.Korean, SystemLanguage.English };
     public static readonly IReadOnlyList<SystemLanguage> LanguagePackQuiz = new[] { SystemLanguage.Korean, SystemLanguage.English };
 
-    public static readonly int REWARD_COIN_WIN = 5;
+    /// <summary>Gold a stage's first clear pays (a replay pays nothing), the figure its clear popup shows.</summary>
+    public static readonly int REWARD_COIN_WIN = 10;
     public static readonly int DEFAULT_HINT_COST = 30;
     public static readonly int HINT_VIDEO_REWARD = DEFAULT_HINT_COST;
     public static readonly int HINT_TYPE1_COST = DEFAULT_HINT_COST;
@@ -70,6 +71,6 @@ public static class GameDefine
     public const int COINTREE_MAX_HAVE = 3;
     public const int COINTREE_COIN = 10;
 
-    /// <summary>Stars for a cleared stage by its column count and the misses made; the word count is not used.</summary>
+    /// <summary>Stars for a cleared stage by its column count and the misses made; the word count is not used. The rule is the round's (<see cref="StarRule"/>).</summary>
     public static int GetStarLevel(int wordCount, int boardSize, int wrongCount) => StarRule.GetStarLevel(wordCount, boardSize, wrongCount);
 }

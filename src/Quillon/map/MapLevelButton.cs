@@ -63,10 +63,11 @@ public sealed class MapLevelButton : Component
         });
     }
 
+    /// <summary>Opens the puzzle with this button's stage (the puzzle sets the world's current index from it).</summary>
     public void GoLevel()
     {
-        World.CurrentPlayingLevelIndex = levelNo;
-        Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
+        var request = new StageRequest(levelNo, World.SETTINGS!.languageQuiz);
+        Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null, request);
     }
 }
 

@@ -1,4 +1,5 @@
 using Quillon.Platform.Storage;
+using Quillon.Puzzle;
 
 namespace Quillon.Persistence;
 
@@ -41,14 +42,25 @@ public sealed partial class Player
         return LastSave;
     }
 
-    /// <summary>Records a clear and pays its first-clear reward in one save; a stage cleared before pays nothing.</summary>
-    /// <returns>The gold paid: <paramref name="rewardGold"/> on the first clear, else 0.</returns>
-    public int ClearedLevelIDWithReward(int clearedlevelID, int clearedLevelIndex, int starCount, int rewardGold)
+    /// <summary>Records a clear and pays what it earns (<see cref="ClearReward"/>) in one save.</summary>
+    /// <param name="firstClearGold">What a first clear pays; a stage cleared before pays nothing.</param>
+    /// <param name="reward">
+    /// The reward paid, the one the clear popup shows. It is set before the save: when the save is refused the
+    /// reward stays credited in the game (written with the next save), and the caller still knows it.
+    /// </param>
+    /// <returns>The save's ticket.</returns>
+    /// <exception cref="SaveFileException">The save could not be written.</exception>
+    public SaveTicket ClearedLevelIDWithReward(int clearedlevelID, int clearedLevelIndex, int starCount, int firstClearGold, out ClearReward reward)
     {
-        int paid = isCleardLevel(clearedlevelID) ? 0 : rewardGold;
-        Credit(gold: paid, alreadyPaid: () => ClearedLevelID(clearedlevelID, clearedLevelIndex, starCount));
-        return paid;
+        var earned = ClearReward.For(isCleardLevel(clearedlevelID), firstClearGold);
+        reward = earned;
+        return Credit(gold: earned.Gold, alreadyPaid: () => ClearedLevelID(clearedlevelID, clearedLevelIndex, starCount));
     }
+
+    /// <summary>Takes what a hint costs (<see cref="HintPurse"/>): its candy or choco, or its gold.</summary>
+    public SaveTicket Spend(HintCharge charge) => charge.Kind == HintKind.Letter
+        ? Credit(gold: -charge.Gold, candy: -charge.Items)
+        : Credit(gold: -charge.Gold, choco: -charge.Items);
 
     // value + change, held within 0..MAX_HELD where it was; never wrapping past either end.
     private static int Saturating(int value, int change) => (int)Math.Clamp((long)value + change, Math.Min(0, (long)value), MAX_HELD);

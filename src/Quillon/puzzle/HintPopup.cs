@@ -45,10 +45,10 @@ public sealed class HintPopup : Popup
     public void OnClickHint()
     {
         // A tap while the popup animates out must not ask for a second hint.
-        if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out int price)) return;
+        if (IsClosing || !GameDefine.HintCost.TryGetValue(hintType, out _)) return;
         var player = this.WorldAs<IGameWorld>().ME
             ?? throw new InvalidOperationException("The hint popup needs the player, and the world has not loaded one.");
-        if (player.money >= price)
+        if (HintPurses.For(player, HintPurses.KindOf(hintType)).CanPayByGold)
         {
             CallParentEvent("Hint");
             Close();

@@ -1,4 +1,5 @@
 using Quillon.Platform;
+using Quillon.Platform.Storage;
 using Quillon.Puzzle;
 using VantoLib;
 
@@ -16,6 +17,7 @@ public interface IStageWorld : IGameWorld
     /// <summary>What bonus words are checked against in <paramref name="language"/>, or null (turned off or still being read).</summary>
     IWordLookup? BonusLookup(SystemLanguage language);
 
-    /// <summary>Records a stage's clear, paying <paramref name="rewardGold"/> on its first; returns the gold paid.</summary>
-    int RecordStageClear(int stageId, int stageIndex, int stars, int rewardGold);
+    /// <summary>Records a stage's clear and pays what it earns (<paramref name="reward"/>, set also when the save is refused).</summary>
+    /// <returns>The save's ticket.</returns>
+    SaveTicket RecordStageClear(int stageId, int stageIndex, int stars, out ClearReward reward);
 }

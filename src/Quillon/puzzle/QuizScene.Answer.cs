@@ -2,6 +2,7 @@ using System.Collections;
 using Microsoft.Xna.Framework;
 using Quillon.Core;
 using Quillon.Platform;
+using Quillon.Platform.Storage;
 using Quillon.Platform.Tweening;
 using Quillon.Puzzle;
 using VantoLib;
@@ -19,26 +20,6 @@ public sealed partial class QuizScene
 
     /// <summary>How long a right word's tiles fly to their row when the player asked for reduced motion.</summary>
     public const float ReducedFlightSeconds = 0.25f;
-
-    /// <summary>Achievements unlocked at a clear, by stage id: Korean puzzles, then every other language.</summary>
-    public static readonly IReadOnlyDictionary<int, (string Korean, string? Other)> Achievements = BuildAchievements();
-
-    private static Dictionary<int, (string, string?)> BuildAchievements()
-    {
-        var table = new Dictionary<int, (string, string?)>();
-        foreach (int id in new[] { 1, 5, 10, 20, 50, 100, 150, 200, 250, 300, 350, 400, 450, 500 })
-            table[id] = ($"Challenge the {id}th stage", $"Clear Stage {id}");
-        table[30] = ("Clear Stage 30", "Clear Stage 30");
-        for (int id = 550; id <= 1000; id += 50) table[id] = ($"Challenge the {id}th stage", null);
-        return table;
-    }
-
-    /// <summary>The achievement a clear of <paramref name="stageId"/> unlocks in a puzzle language, or null.</summary>
-    public static string? AchievementFor(int stageId, Quillon.Platform.SystemLanguage puzzleLanguage)
-    {
-        if (!Achievements.TryGetValue(stageId, out var names)) return null;
-        return puzzleLanguage == Quillon.Platform.SystemLanguage.Korean ? names.Korean : names.Other;
-    }
 
     /// <summary>Raised with an achievement name when a clear asks the game services to unlock it.</summary>
     public event Action<string>? AchievementRequested;
@@ -188,7 +169,7 @@ public sealed partial class QuizScene
 
     private void UnlockStageAchievement()
     {
-        var name = AchievementFor(currentStageData!.id, World.SETTINGS!.languageQuiz);
+        var name = AchievementTable.For(currentStageData!.id, World.SETTINGS!.languageQuiz == Quillon.Platform.SystemLanguage.Korean);
         if (name == null) return;
         AchievementRequested?.Invoke(name);
         if (Engine.TryGetService<Quillon.Platform.Services.ServiceKit>(out var kit)) kit.GameServices.UnlockAchievement(name);
@@ -202,18 +183,18 @@ public sealed partial class QuizScene
             RefreshTopUI();
             yield break;
         }
-        var stage = currentStageData!;
-        int id = stage.id;
-        int index = World.StageData!.GetLevelIndexFromStageID(id);
-        int stars = GameDefine.GetStarLevel(stage.words.Count, stage.col, wrongCount);
-        // The figure the popup shows is what a first clear pays; a stage cleared before pays and shows 0.
-        int paid = World.ME!.isCleardLevel(id) ? 0 : StageClearPopup.FirstClearReward;
-        // A clear the disk refuses stays recorded in the game and is written with the next save; the player
-        // still gets the clear popup, and the alert on top of it names the file.
+        int id = currentStageData!.id;
+        int index = StageIndex;
+        int stars = Round!.Stars;
+        // The popup shows what the clear paid (nothing for a stage cleared before). A clear the disk refuses
+        // stays recorded in the game and is written with the next save; the player still gets the clear popup,
+        // and the alert on top of it names the file.
+        ClearReward reward = default;
+        SaveTicket saving = SaveTicket.Written;
         IOException? unsaved = null;
         try
         {
-            World.RecordStageClear(id, index, stars, paid);
+            saving = World.RecordStageClear(id, index, stars, out reward);
         }
         catch (IOException e)
         {
@@ -221,7 +202,6 @@ public sealed partial class QuizScene
         }
         // Saves are written in the background: the popup waits until the clear is on the disk (a frame or
         // two), so a clear whose popup shows is never lost to a crash.
-        var saving = World.ME.LastSave;
         while (!saving.IsDone) yield return null;
         if (saving.TakeFailure() is { } failed) unsaved ??= failed as IOException ?? new IOException(failed.Message, failed);
         RefreshTopUI();
@@ -234,8 +214,8 @@ public sealed partial class QuizScene
             p.ShowStarCount = stars;
             p.GameWinSound = () => SoundManager.Instance.PlaySound("StageClear", 0f);
             p.StarSound = () => SoundManager.Instance.PlaySound("ItemUsing", 0f);
-            p.rewardCoin = paid;
-            if (paid == 0) p.AddCoin = null;
+            p.rewardCoin = reward.Gold;
+            if (!reward.FirstClear) p.AddCoin = null;
         });
         if (unsaved != null) Engine.ReportError($"saving the clear of stage {id}", unsaved);
         yield return null;

@@ -131,39 +131,38 @@ public sealed partial class QuizScene
         RefreshTopUI();
     }
 
-    public void HintType2()
+    /// <summary>The candy hint: the first closed letter of an unsolved word, for one candy.</summary>
+    public void HintType2() => GiveHint(HintKind.Letter);
+
+    /// <summary>The choco hint: a whole unsolved word, for one choco.</summary>
+    public void HintType3() => GiveHint(HintKind.Word);
+
+    /// <summary>What the player holds towards a hint of <paramref name="kind"/>, and its price.</summary>
+    public HintPurse PurseFor(HintKind kind) => HintPurses.For(World.ME!, kind);
+
+    // Opens the hint's letters and takes its item; with no unsolved row left (or no item) nothing is spent.
+    private void GiveHint(HintKind kind)
     {
+        if (PurseFor(kind).ByItem() is not { } charge) return;
         var row = PickUnsolved();
         if (row == null) return;
-        row.HelpHintSequenceOne();
-        World.ME!.UseCandy();
+        if (kind == HintKind.Letter) row.HelpHintSequenceOne();
+        else row.HelpHintWordAll();
+        World.ME!.Spend(charge);
         World.CountHintUsed();
         SideStage?.HintUsed();
         RefreshTopUI();
     }
 
-    public void HintType3()
-    {
-        var row = PickUnsolved();
-        if (row == null) return;
-        row.HelpHintWordAll();
-        World.ME!.UseChoco();
-        World.CountHintUsed();
-        SideStage?.HintUsed();
-        RefreshTopUI();
-    }
+    public void OnHint1() => OnHint(HintKind.Letter);
 
-    public void OnHint1()
-    {
-        if (World.ME!.candy <= 0) { OnShop(); return; }
-        HintType2();
-        SoundManager.Instance.PlaySound("ItemUsing", 0f);
-    }
+    public void OnHint2() => OnHint(HintKind.Word);
 
-    public void OnHint2()
+    // Without the item the shop opens; the sound plays even when no unsolved row was left to open.
+    private void OnHint(HintKind kind)
     {
-        if (World.ME!.choco <= 0) { OnShop(); return; }
-        HintType3();
+        if (!PurseFor(kind).CanPayByItem) { OnShop(); return; }
+        GiveHint(kind);
         SoundManager.Instance.PlaySound("ItemUsing", 0f);
     }
 

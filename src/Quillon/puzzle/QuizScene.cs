@@ -91,13 +91,33 @@ public sealed partial class QuizScene : GameScene
         w.UpPoint = TouchUp;
         SideStage ??= World.PendingSideStage;
         World.PendingSideStage = null;
+        TakeRequest();
         InitGame(true);
         SoundManager.Instance.PlayBGM("BGM", true, 2f, 0f);
+    }
+
+    /// <summary>The stage this scene was opened with, or null (then it plays the world's current stage).</summary>
+    public StageRequest? Request => Object.Scene?.ArgumentAs<StageRequest>();
+
+    /// <summary>The catalogue index of the stage being played (−1 for a stage from outside the catalogue).</summary>
+    public int StageIndex { get; private set; } = -1;
+
+    // The world's current index follows the stage the scene was opened with; the next and previous stages
+    // step on from it.
+    private void TakeRequest()
+    {
+        if (Request is not { } request || SideStage != null) return;
+        var language = World.SETTINGS!.languageQuiz;
+        if (request.Language != language)
+            throw new InvalidOperationException(
+                $"The puzzle was opened with stage {request.StageIndex + 1} of the {request.Language} stages, but the {language} stages are loaded.");
+        World.CurrentPlayingLevelIndex = request.StageIndex;
     }
 
     public void InitGame(bool isRecordTrying)
     {
         currentStageData = SideStage?.Stage ?? World.StageData!.GetStageData(-1);
+        StageIndex = SideStage != null ? -1 : World.StageData!.GetLevelIndexFromStageID(currentStageData.id);
         InitTopUI();
         InitQuizBoard();
         InitHintBoard();
@@ -111,7 +131,7 @@ public sealed partial class QuizScene : GameScene
     {
         PlayWordBack?.Object.SetActive(false);
         if (LevelNo != null)
-            LevelNo.Text = SideStage?.Title ?? (World.StageData!.GetLevelIndexFromStageID(currentStageData!.id) + 1).ToString();
+            LevelNo.Text = SideStage?.Title ?? (StageIndex + 1).ToString();
         RefreshTopUI();
     }
 

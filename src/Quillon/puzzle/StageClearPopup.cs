@@ -12,10 +12,8 @@ namespace Quillon.Play;
 /// <summary>The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next and retry.</summary>
 public sealed class StageClearPopup : Popup
 {
-    /// <summary>The gold a stage's first clear pays, the figure this popup shows.</summary>
-    public const int FirstClearReward = 10;
-
-    public int rewardCoin = FirstClearReward;
+    /// <summary>The gold the clear paid, set by the opener from what the player's record credited.</summary>
+    public int rewardCoin;
     public Label? StageNo;
     public Label? HeadLine;
     public Label? Display;

@@ -17,6 +17,7 @@ public sealed class StageManager
     private readonly IStageContext context;
     private StageList? list;
     private readonly List<Stage> loadedStages = new();
+    private readonly Dictionary<int, int> indexById = new();
     private Task<Catalogue>? pending;
 
     private sealed record Catalogue(StageList Playable, List<Stage> Stages, string[] LeftOut);
@@ -132,6 +133,9 @@ public sealed class StageManager
         leftOut = read.LeftOut;
         loadedStages.Clear();
         loadedStages.AddRange(read.Stages);
+        // A stage id the catalogue lists twice finds its first place.
+        indexById.Clear();
+        for (int i = 0; i < loadedStages.Count; i++) indexById.TryAdd(loadedStages[i].id, i);
     }
 
     private void PlaceCurrentIndex()
@@ -155,11 +159,11 @@ public sealed class StageManager
         return stages[stageIndex].Clone();
     }
 
+    /// <summary>The catalogue index of the stage with that id (its first place), or −1.</summary>
     public int GetLevelIndexFromStageID(int stageID)
     {
-        for (int i = 0; i < stages.Count; i++)
-            if (stages[i].id == stageID) return i;
-        return -1;
+        FinishLoading();
+        return indexById.TryGetValue(stageID, out int index) ? index : -1;
     }
 
     public bool NextStage()

@@ -20,11 +20,12 @@ public sealed class Transition : Component
 
     public static SceneObject? CanvasObject => canvasObject;
 
-    public static void LoadLevel(string level, float duration, Color fadeColor, GameScene? gameScene)
+    /// <summary>Fades to <paramref name="level"/>, handing it <paramref name="argument"/> (<see cref="Scene.Argument"/>).</summary>
+    public static void LoadLevel(string level, float duration, Color fadeColor, GameScene? gameScene, object? argument = null)
     {
         var obj = new SceneObject("Transition", ui: true);
         var t = obj.AddComponent<Transition>();
-        t.StartRoutine(t.RunFade(level, duration, fadeColor));
+        t.StartRoutine(t.RunFade(level, duration, fadeColor, argument));
         obj.SetParent(canvasObject, worldPositionStays: false);
         obj.RectTransform!.StretchToParent();
         t.closingGameScene = gameScene;
@@ -37,7 +38,7 @@ public sealed class Transition : Component
         canvasObject = canvas.Object;
     }
 
-    public IEnumerator RunFade(string level, float duration, Color fadeColor)
+    public IEnumerator RunFade(string level, float duration, Color fadeColor, object? argument = null)
     {
         var owner = canvasObject!;
         m_overlay = new SceneObject("Overlay", owner, ui: true);
@@ -60,7 +61,7 @@ public sealed class Transition : Component
         closingGameScene?.OnGameSceneClosing();
 
         float loadStart = Engine.Time.Time;
-        var op = Engine.Scenes.LoadSceneAsync(level);
+        var op = Engine.Scenes.LoadSceneAsync(level, argument);
         op.AllowSceneActivation = false;
         while (!op.IsDone)
         {

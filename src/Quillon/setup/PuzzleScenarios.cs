@@ -44,8 +44,8 @@ public static class PuzzleScenarios
     {
         var world = WordWorld.Instance;
         ScreenshotScenarios.UseLanguageOption(title.Engine);
-        world.CurrentPlayingLevelIndex = GameOptions.Of(title.Engine).Stage;
-        title.Engine.Scenes.LoadScene(QuizScene.SceneNameQuiz);
+        var stage = new StageRequest(GameOptions.Of(title.Engine).Stage, world.SETTINGS!.languageQuiz);
+        title.Engine.Scenes.LoadScene(QuizScene.SceneNameQuiz, stage);
         QuizScene? quiz = null;
         yield return new WaitUntil(() =>
         {

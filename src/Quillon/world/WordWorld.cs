@@ -6,6 +6,7 @@ using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Services;
+using Quillon.Platform.Storage;
 using Quillon.Play;
 using Quillon.Puzzle;
 using VantoLib;
@@ -128,11 +129,11 @@ public sealed partial class WordWorld : VantoLib.World, IMapWorld
     public void VideoADReward() => player?.Credit(gold: GameDefine.HINT_VIDEO_REWARD);
 
     /// <summary>
-    /// Records a stage's clear; its first clear also pays <paramref name="rewardGold"/> in the same save, so the
-    /// reward is paid once per stage. Returns the gold paid (0 for a stage cleared before).
+    /// Records a stage's clear; its first clear also pays <see cref="GameDefine.REWARD_COIN_WIN"/> in the same
+    /// save, so the reward is paid once per stage (<paramref name="reward"/>: nothing for a stage cleared before).
     /// </summary>
-    public int RecordStageClear(int stageId, int stageIndex, int stars, int rewardGold) =>
-        player!.ClearedLevelIDWithReward(stageId, stageIndex, stars, rewardGold);
+    public SaveTicket RecordStageClear(int stageId, int stageIndex, int stars, out ClearReward reward) =>
+        player!.ClearedLevelIDWithReward(stageId, stageIndex, stars, GameDefine.REWARD_COIN_WIN, out reward);
 
     // LoginID: "." while the answer is awaited, then the user's id, or "..." when sign-in failed or there are no services.
     private void SignInToGameServices()

@@ -55,6 +55,25 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_is_handed_its_loader_argument_while_its_objects_are_built_and_only_that_load()
+    {
+        using var d = TestKit.NewDriver();
+        var seen = new List<object?>();
+        d.Engine.Scenes.Register("Args", _ => seen.Add(new SceneObject("Game").Scene.ArgumentAs<string>()));
+
+        d.Engine.Scenes.LoadScene("Args", "direct");
+        d.Step();
+        var op = d.Engine.Scenes.LoadSceneAsync("Args", "in the background");
+        d.Step(SceneManager.AsyncLoadFrames + 1);
+        d.Engine.Scenes.LoadScene("Args");
+        d.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal(new object?[] { "direct", "in the background", null }, seen);
+        Assert.Null(d.Engine.Scenes.ActiveScene.Argument);
+    }
+
+    [Fact]
     public void Objects_built_by_a_scene_belong_to_it_and_start_in_the_loading_frame()
     {
         using var d = TestKit.NewDriver();

@@ -24,6 +24,14 @@ public class MapFlowTests
             .Select(o => o.GetComponent<MapLevelButton>()!)
             .First(b => b.levelNo == index);
 
+    // The title brings the world up; the test then loads the scene it wants.
+    private static void WorldReady(GameHarness h)
+    {
+        h.Load(GameScenes.Title);
+        h.Driver.StepUntil(() => WordWorld.HasInstance && WordWorld.Instance.isCreatedWorld(), 300);
+        h.Driver.Step(5);
+    }
+
     private static StageScene ColdStartToMap(GameHarness h)
     {
         h.Load(GameScenes.Title);
@@ -75,6 +83,29 @@ public class MapFlowTests
         }
     }
 
+    [Fact]
+    public void A_stage_button_opens_the_puzzle_with_its_stage_and_the_world_follows_it()
+    {
+        using var h = new GameHarness();
+        WorldReady(h);
+        var world = WordWorld.Instance;
+        for (int i = 0; i < 5; i++) world.ME!.ClearedLevelID(world.StageData!.stages[i].id, i, 2);
+        h.Load(GameScenes.Stage);
+        var map = WaitForMap(h);
+        world.CurrentPlayingLevelIndex = 4;
+
+        Button(2).OnClick();
+        h.Driver.Step(20);
+        map.TopPopup!.GetComponent<StartGamePopup>()!.OnOKButtonClick();
+        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, 300));
+
+        var quiz = SceneObject.Find("Game")!.GetComponent<QuizScene>()!;
+        Assert.Equal(new StageRequest(2, world.SETTINGS!.languageQuiz), quiz.Request);
+        Assert.Equal((2, 2), (world.CurrentPlayingLevelIndex, quiz.StageIndex));
+        Assert.Equal(world.StageData!.stages[2].id, quiz.currentStageData!.id);
+        Assert.Equal("3", quiz.LevelNo!.Text);
+    }
+
     [Theory]
     [InlineData(-1, 2)]
     [InlineData(18, 2)]
@@ -82,9 +113,7 @@ public class MapFlowTests
     public void The_map_holds_the_block_of_the_next_stage_and_one_more(int maxCleared, int blocks)
     {
         using var h = new GameHarness();
-        h.Load(GameScenes.Title);
-        h.Driver.StepUntil(() => WordWorld.HasInstance && WordWorld.Instance.isCreatedWorld(), 300);
-        h.Driver.Step(5);
+        WorldReady(h);
         var me = WordWorld.Instance.ME!;
         for (int i = 0; i <= maxCleared; i++) me.ClearedLevelID(i + 1, i, 2);
         h.Load(GameScenes.Stage);
@@ -108,9 +137,7 @@ public class MapFlowTests
     public void A_finished_catalogue_has_no_open_button_and_a_soon_slot()
     {
         using var h = new GameHarness();
-        h.Load(GameScenes.Title);
-        h.Driver.StepUntil(() => WordWorld.HasInstance && WordWorld.Instance.isCreatedWorld(), 300);
-        h.Driver.Step(5);
+        WorldReady(h);
         var me = WordWorld.Instance.ME!;
         int n = WordWorld.Instance.StageData!.GetMaxStageIndex();
         me.ClearedLevelID(n, n - 1, 1);

@@ -20,7 +20,7 @@ public class BackgroundSaveTests
         read.LoadFile(SystemLanguage.English);
         Assert.Equal(50, read.MONEY);
 
-        player.ClearedLevelIDWithReward(4, 0, 2, 5);
+        player.ClearedLevelIDWithReward(4, 0, 2, 5, out _);
         storage.Flush();
         Player saved = new(h.Restart());
         saved.LoadFile(SystemLanguage.English);

@@ -28,7 +28,7 @@ public class CreditTests
             p.lastDailyBonusDay = s.LocalNow;
             p.SaveDailyBonus();
         }), 10, (p, _) => !p.ExistNewDailyBonus()),
-        "first clear" => ((p, _) => p.ClearedLevelIDWithReward(7, 0, 3, GameDefine.REWARD_COIN_WIN), GameDefine.REWARD_COIN_WIN, (p, _) => p.isCleardLevel(7)),
+        "first clear" => ((p, _) => p.ClearedLevelIDWithReward(7, 0, 3, GameDefine.REWARD_COIN_WIN, out ClearReward _), GameDefine.REWARD_COIN_WIN, (p, _) => p.isCleardLevel(7)),
         _ => ((p, s) => p.Credit(gold: 30, alreadyPaid: () => s.Preferences.Set(PaidKey, "yes")), 30, (_, s) => s.Preferences.Has(PaidKey)),
     };
 
@@ -72,8 +72,10 @@ public class CreditTests
         using var h = new StorageHarness();
         Player player = Load(h.Storage);
 
-        Assert.Equal(5, player.ClearedLevelIDWithReward(7, 0, 2, 5));
-        Assert.Equal(0, player.ClearedLevelIDWithReward(7, 0, 3, 5));
+        player.ClearedLevelIDWithReward(7, 0, 2, 5, out var first);
+        player.ClearedLevelIDWithReward(7, 0, 3, 5, out var replay);
+
+        Assert.Equal((new ClearReward(true, 5), new ClearReward(false, 0)), (first, replay));
 
         Player saved = Load(h.Restart());
         Assert.Equal((5, 3), (saved.MONEY, saved.GetStarCountFromStageID(7)));
@@ -95,6 +97,28 @@ public class CreditTests
 
         Player saved = Load(h.Restart());
         Assert.Equal((expected, expected), (saved.MONEY, saved.CANDY));
+    }
+
+    public static TheoryData<HintCharge, int, int, int> HintCharges => new()
+    {
+        // charge; gold, candy, choco saved afterwards (from 100 gold, 5 candy, 1 choco)
+        { new HintCharge(HintKind.Letter, 1, 0), 100, 4, 1 },
+        { new HintCharge(HintKind.Word, 1, 0), 100, 5, 0 },
+        { new HintCharge(HintKind.Word, 0, 120), 0, 5, 1 },       // never below zero
+    };
+
+    [Theory]
+    [MemberData(nameof(HintCharges))]
+    public void A_hint_takes_its_item_or_its_gold_in_one_save(HintCharge charge, int gold, int candy, int choco)
+    {
+        using var h = new StorageHarness();
+        Player player = Load(h.Storage);
+        player.GetMoney(100);
+
+        player.Spend(charge);
+
+        Player saved = Load(h.Restart());
+        Assert.Equal((gold, candy, choco), (saved.MONEY, saved.CANDY, saved.CHOCO));
     }
 
     private sealed class SimulatedCrash : Exception;

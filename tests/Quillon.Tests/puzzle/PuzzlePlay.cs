@@ -24,8 +24,7 @@ internal sealed class PuzzlePlay
         Assert.True(H.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
         var world = WordWorld.Instance;
         if (world.SETTINGS!.languageQuiz != language) world.SwitchLanguage(language);
-        world.CurrentPlayingLevelIndex = index;
-        H.Load(QuizScene.SceneNameQuiz);
+        H.Load(QuizScene.SceneNameQuiz, new StageRequest(index, language));
         Assert.True(H.Driver.StepUntil(() => Quiz.SceneInitialize, 120));
         Settle();
         return Quiz;

@@ -107,19 +107,23 @@ public class QuizPlayTests
         int index = WordWorldStages(h, SystemLanguage.English).FindIndex(s => s.col == 5);
         var quiz = play.Open(SystemLanguage.English, index);
         for (int i = 0; i < misses; i++) play.Drag(WrongPair(quiz));
+        var me = WordWorld.Instance.ME!;
+        int gold = me.MONEY;
         play.SolveCurrent();
         Assert.True(h.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 120));
         var popup = quiz.TopPopup!.GetComponent<StageClearPopup>()!;
         Assert.Equal(stars, popup.ShowStarCount);
-        Assert.Equal(10, popup.rewardCoin);
-        Assert.True(WordWorld.Instance.ME!.isCleardLevel(quiz.currentStageData!.id));
+        // The figure shown is the gold the first clear paid.
+        Assert.Equal((10, gold + 10), (popup.rewardCoin, me.MONEY));
+        Assert.True(me.isCleardLevel(quiz.currentStageData!.id));
 
         popup.Retry();
         play.Settle();
         play.SolveCurrent();
         Assert.True(h.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 120));
         var again = quiz.TopPopup!.GetComponent<StageClearPopup>()!;
-        Assert.Equal(0, again.rewardCoin);
+        Assert.Equal((0, gold + 10), (again.rewardCoin, me.MONEY));
+        Assert.Null(again.AddCoin);
         Assert.Equal(3, WordWorld.Instance.ME!.GetStarCountFromStageID(quiz.currentStageData!.id));
     }
 
@@ -128,6 +132,19 @@ public class QuizPlayTests
         var play = new PuzzlePlay(h);
         play.Open(language, 0);
         return WordWorld.Instance.StageData!.stages;
+    }
+
+    [Fact]
+    public void A_puzzle_opened_with_a_stage_of_another_language_fails_loudly_instead_of_playing_another_stage()
+    {
+        using var h = new GameHarness(throwOnError: false);
+        new PuzzlePlay(h).Open(SystemLanguage.English, 0);
+
+        h.Load(QuizScene.SceneNameQuiz, new StageRequest(3, SystemLanguage.Korean));
+        h.Driver.Step(10);
+
+        Assert.Contains(h.Engine.Errors, e => e.Contains("stage 4 of the Korean stages"));
+        Assert.Equal(0, WordWorld.Instance.CurrentPlayingLevelIndex);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public sealed class WordWorldServicesTests
         for (int clear = 0; clear < 2; clear++)
         {
             var quiz = play.Open(SystemLanguage.English, 0);
-            name = QuizScene.AchievementFor(quiz.currentStageData!.id, SystemLanguage.English);
+            name = AchievementTable.For(quiz.currentStageData!.id, koreanPuzzle: false);
             Assert.NotNull(name);
             Assert.True(h.Kit.GameServices.IsSignedIn);
             quiz.AchievementRequested += _ => asked++;
