@@ -41,14 +41,15 @@ public static class Effects
             Noise(t, 0.05, 0.4, 0.06, 7000, 7, 17, airy: true, attack: 0.05);
         });
         yield return new("Correct", 0.75, "a right answer: a bright chime", t => Chime(t, [79, 83, 86, 91]));
-        yield return new("PlayWrong", 0.42, "a wrong word: a soft low thud", Thud, TrimDb: 1.5);
-        yield return new("Wrong", 0.50, "a wrong answer: two soft low thuds", t =>
+        yield return new("PlayWrong", 0.42, "a wrong word: a soft, low \"bwom\", round and gentle", Bwom);
+        yield return new("Wrong", 0.55, "a wrong answer: a soft falling \"uh-oh\" of two felt notes", t =>
         {
-            Thud(t);
-            Sweep(t, 0.13, 150, 70, 0.05, 0.32, 0.6, 11, 0.006, 0.25);
-        }, TrimDb: 1.5);
-        yield return new("StageClear", 1.70, "the stage is cleared: a short fanfare", t => Fanfare(t, [67, 72, 76], [72, 76, 79, 84]));
-        yield return new("GameWin", 1.70, "stage won: a short fanfare", t => Fanfare(t, [72, 76, 79], [72, 76, 79, 84]));
+            Note(t, 0, 64, 0.1, 0.5, Felt);
+            Note(t, 0.16, 60, 0.1, 0.55, Felt with { Ring = 0.3 });
+            Sweep(t, 0.16, 150, 90, 0.05, 0.3, 0.22, 12, 0.008);
+        });
+        yield return new("StageClear", 1.70, "the stage is cleared: a short fanfare in C", t => Fanfare(t, [67, 72, 76], [72, 76, 79, 84]));
+        yield return new("GameWin", 1.95, "the clear popup's win moment: a bigger fanfare in D, a rising run, two chord hits, bells and a shimmer", Victory);
         yield return new("ItemUsing", 0.55, "a candy or choco hint is used; each star landing in the clear popup: a quick sparkle", t =>
         {
             int[] up = [84, 88, 91, 96];
@@ -79,14 +80,14 @@ public static class Effects
             Note(t, 0.38, 96, 0.1, 0.32, Glock with { Ring = 0.6 });
             Noise(t, 0.35, 0.6, 0.05, 7000, 5, 55, airy: true, attack: 0.05);
         });
-        yield return new("GetCoinTree", 1.00, "coin-tree gold collected: a little shower of coins", t =>
+        yield return new("GetCoinTree", 1.00, "coin-tree gold collected: a little shower of coins (soft bells, not piercing)", t =>
         {
             var rng = new Rng(77);
-            int[] pitches = [95, 100, 98, 103, 96, 101, 99];
+            int[] pitches = [86, 91, 89, 93, 87, 92, 90];
             for (int i = 0; i < pitches.Length; i++)
             {
                 double when = i * 0.075 + rng.Next() * 0.03;
-                Note(t, when, pitches[i], 0.1, 0.38, Glock with { Ring = 0.32 });
+                Note(t, when, pitches[i], 0.1, 0.38, CoinBell);
             }
         });
         yield return new("OpenStage", 0.62, "a stage's tiles pop in: a quick rising pluck run", t =>
@@ -105,10 +106,40 @@ public static class Effects
         Note(t, 0, notes[0] - 12, 0.1, 0.35, Marimba with { Ring = 0.5 });
     }
 
-    private static void Thud(Track t)
+    /// <summary>A felt-hammer note: round attack, few overtones, most of its energy between 250 Hz and 2 kHz.</summary>
+    private static readonly Timbre Felt = new(
+        [new(1, 1, 9), new(2, 0.32, 15), new(3, 0.12, 22), new(4.1, 0.03, 30)], 0.012, 0.06, false, 0.36);
+
+    /// <summary>The coin bell: the glockenspiel without its highest partial, so a shower of coins stays soft on the ears.</summary>
+    private static readonly Timbre CoinBell = Glock with { Partials = [new(1, 1, 3.2), new(2.76, 0.3, 7), new(5.40, 0.06, 16)], Ring = 0.32 };
+
+    // A soft low thud carries the weight; the falling tone above it is what a small speaker plays.
+    private static void Bwom(Track t)
     {
-        Sweep(t, 0, 190, 78, 0.05, 0.40, 0.9, 10, 0.006, 0.25);
-        Noise(t, 0, 0.12, 0.35, 350, 25, 99);
+        Sweep(t, 0, 400, 290, 0.07, 0.40, 0.5, 9, 0.012, 0.3);
+        Sweep(t, 0, 170, 85, 0.05, 0.34, 0.3, 12, 0.008);
+    }
+
+    private static void Victory(Track t)
+    {
+        var horn = Voices.Brass with { Release = 0.1 };
+        int[] run = [62, 66, 69, 74];
+        for (int i = 0; i < run.Length; i++)
+            Note(t, i * 0.085, run[i], 0.075, 0.26, horn);
+        double first = run.Length * 0.085;
+        foreach (int n in new[] { 74, 78, 81 })
+            Note(t, first, n, 0.16, 0.2, horn);
+        Note(t, first + 0.2, 81, 0.07, 0.22, horn);
+        Note(t, first + 0.3, 83, 0.07, 0.22, horn);
+        double hit = first + 0.4;
+        foreach (int n in new[] { 74, 78, 81, 86, 90 })
+            Note(t, hit, n, 1.0, 0.16, horn with { Release = 0.4 });
+        Note(t, hit, 50, 1.0, 0.3, Voices.Bass with { Release = 0.4 });
+        Sweep(t, hit, 110, 60, 0.08, 0.6, 0.5, 5, 0.005);
+        Noise(t, hit, 0.9, 0.05, 6000, 3.5, 12, airy: true, attack: 0.04);
+        int[] bells = [98, 93, 90, 86, 90, 93, 98];
+        for (int i = 0; i < bells.Length; i++)
+            Note(t, hit + 0.06 + i * 0.08, bells[i], 0.1, 0.1, Glock with { Ring = 0.5 });
     }
 
     private static void Fanfare(Track t, int[] pickup, int[] chord)

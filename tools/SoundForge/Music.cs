@@ -3,12 +3,15 @@ using static SoundForge.Voices;
 namespace SoundForge;
 
 /// <summary>
-/// The music loops: one tune in four arrangements. Each loop is a whole number of bars that
-/// lasts exactly 30 seconds, rendered into a wrapping track so it loops without a seam.
+/// The music loops: one tune in four arrangements, stereo at 44.1 kHz. Each loop is a whole number of bars
+/// that lasts exactly 30 seconds, rendered into a wrapping track so it loops without a seam. The tune and the
+/// bass sit in the middle; the pad's chord tones, the off-beat stabs, the shaker and the sparkle are spread
+/// to the sides, so the middle stays clear for the tune.
 /// </summary>
 public static class Music
 {
-    public const int Rate = 16000;
+    public const int Rate = 44100;
+    public const int Channels = 2;
 
     // The tune, in C major, eighths per bar 8. A A' B B', chords per bar.
     private const string A = "E5/2 G5/2 C6/2 G5/2 | A5/3 G5/1 E5/2 C5/2 | F5/2 A5/2 G5/2 F5/2 | E5/2 D5/2 B4/2 D5/2";
@@ -53,7 +56,10 @@ public static class Music
             int phraseStart = p * 32;
             foreach (var n in Score.Parse(phrases[p].melody, 8))
                 if (n.Midi is int m)
+                {
+                    t.Pan = -0.1;
                     Note(t, (phraseStart + n.Start) * eighth, m + arr.Transpose, n.Length * eighth * 0.9, arr.LeadLevel, arr.Lead);
+                }
             for (int bar = 0; bar < 4; bar++)
                 Accompany(t, arr, Score.Triad(phrases[p].chords[bar]), (phraseStart + bar * 8) * eighth, eighth, p * 4 + bar);
         }
@@ -64,23 +70,33 @@ public static class Music
         int[] chord = [.. triad.Select(n => n + arr.Transpose)];
         int root = chord[0] - 12, fifth = chord[0] - 5;
         // bass on beats 1 and 3
+        t.Pan = 0;
         Note(t, barStart, root, eighth * 3, 0.34, Bass);
         Note(t, barStart + 4 * eighth, fifth, eighth * 3, 0.28, Bass);
         if (arr.PadLevel > 0)
-            foreach (int n in chord)
-                Note(t, barStart, n + 12, eighth * 8, arr.PadLevel, Pad);
+            for (int i = 0; i < chord.Length; i++)
+            {
+                t.Pan = (i - 1) * 0.6;
+                Note(t, barStart, chord[i] + 12, eighth * 8, arr.PadLevel, Pad);
+            }
         if (arr.Stabs is { } stab)
             foreach (int e in new[] { 2, 6 })
+            {
+                t.Pan = e == 2 ? -0.45 : 0.45;
                 foreach (int n in chord)
                     Note(t, barStart + e * eighth, n + 12, eighth, 0.07, stab);
+            }
+        t.Pan = 0;
         if (arr.Kick)
             foreach (int beat in new[] { 0, 4 })
                 Sweep(t, barStart + beat * eighth, 120, 48, 0.03, 0.22, 0.32, 14, 0.004);
+        t.Pan = 0.4;
         if (arr.Shaker)
             for (int e = 0; e < 8; e++)
                 Noise(t, barStart + e * eighth, 0.06, e % 2 == 1 ? 0.05 : 0.028, 5000, 45, (uint)(barIndex * 8 + e + 1), airy: true, attack: 0.003);
+        t.Pan = -0.5;
         if (arr.Sparkle && barIndex % 4 == 3)
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < 4; i++, t.Pan = -t.Pan)
                 Note(t, barStart + (4 + i) * eighth, chord[i % 3] + 36 + (i == 3 ? 12 : 0), eighth, 0.06, Glock);
     }
 }

@@ -7,16 +7,27 @@ using SoundForge;
 // Synthesises every sound of the game into the resources' Sounds folder, with manifest.json,
 // then checks each file (loudness, peak, DC, clean ends, seamless loops). Effects stay WAV; music is
 // encoded to Ogg Vorbis with oggenc (Debian package vorbis-tools).
-// Usage: SoundForge [--out DIR]
+// Usage: SoundForge [--out DIR] | --measure FILE.wav...
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 string? outDir = null;
+if (args.Length > 0 && args[0] == "--measure")
+{
+    Console.WriteLine(Report.Header);
+    foreach (string path in args.Skip(1))
+    {
+        var (samples, rate, channels) = Wav.Read(path);
+        Console.WriteLine(Report.Line(Path.GetFileNameWithoutExtension(path), samples.Length / channels / (double)rate,
+            Mastering.Measure(samples, rate, channels)));
+    }
+    return 0;
+}
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
     else
     {
-        Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: SoundForge [--out DIR]");
+        Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: SoundForge [--out DIR] | --measure FILE.wav...");
         return 2;
     }
 }
@@ -27,21 +38,25 @@ foreach (var stale in Directory.GetFiles(outDir, "*.wav").Concat(Directory.GetFi
 
 var listed = new List<object>();
 int failures = 0;
+Console.WriteLine(Report.Header);
 foreach (var made in Maker.AllSpecs().Select(Maker.Make))
 {
     var (spec, lv, problems) = (made.Spec, made.Levels, made.Problems);
     string file = spec.Name + ".wav";
-    Wav.Write(Path.Combine(outDir, file), made.Samples, made.Rate);
+    Wav.Write(Path.Combine(outDir, file), made.Samples, made.Rate, made.Channels);
     if (spec.Music) file = OggEncoder.Encode(Path.Combine(outDir, file));
     failures += problems.Count;
-    Console.WriteLine($"{spec.Name,-14} {made.Seconds,6:F2} s  peak {lv.PeakDb,6:F1} dBFS  rms {lv.RmsDb,6:F1}  loudest50ms {lv.LoudestDb,6:F1}"
-        + (problems.Count == 0 ? "" : "  PROBLEM: " + string.Join("; ", problems)));
+    Console.WriteLine(Report.Line(spec.Name, made.Seconds, lv) + (problems.Count == 0 ? "" : "  PROBLEM: " + string.Join("; ", problems)));
     listed.Add(new
     {
         name = spec.Name,
         file,
         seconds = Math.Round(made.Seconds, 3),
         sampleRate = made.Rate,
+        channels = made.Channels,
+        lufs = Math.Round(lv.Lufs, 1),
+        lufsHighPass200 = Math.Round(lv.SmallSpeakerLufs, 1),
+        peakDb = Math.Round(lv.PeakDb, 1),
         kind = spec.Music ? "music" : "effect",
         loop = spec.Music,
         purpose = spec.Purpose,
@@ -50,9 +65,10 @@ foreach (var made in Maker.AllSpecs().Select(Maker.Make))
 
 var manifest = new
 {
-    note = "Effects as mono 16-bit PCM WAV, music as Ogg Vorbis, loaded by name \"Sounds/<name>\". Effects are levelled to one loudness "
-         + $"(loudest 50 ms at {Mastering.EffectLoudnessDb} dBFS); music loops sit lower (RMS {Mastering.MusicRmsDb} dBFS) "
-         + "and loop end-to-start without a seam.",
+    note = "Effects as mono 16-bit PCM WAV, music as stereo Ogg Vorbis, loaded by name \"Sounds/<name>\". Effects are levelled to one "
+         + $"integrated loudness (ITU-R BS.1770, {Mastering.EffectLufs} LUFS within {Mastering.Tolerance} LU); music loops sit lower "
+         + $"({Mastering.MusicLufs} LUFS) and loop end-to-start without a seam. lufs: integrated loudness; lufsHighPass200: the same "
+         + "through a 200 Hz high-pass (a small speaker); peakDb: sample peak in dBFS. Music figures are of the loop before encoding.",
     sounds = listed,
 };
 File.WriteAllText(Path.Combine(outDir, "manifest.json"), JsonSerializer.Serialize(manifest,

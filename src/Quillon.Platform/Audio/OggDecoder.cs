@@ -28,10 +28,15 @@ public static class OggDecoder
         using var pcm = new MemoryStream(expected > 0 && expected < int.MaxValue / 2 ? (int)expected * 2 : 0);
         var floats = new float[4096 * channels];
         var bytes = new byte[floats.Length * 2];
+        // The stream's last granule position says where it ends; the decoder can hand out a few hundred
+        // frames of the final block past it, which would put a gap into a loop.
+        long left = reader.TotalSamples > 0 ? reader.TotalSamples * channels : long.MaxValue;
         int read;
-        while ((read = reader.ReadSamples(floats, 0, floats.Length)) > 0)
+        while (left > 0 && (read = reader.ReadSamples(floats, 0, floats.Length)) > 0)
         {
             read -= read % channels;
+            read = (int)Math.Min(read, left);
+            left -= read;
             for (int i = 0; i < read; i++)
             {
                 short s = (short)MathF.Round(Math.Clamp(floats[i], -1f, 1f) * short.MaxValue);

@@ -76,7 +76,7 @@ public sealed class DailyChallengeButton : Component
         name.RaycastTarget = false;
         name.RectTransform!.SizeDelta = new Vector2(236, 70);
         name.RectTransform.AnchoredPosition = new Vector2(0, -30);
-        var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
+        var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily Puzzle"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
         caption.ShadowColor = new Color(0, 0, 0, 70);
         var info = Ui.Image(area.Object, "StatePlate", res.Load<Sprite>("Textures/counter_plate"));
         info.Type = ImageType.Sliced;
@@ -149,7 +149,7 @@ public sealed class DailyChallengeButton : Component
             string why = task.Exception?.InnerException?.Message ?? "the task was cancelled";
             Console.Error.WriteLine($"daily challenge: {why}");
             Refresh();
-            Dialogs.Alert(map!, Dialogs.Text("daily-failed-title"), string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-failed-desc"), why), null);
+            Dialogs.Alert(map!, Dialogs.Text("daily-failed-title"), Dialogs.Text("daily-failed-desc"), null);
             yield break;
         }
         var world = map!.WorldAs<IStageWorld>();

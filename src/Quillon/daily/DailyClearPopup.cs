@@ -59,7 +59,7 @@ public sealed class DailyClearPopup : Popup
         if (RewardText != null) RewardText.Text = "+" + run.Paid.ToString(CultureInfo.InvariantCulture);
         if (StreakText != null)
             StreakText.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-streak"), streak.Current, streak.Best);
-        ShareText = DailyShareText.Build(result, Dialogs.Text("daily-share-title"), Dialogs.Text("daily-share-misses"));
+        ShareText = DailyShareText.Build(result, Dialogs.Text("daily-share-title"), Dialogs.Text(Localization.CountText.Tag("daily-share-misses", result.misses)));
     }
 
     public static string Clock(int seconds) =>

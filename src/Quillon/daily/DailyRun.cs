@@ -55,8 +55,9 @@ public sealed class DailyRun : ISideStage
         return text;
     }
 
-    /// <summary>The text tag naming a theme of the word lists ("sea life" is "daily-theme-sea-life").</summary>
-    public static string ThemeTag(string theme) => "daily-theme-" + theme.Replace(' ', '-');
+    /// <summary>The text tag naming a theme of the word lists ("sea life" is "daily-theme-sealife").</summary>
+    /// <remarks>Spaces are left out, so the Korean list's "fairytale" and the English list's "fairy tale" share one title.</remarks>
+    public static string ThemeTag(string theme) => "daily-theme-" + theme.Replace(" ", "", StringComparison.Ordinal);
 
     public void Begun()
     {

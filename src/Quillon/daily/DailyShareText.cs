@@ -12,7 +12,7 @@ public static class DailyShareText
     public const char EmptyStar = '\u2606';
 
     /// <param name="title">The first line's text before the date, e.g. "Quillon Daily".</param>
-    /// <param name="missesFormat">The misses text with {0} for the count, e.g. "{0} misses".</param>
+    /// <param name="missesFormat">The misses text with {0} for the count, e.g. "{0} misses" (the form for this count).</param>
     public static string Build(DailyResult result, string title, string missesFormat, int maxStars = 3)
     {
         ArgumentNullException.ThrowIfNull(result);

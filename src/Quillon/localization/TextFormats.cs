@@ -20,13 +20,14 @@ public static class TextFormats
         ["popup-error-desc"] = 1,
         ["popup-language-set-desc"] = 1,
         ["popup-newversion-desc"] = 1,
-        ["popup-save-failed-desc"] = 1,
         ["popup-start-title"] = 1,
         ["daily-streak-short"] = 1,
         ["daily-streak"] = 2,
         ["daily-result"] = 3,
-        ["daily-share-misses"] = 1,
-        ["daily-failed-desc"] = 1,
+        ["daily-share-misses-one"] = 1,
+        ["daily-share-misses-other"] = 1,
+        ["popup-stats-days-one"] = 1,
+        ["popup-stats-days-other"] = 1,
     };
 
     /// <summary>What is wrong with <paramref name="text"/> as the text of <paramref name="tag"/>, or null when nothing is.</summary>

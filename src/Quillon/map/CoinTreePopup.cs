@@ -20,7 +20,7 @@ public sealed class CoinTreePopup : Popup
 {
     public const string TimerFormat = "{0:00}:{1:00}:{2:00}";
     public const string NextCoinTag = "popup-cointree-next";
-    public const string NextCoinText = "Next Coin";
+    public const string NextCoinText = "Next coin";
     public const string CollectSound = "GetCoinTree";
     public const float CollectSoundDelay = 0.5f;
 

@@ -29,12 +29,12 @@ public sealed class StatsPopup : Popup
         if (Stars != null) Stars.Text = $"{stats.Stars} / {stats.StarsPossible}";
         if (Words != null) Words.Text = stats.WordsFound.ToString();
         if (Hints != null) Hints.Text = stats.HintsUsed.ToString();
-        if (Streak != null) Streak.Text = string.Format(Quillon.Scenes.Dialogs.Text("popup-stats-days"), stats.BestDayStreak);
+        if (Streak != null) Streak.Text = string.Format(Quillon.Scenes.Dialogs.Text(Quillon.Localization.CountText.Tag("popup-stats-days", stats.BestDayStreak)), stats.BestDayStreak);
         if (DailyStreak != null)
         {
             var storage = Quillon.Persistence.GameStorage.Of(Engine);
             var streak = Quillon.Daily.DailyChallengeBook.Load(storage).Streak(Quillon.Daily.DailyDate.Of(storage.LocalNow));
-            DailyStreak.Text = string.Format(Quillon.Scenes.Dialogs.Text("popup-stats-days"), streak.Best);
+            DailyStreak.Text = string.Format(Quillon.Scenes.Dialogs.Text(Quillon.Localization.CountText.Tag("popup-stats-days", streak.Best)), streak.Best);
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Quillon.Scenes;
 
 /// <summary>
 /// Tells the player about an error the engine caught during play (a failing hook, routine or callback):
-/// an alert on the scene being played names what failed; for a save, the file and that nothing earned is
-/// lost. The frame loop goes on either way. One such alert at a time: errors while it is open only reach
+/// an alert on the scene being played names what failed; for a save, that nothing earned is lost (the file
+/// is named in the log). The frame loop goes on either way. One such alert at a time: errors while it is open only reach
 /// the log (the engine writes every error to the error stream).
 /// </summary>
 public sealed class PlayErrorAlerts
@@ -38,7 +38,7 @@ public sealed class PlayErrorAlerts
     public static (string Title, string Message) Describe(string where, Exception error)
     {
         if (SaveFailure(error) is { } save)
-            return (Dialogs.Text("popup-save-failed-title"), string.Format(Dialogs.Text("popup-save-failed-desc"), Path.GetFileName(save.FileName)));
+            return (Dialogs.Text("popup-save-failed-title"), Dialogs.Text("popup-save-failed-desc"));
         return (Dialogs.Text("popup-error-title"), string.Format(Dialogs.Text("popup-error-desc"), $"{where}: {error.Message}"));
     }
 

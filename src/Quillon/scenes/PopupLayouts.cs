@@ -121,7 +121,7 @@ public static class PopupLayouts
     private static SceneObject BuildExit(ResourceStore res)
     {
         var (root, frame, popup) = Frame<ExitGamePopup>(res, "ExitGamePopup", new Vector2(820, 700));
-        Title(res, frame, Tr("popup-pause-title", "Pause"));
+        Title(res, frame, Tr("popup-pause-title", "Paused"));
         var home = Button(res, frame, "HomeButton", "button_secondary", Tr("popup-pause-home", "Map"), new Vector2(0, 60), new Vector2(520, 150));
         var retry = Button(res, frame, "RetryButton", "button_orange", Tr("popup-pause-retry", "Retry"), new Vector2(0, -130), new Vector2(520, 150));
         home.Button.OnClick.AddListener(popup.OnToHome);

@@ -86,7 +86,7 @@ public class DailyFlowTests
         h.Engine.Platform.Clipboard.Override = text => copied = text;
         h.Driver.TapCaption(Dialogs.Text("daily-share"));
         Assert.NotNull(copied);
-        Assert.StartsWith("Quillon Daily 2026-12-24\n\u2605\u2605\u2605", copied);
+        Assert.StartsWith("Quillon Daily Puzzle 2026-12-24\n\u2605\u2605\u2605", copied);
         Assert.DoesNotMatch("[A-Z]{3}", copied!.Split('\n', 2)[1]);
 
         h.Driver.TapCaption(Dialogs.Text("popup-pause-home"));
@@ -96,7 +96,7 @@ public class DailyFlowTests
         Assert.Equal(string.Format(Dialogs.Text("daily-streak-short"), 1), button.StreakText!.Text);
         var map = SceneObject.Find("Game")!.GetComponent<Quillon.Map.StageScene>()!;
         map.OpenStatistics();
-        Until(h, () => map.TopPopup?.GetComponent<Quillon.Map.StatsPopup>()?.DailyStreak?.Text == string.Format(Dialogs.Text("popup-stats-days"), 1), "the statistics panel shows no daily streak");
+        Until(h, () => map.TopPopup?.GetComponent<Quillon.Map.StatsPopup>()?.DailyStreak?.Text == string.Format(Dialogs.Text(Quillon.Localization.CountText.Tag("popup-stats-days", 1)), 1), "the statistics panel shows no daily streak");
         map.CloseCurrentPopup();
         Until(h, () => SceneObject.FindObjectOfType<Quillon.Map.StatsPopup>() == null, "the statistics panel stays");
 

@@ -47,18 +47,18 @@ public sealed class CoinTreeTests
         h.Jump(0.5);
         h.Pass();
         var popup = h.OpenPopup(map);
-        Assert.Equal(("Next Coin 05:59:59", "+0"), (popup.timer!.Text, popup.PocketGold!.Text));
+        Assert.Equal(("Next coin 05:59:59", "+0"), (popup.timer!.Text, popup.PocketGold!.Text));
         Assert.All(popup.Coins, c => Assert.Equal("10", c.Text));
         Assert.False(popup.FullBadge!.ActiveSelf);
 
         h.Run(2);
-        Assert.Equal("Next Coin 05:59:57", popup.timer.Text);
+        Assert.Equal("Next coin 05:59:57", popup.timer.Text);
     }
 
     [Theory]
-    [InlineData(7, 1, "+10", "Next Coin 04:59:59")]
-    [InlineData(18, 3, "+30", "Next Coin 00:00:00")]
-    [InlineData(20, 3, "+30", "Next Coin 00:00:00")]
+    [InlineData(7, 1, "+10", "Next coin 04:59:59")]
+    [InlineData(18, 3, "+30", "Next coin 00:00:00")]
+    [InlineData(20, 3, "+30", "Next coin 00:00:00")]
     public void A_tree_started_hours_ago_shows_a_swaying_coin_per_bundle_and_the_dialog_the_gold_waiting(
         int hoursAgo, int held, string gold, string countdown)
     {
@@ -92,7 +92,7 @@ public sealed class CoinTreeTests
         Assert.Equal(Money.ToString(), map.GoldText!.Text);
         AssertCoins(map, 0);
         Assert.Equal("+0", popup.PocketGold!.Text);
-        Assert.Matches("^Next Coin (04:59:59|05:00:00)$", popup.timer!.Text);
+        Assert.Matches("^Next coin (04:59:59|05:00:00)$", popup.timer!.Text);
         Assert.InRange(h.TreeNotice().SecondsAhead, 17990, 18000);
         Assert.Equal(Start.AddHours(-1), h.StoredTree()!.lastCheckTime);
         Assert.Same(popup, map.TopPopup!.GetComponent<CoinTreePopup>());
@@ -112,7 +112,7 @@ public sealed class CoinTreeTests
         Assert.Equal(before + 30, Money);
         Assert.Equal(21600, h.TreeNotice().SecondsAhead);
         h.Pass();
-        Assert.Equal(("+0", "Next Coin 06:00:00"), (popup.PocketGold!.Text, popup.timer!.Text));
+        Assert.Equal(("+0", "Next coin 06:00:00"), (popup.PocketGold!.Text, popup.timer!.Text));
         AssertCoins(map, 0);
 
         h.Jump(21600);

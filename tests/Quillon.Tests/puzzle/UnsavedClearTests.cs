@@ -16,7 +16,7 @@ public class UnsavedClearTests
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 
     [Fact]
-    public void A_clear_the_disk_refuses_shows_the_clear_and_an_alert_naming_the_file_and_keeps_the_earlier_files()
+    public void A_clear_the_disk_refuses_shows_the_clear_and_a_plain_alert_logs_the_file_and_keeps_the_earlier_files()
     {
         using var h = new GameHarness(throwOnError: false);
         var play = new PuzzlePlay(h);
@@ -37,11 +37,11 @@ public class UnsavedClearTests
 
         Assert.True(h.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<AlertActionPopup>() != null, 300));
         var alert = quiz.TopPopup!.GetComponent<AlertActionPopup>()!;
-        Assert.Contains("progress-file", alert.MessageText!.Text);
-        Assert.Contains("Nothing you earned is lost", alert.MessageText.Text);
+        Assert.DoesNotContain("progress-file", alert.MessageText!.Text); // a path means nothing to a player; the log has it
+        Assert.Contains("nothing you earned is lost", alert.MessageText.Text);
         Assert.Equal(2, quiz.PopupCount); // the clear popup under it
         Assert.True(WordWorld.Instance.ME!.isCleardLevel(stage.id)); // kept in the game for the next save
-        Assert.Contains(h.Engine.Errors, e => e.Contains("saving the clear of stage"));
+        Assert.Contains(h.Engine.Errors, e => e.Contains("saving the clear of stage") && e.Contains("progress-file"));
 
         h.Driver.Step(30); // the frame loop goes on
         Assert.Equal(before, Files(h.Folder));

@@ -42,7 +42,7 @@ public class SignalTests
         Mastering.Finish(s, rate, music: false, trimDb: 0);
         var lv = Mastering.Measure(s, rate);
         Assert.True(Math.Abs(lv.Dc) < 1e-3, $"DC {lv.Dc}");
-        Assert.Equal(Mastering.EffectLoudnessDb, lv.LoudestDb, 0.2);
+        Assert.Equal(Mastering.EffectLufs, lv.Lufs, 0.2);
         Assert.Equal(0, s[0]);
         Assert.Equal(0, s[^1]);
     }
@@ -59,11 +59,15 @@ public class SignalTests
 
     public static TheoryData<string, bool, Levels, string> Faults => new()
     {
-        { "clip", false, new(-0.5, -20, -16, 0, 0, 0, 0, 0.1), "peak" },
-        { "dc", false, new(-6, -20, -16, 0.01, 0, 0, 0, 0.1), "DC" },
-        { "ends", false, new(-6, -20, -16, 0, 0.2, 0, 0, 0.1), "zero" },
-        { "silent", false, new(-60, -60, -60, 0, 0, 0, 0, 0.1), "silent" },
-        { "seam", true, new(-6, -27, -20, 0, 0.3, -0.3, 0.6, 0.1), "seam" },
+        { "clip", false, new(-0.5, -20, -20, -20, 0, 0, 0, 0, 0.1), "peak" },
+        { "dc", false, new(-6, -20, -20, -20, 0.01, 0, 0, 0, 0.1), "DC" },
+        { "ends", false, new(-6, -20, -20, -20, 0, 0.2, 0, 0, 0.1), "zero" },
+        { "silent", false, new(-60, -60, -60, -60, 0, 0, 0, 0, 0.1), "silent" },
+        { "too quiet", false, new(-6, -24, -21.6, -22, 0, 0, 0, 0, 0.1), "LUFS" },
+        { "too loud", false, new(-6, -18, -18.4, -18.5, 0, 0, 0, 0, 0.1), "LUFS" },
+        { "thin on a laptop", false, new(-6, -20, -20, -26.2, 0, 0, 0, 0, 0.1), "200 Hz" },
+        { "seam", true, new(-6, -27, -26, -27, 0, 0.3, -0.3, 0.6, 0.1), "seam" },
+        { "music too loud", true, new(-6, -22, -24, -25, 0, 0, 0, 0, 0.1), "LUFS" },
     };
 
     [Theory]
@@ -78,7 +82,37 @@ public class SignalTests
     public void A_short_loop_is_reported()
     {
         var spec = new SoundSpec("loop", 20, "", _ => { }, Music: true);
-        Assert.Contains(Mastering.Problems(spec, new(-6, -27, -20, 0, 0, 0, 0, 0.1), 20), p => p.Contains("30 s"));
+        Assert.Contains(Mastering.Problems(spec, new(-6, -27, -26, -27, 0, 0, 0, 0, 0.1), 20), p => p.Contains("30 s"));
+    }
+
+    [Fact]
+    public void A_stereo_track_places_a_voice_by_its_pan_and_keeps_the_centre_at_full_level()
+    {
+        var t = new Track(10, 1, channels: 2);
+        t.Add(0, 1);
+        t.Pan = -1;
+        t.Add(1, 1);
+        t.Pan = 0.5;
+        t.Add(2, 1);
+        Assert.Equal([1f, 1f, 1f, 0f, 0.5f, 1f], t.Samples[..6]);
+        Assert.Equal(10, t.Frames);
+    }
+
+    [Fact]
+    public void Wav_files_round_trip_mono_and_stereo()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            Wav.Write(path, [0f, 0.5f, -0.25f, 1f], 44100, channels: 2);
+            var (samples, rate, channels) = Wav.Read(path);
+            Assert.Equal((44100, 2), (rate, channels));
+            Assert.Equal([0f, 0.5f, -0.25f, 1f], samples.Select(x => MathF.Round(x, 3)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
