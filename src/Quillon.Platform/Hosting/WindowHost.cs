@@ -35,6 +35,7 @@ public sealed class WindowHost : Game
     private WindowPlacement windowed = new();
     private bool fullscreen;
     private bool restoreFullscreen;
+    private int sizeMismatchFrames;
     private readonly string? iconPath;
     private Task<Graphics.DecodedPicture>? icon;
 
@@ -182,6 +183,7 @@ public sealed class WindowHost : Game
             restoreFullscreen = false;
             SetFullscreen(true);
         }
+        FollowWindowSize();
         PlaceViewport();
         e.Update(Scripted ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
         bool f12 = e.Input.GetKey(Keys.F12);
@@ -194,6 +196,28 @@ public sealed class WindowHost : Game
         if (framesDrawn == 0 && IsFixedTimeStep) ResetElapsedTime();
         base.Update(gameTime);
     }
+
+    /// <summary>
+    /// Draws at the window's real size once a size change has settled: a fullscreen the window system could not
+    /// give (no window manager) leaves the window as it was, and the picture must not be cut to it.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (!WindowSize.TryGet(Window.Handle, out var b) || (b.X == pp.BackBufferWidth && b.Y == pp.BackBufferHeight))
+        {
+            sizeMismatchFrames = 0;
+            return;
+        }
+        // A window manager takes a few frames to answer a fullscreen request; only a size that stays is followed.
+        if (++sizeMismatchFrames < SizeSettleFrames) return;
+        sizeMismatchFrames = 0;
+        graphics.PreferredBackBufferWidth = b.X;
+        graphics.PreferredBackBufferHeight = b.Y;
+        graphics.ApplyChanges();
+    }
+
+    private const int SizeSettleFrames = 6;
 
     /// <summary>The engine's screen is the portrait part of the window the game is drawn in.</summary>
     private void PlaceViewport()
