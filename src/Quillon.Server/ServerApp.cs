@@ -19,9 +19,8 @@ public static class ServerApp
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.ClearProviders();
         builder.Logging.AddJsonConsole(o => o.IncludeScopes = false);
-        // One line per request (method, path, status, time) and the server's own events; no headers, no bodies.
+        // The server's own events and the framework's warnings; never headers or bodies (tokens travel there).
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Information);
         // Settings are read when the host is built (not here), so that tests can set them on the builder.
         builder.WebHost.ConfigureKestrel((ctx, k) =>
         {

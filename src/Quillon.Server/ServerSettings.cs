@@ -25,18 +25,18 @@ public sealed record ServerSettings(IPAddress Listen, int Port, string DataDir, 
         if (!string.IsNullOrEmpty(portText) && (!int.TryParse(portText, out port) || port is < 0 or > 65535))
             throw new ArgumentException($"--port wants a port number, not '{portText}'");
         var database = config["database"];
-        if (string.IsNullOrWhiteSpace(database)) database = Environment.GetEnvironmentVariable(DatabaseVariable);
+        // The host's configuration holds the environment's variables too.
+        if (string.IsNullOrWhiteSpace(database)) database = config[DatabaseVariable];
         var dataDir = config["data-dir"];
-        if (string.IsNullOrWhiteSpace(dataDir)) dataDir = DefaultDataDir();
+        if (string.IsNullOrWhiteSpace(dataDir)) dataDir = DefaultDataDir(config["XDG_DATA_HOME"], config["HOME"]);
         return new ServerSettings(listen, port, Path.GetFullPath(dataDir), string.IsNullOrWhiteSpace(database) ? null : database);
     }
 
-    private static string DefaultDataDir()
+    private static string DefaultDataDir(string? xdg, string? home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+        var share = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
+            ? Path.Combine(string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home, ".local", "share")
             : xdg;
-        return Path.Combine(home, "quillon-server");
+        return Path.Combine(share, "quillon-server");
     }
 }

@@ -18,7 +18,7 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>Why this class's tests cannot run here, or null.</summary>
     public virtual string? SkipReason => null;
 
-    public WebApplicationFactory<Program> Factory { get; private set; } = null!;
+    public WebApplicationFactory<global::Program> Factory { get; private set; } = null!;
 
     protected abstract IEnumerable<(string Key, string Value)> Settings();
 
@@ -33,8 +33,8 @@ public abstract class ServerFixture : IAsyncLifetime
     }
 
     /// <summary>A server on the same database with <paramref name="more"/> settings on top (e.g. small rate limits).</summary>
-    public WebApplicationFactory<Program> With(params (string Key, string Value)[] more) =>
-        new WebApplicationFactory<Program>().WithWebHostBuilder(b =>
+    public WebApplicationFactory<global::Program> With(params (string Key, string Value)[] more) =>
+        new WebApplicationFactory<global::Program>().WithWebHostBuilder(b =>
         {
             // Tests sign in many players from one address; the rate-limit test sets its own small limits.
             (string, string)[] roomy = [("limits:SignUpsPerAddress", "100000"), ("limits:PerAddress", "1000000"), ("limits:PerAccount", "100000"), ("limits:RedeemsPerAddress", "100000")];

@@ -13,13 +13,13 @@ public abstract partial class ServerSuite(ServerFixture fx)
 {
     protected ServerFixture Fx => fx;
 
-    protected WebApplicationFactory<Program> Server()
+    protected WebApplicationFactory<global::Program> Server()
     {
         Skip.If(fx.SkipReason != null, fx.SkipReason);
         return fx.Factory;
     }
 
-    protected async Task<HttpClient> Player(WebApplicationFactory<Program>? server = null)
+    protected async Task<HttpClient> Player(WebApplicationFactory<global::Program>? server = null)
     {
         server ??= Server();
         return (await server.CreateClient().SignIn(server.CreateClient)).Client;
