@@ -100,6 +100,12 @@ public sealed class ServerSync : IFrameSystem
         }
     }
 
+    /// <summary>The flush under way, or a finished task: what a test waits on instead of the wall clock.</summary>
+    public Task WhenIdle()
+    {
+        lock (gate) return flushing ?? Task.CompletedTask;
+    }
+
     /// <summary>Sends the waiting calls in order; true when none is left. Tests call it directly.</summary>
     public async Task<bool> FlushAsync(CancellationToken ct)
     {
