@@ -39,19 +39,22 @@ public abstract partial class ServerSuite
                 .Replace("{lang}", rng.Next(3) == 0 ? Segment(rng) : (rng.Next(2) == 0 ? "ko" : "en"));
             if (rng.Next(4) == 0) path += "?limit=" + rng.Next(-5, 300) + "&after=" + Segment(rng);
             using var request = new HttpRequestMessage(method, path) { Content = Body(rng) };
-            request.Headers.TryAddWithoutValidation("Authorization", rng.Next(5) switch
+            // Half the calls carry the good token, so that their bodies reach the checks behind the sign-in.
+            request.Headers.TryAddWithoutValidation("Authorization", rng.Next(8) switch
             {
-                0 => "Bearer " + token,
-                1 => "Bearer " + token[..33] + Segment(rng),
-                2 => "Bearer " + Segment(rng) + "." + Segment(rng),
-                3 => Segment(rng),
+                < 4 => "Bearer " + token,
+                4 => "Bearer " + token[..33] + Segment(rng),
+                5 => "Bearer " + Segment(rng) + "." + Segment(rng),
+                6 => Segment(rng),
                 _ => "",
             });
             using var r = await client.SendAsync(request);
             int code = (int)r.StatusCode;
             counts[code] = counts.GetValueOrDefault(code) + 1;
             Assert.True(code < 500, $"{method} {path} answered {code}");
-            if (code >= 400 && code != 405 && code != 404) await Players.AnyProblem(r);
+            if (code >= 400) await Players.AnyProblem(r);
+            // A good token that revoked itself is replaced, or the rest of the run would stop at the sign-in.
+            if (template == "/v1/credentials/current" && code == 204) (_, _, token) = await server.CreateClient().SignIn(server.CreateClient);
         }
         output?.WriteLine($"fuzz ({GetType().Name}): {FuzzRequests} requests, answers " + string.Join(", ", counts.Select(kv => $"{kv.Key}: {kv.Value}")));
     }
