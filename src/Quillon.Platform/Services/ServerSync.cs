@@ -45,6 +45,8 @@ public sealed class ServerSync : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(settings);
         var url = settings.ServerUrl ?? throw new ArgumentException("no game-services server is set", nameof(settings));
+        // Calls are relative to the address: "https://host/q" serves them under /q/, not at the host's root.
+        if (!url.AbsoluteUri.EndsWith('/')) url = new Uri(url.AbsoluteUri + "/");
         var records = new ServiceRecords(settings);
         var handler = settings.ServerHandler ?? new SocketsHttpHandler { ConnectTimeout = ServerLink.RequestTimeout };
         return new ServerSync(new ServerLink(url, handler, records), records, settings.Clock);

@@ -44,6 +44,20 @@ public sealed class ServerSyncTests
         Assert.Equal(0, sync.Pending);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/v1/accounts")]
+    [InlineData("https://games.example/q", "https://games.example/q/v1/accounts")]
+    [InlineData("https://games.example/q/", "https://games.example/q/v1/accounts")]
+    public async Task Calls_go_under_the_servers_address(string address, string signUp)
+    {
+        using var folders = new ServiceFolders();
+        var server = new StubServer { Up = true };
+        var sync = ServerSync.Open(new ServiceSettings(TestApp.Name, new Quillon.Platform.Storage.DataFolder(folders.Data())) { ServerUrl = new Uri(address), ServerHandler = server });
+        sync.UnlockAchievement("a");
+        Assert.True(await sync.FlushAsync(default));
+        Assert.Equal(signUp, server.Uris[0]);
+    }
+
     [Fact]
     public void Without_a_server_there_is_no_outbox()
     {
@@ -60,14 +74,18 @@ public sealed class ServerSyncTests
     {
         public volatile bool Up;
         private readonly ConcurrentQueue<string> seen = new();
+        private readonly ConcurrentQueue<string> uris = new();
+
+        public List<string> Uris => [.. uris];
 
         public List<string> Seen => [.. seen];
 
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
         {
             seen.Enqueue($"{request.Method} {request.RequestUri!.AbsolutePath}");
+            uris.Enqueue(request.RequestUri.AbsoluteUri);
             if (!Up) throw new HttpRequestException("connection refused");
-            var r = request.RequestUri.AbsolutePath == "/v1/accounts"
+            var r = request.RequestUri.AbsolutePath.EndsWith("/v1/accounts", StringComparison.Ordinal)
                 ? new HttpResponseMessage(HttpStatusCode.Created) { Content = new StringContent("""{"accountId":"a1","token":"t1"}""", System.Text.Encoding.UTF8, "application/json") }
                 : new HttpResponseMessage(HttpStatusCode.Created);
             return Task.FromResult(r);
