@@ -14,6 +14,8 @@ public static class GameOptionTable
 
     private static readonly AppName App = GameName.App;
 
+    public const string ServicesUrlOption = "--services-url";
+
     // The services' own defaults, shown in the help.
     private static readonly ServiceSettings ServiceDefaults = new(App, new DataFolder(Path.GetTempPath()));
 
@@ -51,6 +53,8 @@ public static class GameOptionTable
             (o, v) => o with { DesktopNotifications = Switch("--desktop-notifications", v) }, ServiceSettings.DesktopNotificationsVariable(App)),
         Value("--cloud-dir", "DIR", "cloud/ in the data folder", "folder of the cloud save slots",
             (o, v) => o with { CloudFolder = Path.GetFullPath(v) }, ServiceSettings.CloudFolderVariable(App)),
+        Value(ServicesUrlOption, "URL", "none: the services stay on this machine", "a game-services server (achievements, daily results, the cloud slot); calls wait in the data folder while it is away",
+            (o, v) => o with { ServicesUrl = new Uri(WebAddress(ServicesUrlOption, v)) }, App.Variable("SERVICES_URL")),
         Value("--ad-fill", "BITS", Digits([.. ServiceDefaults.RewardedFill]), "rewarded-video fill of the three ad clients, in order, 1 (fill) or 0",
             (o, v) => o with { RewardedFill = Bits("--ad-fill", v) }, ServiceSettings.RewardedFillVariable(App)),
         Value("--primary-ads-fill", "BITS", Digits(ServiceDefaults.PrimaryFill), "fill of the first ad network: banner, full-screen, rewarded",

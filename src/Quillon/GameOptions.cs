@@ -44,6 +44,7 @@ public sealed record GameOptions
     public bool? SignInFails { get; init; }
     public bool? DesktopNotifications { get; init; }
     public string? CloudFolder { get; init; }
+    public Uri? ServicesUrl { get; init; }
     public IReadOnlyList<bool>? RewardedFill { get; init; }
     public AdFill? PrimaryFill { get; init; }
     public AdFill? SecondaryFill { get; init; }
@@ -103,6 +104,7 @@ public sealed record GameOptions
             SignInFails = SignInFails ?? s.SignInFails,
             DesktopNotifications = DesktopNotifications ?? s.DesktopNotifications,
             CloudFolder = CloudFolder ?? s.CloudFolder,
+            ServerUrl = ServicesUrl,
             RewardedFill = RewardedFill ?? s.RewardedFill,
             PrimaryFill = PrimaryFill ?? s.PrimaryFill,
             SecondaryFill = SecondaryFill ?? s.SecondaryFill,

@@ -77,6 +77,8 @@ public sealed class GameOptionsTests
         { "--signin-fails", ["--signin-fails=0"], [("QUILLON_SIGNIN_FAILS", "1")], o => o.ServiceSettings(o.DataFolder).SignInFails, false },
         { "--desktop-notifications", [], [("QUILLON_DESKTOP_NOTIFICATIONS", "off")], o => o.ServiceSettings(o.DataFolder).DesktopNotifications, false },
         { "--cloud-dir", ["--cloud-dir", "elsewhere"], [], o => o.ServiceSettings(o.DataFolder).CloudPath, Path.GetFullPath("elsewhere") },
+        { "--services-url", ["--services-url", "http://127.0.0.1:5080"], [("QUILLON_SERVICES_URL", "http://env.example:1/")], o => o.ServiceSettings(o.DataFolder).ServerUrl, new Uri("http://127.0.0.1:5080") },
+        { "--services-url", [], [("QUILLON_SERVICES_URL", "https://games.example/q/")], o => o.ServiceSettings(o.DataFolder).ServerUrl, new Uri("https://games.example/q/") },
         { "--ad-fill", ["--ad-fill", "010"], [("QUILLON_AD_FILL", "100")], o => string.Concat(o.ServiceSettings(o.DataFolder).RewardedFill.Select(b => b ? 1 : 0)), "010" },
         { "--primary-ads-fill", ["--primary-ads-fill", "001"], [], o => o.ServiceSettings(o.DataFolder).PrimaryFill, new AdFill(false, false, true) },
         { "--secondary-ads-fill", [], [("QUILLON_SECONDARY_ADS_FILL", "110")], o => o.ServiceSettings(o.DataFolder).SecondaryFill, new AdFill(true, true, false) },

@@ -18,11 +18,13 @@ public sealed class GameServices
     private readonly ServiceDispatcher dispatcher;
     private readonly ServiceToast toasts;
     private readonly ServiceRecords records;
+    private readonly ServerSync? server;
     private HashSet<string>? unlocked;
     private bool signingIn;
 
-    internal GameServices(ServiceSettings settings, ServiceDispatcher dispatcher, ServiceToast toasts)
+    internal GameServices(ServiceSettings settings, ServiceDispatcher dispatcher, ServiceToast toasts, ServerSync? server = null)
     {
+        this.server = server;
         this.settings = settings;
         this.dispatcher = dispatcher;
         this.toasts = toasts;
@@ -84,6 +86,18 @@ public sealed class GameServices
         LocalUserId = id;
         LocalUserName = Environment.UserName;
         IsSignedIn = true;
+        // A server new to this machine learns what was unlocked before it was set (it keeps the first of each).
+        if (server is { Link.IsNew: true, Pending: 0 })
+        {
+            try
+            {
+                foreach (var name in Unlocked().Order(StringComparer.Ordinal)) server.UnlockAchievement(name);
+            }
+            catch (SaveFileException e)
+            {
+                Console.Error.WriteLine($"[services] the achievements unlocked here are not sent to the server: {e.Message}");
+            }
+        }
         UserLoginSucceeded?.Invoke();
     }
 
@@ -114,6 +128,7 @@ public sealed class GameServices
             bool first = Unlocked().Add(name);
             if (first)
             {
+                server?.UnlockAchievement(name);
                 records.Save(AchievementFile, "unlocked", unlocked!.Order(StringComparer.Ordinal).ToList());
                 toasts.Show(new ToastMessage("Achievement unlocked", name, settings.Look.AchievementIconSprite));
             }

@@ -15,7 +15,12 @@ public sealed class ServiceKit
         Dispatcher = new ServiceDispatcher(engine);
         engine.SetService(Dispatcher);
         Toasts = ServiceToast.Create(engine);
-        GameServices = new GameServices(settings, Dispatcher, Toasts);
+        if (settings.ServerUrl != null)
+        {
+            Server = ServerSync.Open(settings);
+            engine.SetService(Server);
+        }
+        GameServices = new GameServices(settings, Dispatcher, Toasts, Server);
         CloudSaves = new CloudSaves(settings, Dispatcher, GameServices);
         Ads = new AdKit(engine, settings, Dispatcher);
         Notifications = new LocalNotifications(settings, Dispatcher, Toasts, DesktopNotifier.Create(settings));
@@ -29,6 +34,9 @@ public sealed class ServiceKit
     public ServiceDispatcher Dispatcher { get; }
     public ServiceToast Toasts { get; }
     public GameServices GameServices { get; }
+
+    /// <summary>The queue of calls for the game-services server; null when no server is set.</summary>
+    public ServerSync? Server { get; }
     public CloudSaves CloudSaves { get; }
     public AdKit Ads { get; }
     public LocalNotifications Notifications { get; }

@@ -7,6 +7,8 @@ namespace Quillon.Platform.Services;
 [JsonSerializable(typeof(GameServices.LocalUser))]
 [JsonSerializable(typeof(List<string>))]
 [JsonSerializable(typeof(List<PendingNotification>))]
+[JsonSerializable(typeof(List<ServerCall>))]
+[JsonSerializable(typeof(ServerAccount))]
 internal sealed partial class ServiceRecordJson : JsonSerializerContext
 {
 }

@@ -73,6 +73,15 @@ public sealed record ServiceSettings
     /// <summary>Show due notifications on the desktop as well (through the session bus) when it answers.</summary>
     public bool DesktopNotifications { get; init; } = true;
 
+    /// <summary>
+    /// The game-services server (achievements, daily results and slots are queued and sent there), or null:
+    /// the services stay on this machine only.
+    /// </summary>
+    public Uri? ServerUrl { get; init; }
+
+    /// <summary>What carries the calls to <see cref="ServerUrl"/>; tests put an in-process server here.</summary>
+    public HttpMessageHandler? ServerHandler { get; init; }
+
     /// <summary>The services' own records: "services/..." inside the data folder.</summary>
     public string RecordFolder => Path.Combine(Data.Path, "services");
 

@@ -94,6 +94,7 @@ public sealed class DailyRun : ISideStage
             clockTrusted = steady,
         };
         (Result, Paid) = book.Cleared(player, result, at);
+        if (ReferenceEquals(Result, result)) DailyServerReport.Send(result);
         DailyClearPopup.Open(scene, this, book.Streak(daily.Date));
     }
 }

@@ -113,6 +113,7 @@ public sealed partial class Player
             stageClearInfo.Add(new StageClear { stageid = clearedlevelID, cleared = true, tried = 1, clearLevel = starCount });
         }
         SaveFile();
+        ReportProgress();
     }
 
     public bool isCleardLevel(int clearlevelid) => Find(clearlevelid)?.cleared ?? false;

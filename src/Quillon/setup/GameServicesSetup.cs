@@ -20,6 +20,8 @@ public static class GameServicesSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var settings = options.ServiceSettings(folder) with { Look = Quillon.Ads.GameServiceLook.Look };
-        return ServiceKit.Install(engine, adjust == null ? settings : adjust(settings));
+        var kit = ServiceKit.Install(engine, adjust == null ? settings : adjust(settings));
+        Quillon.Persistence.CloudProgress.Install(kit.Server);
+        return kit;
     }
 }
