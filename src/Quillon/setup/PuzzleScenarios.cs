@@ -15,7 +15,8 @@ namespace Quillon.Setup;
 /// by side, held still for a picture: a letter a candy opened, two tiles on the path, two shown as a wrong word
 /// and one as a right word), "quiz-bonus" (a bonus word shown as such, then flying to its counter: about 125
 /// frames for the label, 146 for the flight), "quiz-bonus-count" (the counter after it, about 200 frames),
-/// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// "tutorial1", "tutorial2", "tutorial3", "quiz-settings" and "quiz-shop" (the options and the shop opened from the
+/// puzzle's menu). --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
 {
@@ -30,6 +31,8 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-states", t => Run(t, States));
         r.TryAdd("quiz-bonus", t => Run(t, Bonus));
         r.TryAdd("quiz-bonus-count", t => Run(t, Bonus));
+        r.TryAdd("quiz-settings", t => Run(t, q => Menu(q, q.Option)));
+        r.TryAdd("quiz-shop", t => Run(t, q => Menu(q, q.OnShop)));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -139,6 +142,12 @@ public static class PuzzleScenarios
     {
         yield return Settle(q);
         q.StartRoutine(q.ShowClearPopup());
+    }
+
+    private static IEnumerator Menu(QuizScene q, Action open)
+    {
+        yield return Settle(q);
+        open();
     }
 
     private static IEnumerator Tutorial(QuizScene q, int page)
