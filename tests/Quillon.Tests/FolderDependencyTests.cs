@@ -30,8 +30,6 @@ public partial class FolderDependencyTests
     /// <summary>Upward uses not yet removed: (from, to). Take a pair out once its last use is gone.</summary>
     private static readonly HashSet<(string From, string To)> StillUpwards =
     [
-        // The web jobs run on the frame-stepped task runners, which sit with the scenes.
-        ("services", "scenes"),
         // The puzzle opens the shop and settings popups of the map (choosing the shop's tab, taking the language choice).
         ("puzzle", "map"),
     ];
