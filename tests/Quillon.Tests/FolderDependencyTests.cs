@@ -34,12 +34,6 @@ public partial class FolderDependencyTests
         ("puzzle", "map"),
     ];
 
-    /// <summary>
-    /// Tables of fixed values every folder reads: the command line's options. A table itself uses nothing of
-    /// the game above the lowest layer.
-    /// </summary>
-    private static readonly HashSet<string> Tables = ["GameOptions"];
-
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();
 
@@ -63,7 +57,7 @@ public partial class FolderDependencyTests
     private static Dictionary<(string From, string To), string> Uses()
     {
         var uses = new Dictionary<(string, string), string>();
-        foreach (var use in FileUses(Sources()).Where(u => !Tables.Contains(u.Name)))
+        foreach (var use in FileUses(Sources()))
             uses.TryAdd((use.From, use.To), $"{use.Path}: {use.Name}");
         return uses;
     }
@@ -139,16 +133,6 @@ public partial class FolderDependencyTests
         int layer = Array.FindIndex(Layers, l => l.Contains(folder));
         Assert.True(layer >= 0, $"the folder {folder}/ has no layer: add it to Layers");
         return layer;
-    }
-
-    [Fact]
-    public void The_tables_every_folder_reads_use_only_the_lowest_layer()
-    {
-        var files = Sources();
-        var tableFiles = files.Where(f => f.Declared.Any(Tables.Contains)).Select(f => f.Path).ToHashSet();
-        Assert.True(Tables.All(t => files.Any(f => f.Declared.Contains(t))), "a table is declared nowhere: update Tables");
-        var above = FileUses(files).Where(u => tableFiles.Contains(u.Path) && Layer(u.To) > 0).Select(u => $"{u.Path}: {u.Name} ({u.To}/)").ToList();
-        Assert.True(above.Count == 0, "tables using higher layers:" + Environment.NewLine + string.Join(Environment.NewLine, above));
     }
 
     [Fact]
