@@ -27,9 +27,9 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         Platform.Headless.StartupTrace.Mark("setup");
         engine.SetService(options);
-        storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options));
+        storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles));
         Setup.GameServicesSetup.Install(engine, storage.Folder, options);
-        Services.StorePage.Configure(options);
+        Services.StorePage.Address = options.StoreUrl;
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Setup.SceneWiring.Register(engine);
         Platform.Headless.StartupTrace.Mark("setup-done");

@@ -6,8 +6,9 @@ namespace Quillon.Tests;
 /// The game's folders form layers: a folder may use the types of the folders below it, never those above.
 /// A use is a type name declared in exactly one other folder appearing in a file's code (comments and
 /// strings left out), unqualified or qualified by a namespace of the game; a name after another member access
-/// ("x.Name") or called like a method ("Name(") is a member, not the type. The uses that still point upwards are listed in <see cref="StillUpwards"/>, to be
-/// cut one by one; any other upward use fails the test.
+/// ("x.Name") or called like a method ("Name(") is a member, not the type. There is no exception: where a lower
+/// folder needs something of a higher one, the higher one (or the set-up, at the top) hands it in: a value, a
+/// callback, or an object behind an interface the lower one declares.
 /// </summary>
 public partial class FolderDependencyTests
 {
@@ -20,27 +21,13 @@ public partial class FolderDependencyTests
         ["services"],
         ["scenes"],
         ["ads"],
+        ["menus"],
         ["puzzle"],
         ["daily"],
         ["map"],
         ["world"],
         ["setup", "(root)"],
     ];
-
-    /// <summary>Upward uses not yet removed: (from, to). Take a pair out once its last use is gone.</summary>
-    private static readonly HashSet<(string From, string To)> StillUpwards =
-    [
-        // The web jobs run on the frame-stepped task runners, which sit with the scenes.
-        ("services", "scenes"),
-        // The puzzle opens the shop and settings popups of the map (choosing the shop's tab, taking the language choice).
-        ("puzzle", "map"),
-    ];
-
-    /// <summary>
-    /// Tables of fixed values every folder reads: the command line's options. A table itself uses nothing of
-    /// the game above the lowest layer.
-    /// </summary>
-    private static readonly HashSet<string> Tables = ["GameOptions"];
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();
@@ -65,7 +52,7 @@ public partial class FolderDependencyTests
     private static Dictionary<(string From, string To), string> Uses()
     {
         var uses = new Dictionary<(string, string), string>();
-        foreach (var use in FileUses(Sources()).Where(u => !Tables.Contains(u.Name)))
+        foreach (var use in FileUses(Sources()))
             uses.TryAdd((use.From, use.To), $"{use.Path}: {use.Name}");
         return uses;
     }
@@ -144,20 +131,10 @@ public partial class FolderDependencyTests
     }
 
     [Fact]
-    public void The_tables_every_folder_reads_use_only_the_lowest_layer()
-    {
-        var files = Sources();
-        var tableFiles = files.Where(f => f.Declared.Any(Tables.Contains)).Select(f => f.Path).ToHashSet();
-        Assert.True(Tables.All(t => files.Any(f => f.Declared.Contains(t))), "a table is declared nowhere: update Tables");
-        var above = FileUses(files).Where(u => tableFiles.Contains(u.Path) && Layer(u.To) > 0).Select(u => $"{u.Path}: {u.Name} ({u.To}/)").ToList();
-        Assert.True(above.Count == 0, "tables using higher layers:" + Environment.NewLine + string.Join(Environment.NewLine, above));
-    }
-
-    [Fact]
-    public void No_folder_uses_a_folder_above_it_beyond_the_uses_still_listed()
+    public void No_folder_uses_a_folder_above_it()
     {
         var upwards = Uses()
-            .Where(u => Upwards(u.Key.From, u.Key.To) && !StillUpwards.Contains(u.Key))
+            .Where(u => Upwards(u.Key.From, u.Key.To))
             .Select(u => $"{u.Key.From} -> {u.Key.To} ({u.Value})")
             .Order()
             .ToList();

@@ -6,7 +6,7 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
 using VantoLib;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
 namespace Quillon.Map;
 

@@ -7,7 +7,7 @@ using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
 namespace Quillon.Map;
 

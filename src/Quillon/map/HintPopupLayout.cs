@@ -5,13 +5,21 @@ using Quillon.Platform.Graphics;
 using Quillon.Play;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
 namespace Quillon.Map;
 
 /// <summary>The hint offer's template: the item over a shine, what it does, its price and the use button.</summary>
 internal static class HintPopupLayout
 {
+    public const string Path = "Popup/HintPopup";
+
+    public static void Register(Engine engine)
+    {
+        var res = engine.Resources;
+        res.RegisterTemplate(Path, () => Build(res));
+    }
+
     /// <summary>The item icons are drawn at their native size inside a holder of this scale.</summary>
     public const float IconScale = 2f;
 

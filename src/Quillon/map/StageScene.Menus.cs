@@ -1,4 +1,5 @@
 using Quillon.Ads;
+using Quillon.Menus;
 using Quillon.Platform;
 using Quillon.Platform.Services;
 using Quillon.Platform.Tweening;
@@ -73,19 +74,6 @@ public sealed partial class StageScene
             });
             s.SetParentEvent("RightMenu", Settings);
         }));
-        p.SetParentEvent("NotOpen", () => OpenAlert(Text("popup-exit-app-title"), Text("popup-language-ready"), null));
-        if (p is ILanguageChoiceSource source) source.LanguageChoice = OnLanguageChoice;
-    });
-
-    private void OnLanguageChoice(SystemLanguage language) => OpenPopup<SelectPopup>("Popup/SelectPopup", s =>
-    {
-        SetTexts(s, "popup-language-set-title", null);
-        if (s.MessageText != null) s.MessageText.Text = string.Format(Text("popup-language-set-desc"), Text("lang-" + language));
-        s.SetParentEvent("LeftMenu", () =>
-        {
-            World.SwitchLanguage(language);
-            RefreshScene();
-        });
-        s.SetParentEvent("RightMenu", Settings);
+        LanguageSwitch.Install(this, p, switched: RefreshScene, back: Settings);
     });
 }

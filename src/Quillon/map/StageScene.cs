@@ -161,6 +161,4 @@ public sealed partial class StageScene : GameScene
     internal static string Text(string tag) => Dialogs.Text(tag);
 
     internal static void SetTexts(SelectPopup p, string titleTag, string? messageTag) => Dialogs.SetTexts(p, titleTag, messageTag);
-
-    internal void OpenAlert(string title, string message, Action? ok) => Dialogs.Alert(this, title, message, ok);
 }

@@ -3,7 +3,7 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
 namespace Quillon.Map;
 

@@ -5,9 +5,9 @@ namespace Quillon.Persistence;
 
 /// <summary>Where the game keeps what it saves: the data folder, its preference store and its save files.</summary>
 /// <remarks>
-/// One instance serves an engine for the whole run, registered as an engine service. The game installs the one its
-/// options choose at start-up (<see cref="For"/>); tests install their own. The clock stamps damaged files and tells the
-/// daily bonus what day it is; tests give their own.
+/// One instance serves an engine for the whole run, registered as an engine service. At start-up the game installs
+/// the one of the data folder and save-file settings its options choose (<see cref="For"/>); tests install their own.
+/// The clock stamps damaged files and tells the daily bonus what day it is; tests give their own.
 /// </remarks>
 public sealed class GameStorage
 {
@@ -153,12 +153,8 @@ public sealed class GameStorage
         return null;
     }
 
-    /// <summary>The storage the game's options choose: their data folder and save-file settings.</summary>
-    public static GameStorage For(GameOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        return new GameStorage(options.DataFolder, options.SaveFiles, backgroundSaves: true);
-    }
+    /// <summary>The game's storage in <paramref name="folder"/>: the saves are written on a thread of their own.</summary>
+    public static GameStorage For(DataFolder folder, SaveFileSettings settings) => new(folder, settings, backgroundSaves: true);
 
     /// <summary>The local time now, by <see cref="Clock"/>, never earlier than the latest time the game saw (<see cref="SeenClock"/>).</summary>
     public DateTime LocalNow => SeenClock.Now;

@@ -77,7 +77,7 @@ public sealed partial class QuizScene
 
     private void OpenShop(bool gold) => OpenPopup<Popup>("Popup/ShopPopup", p =>
     {
-        if (p is Quillon.Map.ShopPopup shop) shop.isGoldShop = gold;
+        if (p is Quillon.Menus.ShopPopup shop) shop.isGoldShop = gold;
         p.SetParentEvent("VideoAD", VideoADClick);
         p.SetParentEvent("BuyItem", () =>
         {
@@ -86,12 +86,11 @@ public sealed partial class QuizScene
         });
     });
 
-    /// <summary>The options: the settings popup with its reset and language requests.</summary>
+    /// <summary>The options: the settings popup with its reset request and the language answers every opener gives.</summary>
     public void Option() => OpenPopup<Popup>("Popup/SettingsPopup", p =>
     {
         p.SetParentEvent("Reset", OnResetRequest);
-        p.SetParentEvent("NotOpen", () => OpenAlert(Text("popup-exit-app-title"), Text("popup-language-ready"), null));
-        if (p is Quillon.Map.ILanguageChoiceSource source) source.LanguageChoice = OnLanguageRequest;
+        Quillon.Menus.LanguageSwitch.Install(this, p, switched: GoHome, back: Option);
     });
 
     private void OnResetRequest() => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
@@ -101,18 +100,6 @@ public sealed partial class QuizScene
         {
             World.ME!.ResetFile();
             OpenAlert(Text("popup-notice-title"), Text("popup-reset-result"), GoHome);
-        });
-        p.SetParentEvent("RightMenu", Option);
-    });
-
-    private void OnLanguageRequest(SystemLanguage language) => OpenPopup<SelectPopup>("Popup/SelectPopup", p =>
-    {
-        SetTexts(p, "popup-language-set-title", null);
-        if (p.MessageText != null) p.MessageText.Text = string.Format(Text("popup-language-set-desc"), Text("lang-" + language));
-        p.SetParentEvent("LeftMenu", () =>
-        {
-            World.SwitchLanguage(language);
-            GoHome();
         });
         p.SetParentEvent("RightMenu", Option);
     });

@@ -15,15 +15,12 @@ public static class StorePage
 
     [ThreadStatic] private static string? address;
 
-    /// <summary>The configured address, or the empty string.</summary>
+    /// <summary>The configured address, or the empty string; the set-up hands it the one of the game's options.</summary>
     public static string Address
     {
         get => address ?? "";
         set => address = value;
     }
-
-    /// <summary>Takes the address of the game's options.</summary>
-    public static void Configure(GameOptions options) => address = options.StoreUrl;
 
     /// <summary>Opens the store page in the user's browser; false when no address is set.</summary>
     public static bool Open(Engine engine) => Address.Length > 0 && engine.Platform.OpenUrl(Address);

@@ -9,7 +9,8 @@ namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before
-/// --stage N cleared with one to three stars, then the map), "map-start" (the start popup of the next stage).
+/// --stage N cleared with one to three stars, then the map), "map-start" (the start popup of the next stage),
+/// "map-settings" and "map-shop" (the settings and the shop opened from the map's buttons).
 /// --language ko|en picks the language. Progress made here is saved like any other; the day's bonus is left
 /// for a real run, so its popup does not cover the map.
 /// </summary>
@@ -22,6 +23,8 @@ public static class MapScenarios
         r.TryAdd("map-progress", t => Run(t, Stage(t), _ => Idle()));
         r.TryAdd("map-start", t => Run(t, Stage(t), Start));
         r.TryAdd("stats", t => Run(t, Stage(t), Statistics));
+        r.TryAdd("map-settings", t => Run(t, Stage(t), m => Menu(m.Settings)));
+        r.TryAdd("map-shop", t => Run(t, Stage(t), m => Menu(m.OnClickOpenShop)));
     }
 
     private static int Stage(TitleScene title) => GameOptions.Of(title.Engine).Stage;
@@ -31,6 +34,12 @@ public static class MapScenarios
     private static IEnumerator Statistics(StageScene map)
     {
         map.OpenStatistics();
+        yield break;
+    }
+
+    private static IEnumerator Menu(Action open)
+    {
+        open();
         yield break;
     }
 

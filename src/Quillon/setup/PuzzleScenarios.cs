@@ -17,7 +17,8 @@ namespace Quillon.Setup;
 /// frames for the label, 146 for the flight), "quiz-bonus-count" (the counter after it, about 200 frames),
 /// "quiz-pointer" (for a driver outside the game: prints the tile centres of the first word that can be traced, in
 /// the window's pixels, then "found WORD" for each word the player finds, and ends the run after the first),
-/// "tutorial1", "tutorial2", "tutorial3". --stage N picks the catalogue index, --language ko|en the language.
+/// "tutorial1", "tutorial2", "tutorial3", "quiz-settings" and "quiz-shop" (the options and the shop opened from the
+/// puzzle's menu). --stage N picks the catalogue index, --language ko|en the language.
 /// </summary>
 public static class PuzzleScenarios
 {
@@ -33,6 +34,8 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-bonus", t => Run(t, Bonus));
         r.TryAdd("quiz-bonus-count", t => Run(t, Bonus));
         r.TryAdd("quiz-pointer", t => Run(t, PointerProbe));
+        r.TryAdd("quiz-settings", t => Run(t, q => Menu(q, q.Option)));
+        r.TryAdd("quiz-shop", t => Run(t, q => Menu(q, q.OnShop)));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -180,6 +183,12 @@ public static class PuzzleScenarios
     {
         yield return Settle(q);
         q.StartRoutine(q.ShowClearPopup());
+    }
+
+    private static IEnumerator Menu(QuizScene q, Action open)
+    {
+        yield return Settle(q);
+        open();
     }
 
     private static IEnumerator Tutorial(QuizScene q, int page)

@@ -23,7 +23,9 @@ public static class SceneWiring
         PopupLayouts.Register(engine);
         Play.PuzzlePopupLayouts.Register(engine);
         Map.MapLayout.RegisterPopups(engine);
-        Map.MapPopupLayouts.Register(engine);
+        Menus.MenuLayouts.Register(engine);
+        Map.HintPopupLayout.Register(engine);
+        Map.StatsPopupLayout.Register(engine);
         Map.DailyBonusLayout.Register(engine);
         Map.CoinTreeLayout.Register(engine);
         Daily.DailyLayout.Register(engine);

@@ -17,14 +17,14 @@ public sealed class ScreenshotScenarios : Component
     {
         ["title-popup"] = TitlePopup,
         ["title-fade"] = TitleFade,
-        ["shop"] = t => OnTitle<Map.ShopPopup>(t, Map.MapPopupLayouts.ShopPath, null),
-        ["shop-gold"] = t => OnTitle<Map.ShopPopup>(t, Map.MapPopupLayouts.ShopPath, p => p.isGoldShop = true),
-        ["settings"] = t => OnTitle<Map.SettingsPopup>(t, Map.MapPopupLayouts.SettingsPath, p =>
+        ["shop"] = t => OnTitle<Menus.ShopPopup>(t, Menus.MenuLayouts.ShopPath, null),
+        ["shop-gold"] = t => OnTitle<Menus.ShopPopup>(t, Menus.MenuLayouts.ShopPath, p => p.isGoldShop = true),
+        ["settings"] = t => OnTitle<Menus.SettingsPopup>(t, Menus.MenuLayouts.SettingsPath, p =>
         {
             p.RefreshSliders();
             p.RefreshFlags();
         }),
-        ["hint"] = t => OnTitle<Play.HintPopup>(t, Map.MapPopupLayouts.HintPath, null),
+        ["hint"] = t => OnTitle<Play.HintPopup>(t, Map.HintPopupLayout.Path, null),
     };
 
     public string Scenario { get; set; } = "";

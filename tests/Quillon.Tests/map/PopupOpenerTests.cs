@@ -1,4 +1,5 @@
 using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Platform;
 using Quillon.Puzzle;
 using Quillon.Scenes;
@@ -13,7 +14,7 @@ public class PopupOpenerTests
 {
     private static StageScene ToMap(GameHarness h)
     {
-        MapPopupLayouts.Register(h.Engine);
+        MenuLayouts.Register(h.Engine);
         h.Load(GameScenes.Title);
         Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
         h.Engine.Scenes.LoadScene(StageScene.SceneNameStage);
@@ -76,7 +77,7 @@ public class PopupOpenerTests
     public void The_puzzle_scenes_shop_after_an_empty_candy_button_refreshes_its_top_bar()
     {
         using var h = new GameHarness();
-        MapPopupLayouts.Register(h.Engine);
+        MenuLayouts.Register(h.Engine);
         var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 0);
         var me = WordWorld.Instance.ME!;
         me.candy = 0;

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Scenes;
@@ -8,13 +9,15 @@ using VantoLib;
 
 namespace Quillon.Tests.Map;
 
-/// <summary>The game brought up to its title headless, with the shop, settings and hint templates; popups open on the title.</summary>
+/// <summary>The game brought up to its title headless, with the shop, settings, hint and statistics templates; popups open on the title.</summary>
 internal sealed class TitlePopups : IDisposable
 {
     public TitlePopups(string? dataFolder = null)
     {
         H = new GameHarness(dataFolder: dataFolder);
-        MapPopupLayouts.Register(H.Engine);
+        MenuLayouts.Register(H.Engine);
+        HintPopupLayout.Register(H.Engine);
+        StatsPopupLayout.Register(H.Engine);
         H.Load(GameScenes.Title);
         Assert.True(H.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
         Title = SceneObject.Find("Game")!.GetComponent<TitleScene>()!;

@@ -92,7 +92,7 @@ public class HintBoardTests
         while (me.candy > 0) me.UseCandy();
         quiz.OnHint1();
         h.Driver.Step(3);
-        Assert.NotNull(quiz.TopPopup?.GetComponent<Quillon.Map.ShopPopup>());
+        Assert.NotNull(quiz.TopPopup?.GetComponent<Quillon.Menus.ShopPopup>());
         Assert.DoesNotContain(quiz.hintWords, r => r.hintNodeObjs.Any(c => c.GetComponent<HintNode>()!.Open));
     }
 }

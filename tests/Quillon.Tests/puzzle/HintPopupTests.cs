@@ -15,7 +15,7 @@ public class HintPopupTests
     public void The_popup_shows_the_hint_of_its_type_with_its_price(HintType type, string title, string desc, string icon, string cost)
     {
         using var t = new TitlePopups();
-        var hint = t.Open<HintPopup>(MapPopupLayouts.HintPath, p => p.hintType = type);
+        var hint = t.Open<HintPopup>(HintPopupLayout.Path, p => p.hintType = type);
         var texts = t.World.LocalManager!;
         Assert.Equal(texts.GetText(title), hint.TitleText!.Text);
         Assert.Equal(texts.GetText(desc), hint.Descript!.Text);
@@ -29,7 +29,7 @@ public class HintPopupTests
     {
         using var t = new TitlePopups();
         int hints = 0;
-        var hint = t.Open<HintPopup>(MapPopupLayouts.HintPath, p =>
+        var hint = t.Open<HintPopup>(HintPopupLayout.Path, p =>
         {
             p.hintType = (HintType)2;
             p.SetParentEvent("Hint", () => hints++);
@@ -52,7 +52,7 @@ public class HintPopupTests
         using var t = new TitlePopups();
         t.Me.money = gold;
         int hints = 0, short_ = 0;
-        var hint = t.Open<HintPopup>(MapPopupLayouts.HintPath, p =>
+        var hint = t.Open<HintPopup>(HintPopupLayout.Path, p =>
         {
             p.hintType = type;
             p.SetParentEvent("Hint", () => hints++);
@@ -75,7 +75,7 @@ public class HintPopupTests
     {
         using var t = new TitlePopups();
         t.Me.money = 0;
-        var hint = t.Open<HintPopup>(MapPopupLayouts.HintPath);
+        var hint = t.Open<HintPopup>(HintPopupLayout.Path);
         hint.OnClickHint();
         Assert.False(hint.IsClosing);
         t.Me.money = 30;

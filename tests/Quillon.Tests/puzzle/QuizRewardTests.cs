@@ -1,5 +1,5 @@
 using Quillon.Core;
-using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Services;
@@ -24,7 +24,7 @@ public class QuizRewardTests
 
     private static QuizScene Open(ServiceHarness s, int index = 0)
     {
-        MapPopupLayouts.Register(s.Engine);
+        MenuLayouts.Register(s.Engine);
         return new PuzzlePlay(s.Game).Open(SystemLanguage.English, index);
     }
 

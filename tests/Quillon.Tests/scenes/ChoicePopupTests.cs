@@ -1,4 +1,5 @@
 using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Puzzle;
@@ -133,7 +134,7 @@ public class ChoicePopupTests
 
     private static StageScene ToMap(ServiceHarness s)
     {
-        MapPopupLayouts.Register(s.Engine);
+        MenuLayouts.Register(s.Engine);
         s.Game.Load(GameScenes.Title);
         s.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300, "the title");
         s.Game.Load(StageScene.SceneNameStage);
@@ -150,7 +151,7 @@ public class ChoicePopupTests
 
     private static QuizScene ToQuiz(ServiceHarness s, int index)
     {
-        MapPopupLayouts.Register(s.Engine);
+        MenuLayouts.Register(s.Engine);
         return new PuzzlePlay(s.Game).Open(SystemLanguage.English, index);
     }
 }

@@ -1,5 +1,5 @@
 using Quillon.Localization;
-using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Audio;
@@ -37,12 +37,12 @@ public class HandedWorldTests
         GraphicsResources.Install(h.Engine, null);
         AudioSystem.Install(h.Engine);
         PopupLayouts.Register(h.Engine);
-        MapPopupLayouts.Register(h.Engine);
+        MenuLayouts.Register(h.Engine);
         var world = new SceneObject("World").AddComponent<StandInWorld>();
         var (_, scene, _) = GameScenes.Root<GameScene>();
         Assert.Same(world, scene.PlayWorld);
 
-        scene.OpenPopup<SettingsPopup>(MapPopupLayouts.SettingsPath);
+        scene.OpenPopup<SettingsPopup>(MenuLayouts.SettingsPath);
         h.Driver.Step(10);
         var settings = scene.TopPopup!.GetComponent<SettingsPopup>()!;
         Assert.Equal("ID:stand-in", settings.LoginIDText!.Text);

@@ -4,7 +4,7 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>An on/off plate of the settings for one preference: "On" on the blue plate, "Off" on the grey one.</summary>
 public sealed class PreferenceToggle : Component

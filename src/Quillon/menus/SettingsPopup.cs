@@ -6,7 +6,7 @@ using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>
 /// The settings: music and effect volumes (applied and saved on every movement, no cancel), the language

@@ -7,7 +7,7 @@ using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>
 /// The shop: candies and chocos for gold on the item panel, gold for a rewarded video on the gold panel.

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Quillon.Core;
-using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Puzzle;
+using Quillon.Tests.Map;
 using static Quillon.Tests.Map.TitlePopups;
 
-namespace Quillon.Tests.Map;
+namespace Quillon.Tests.Menus;
 
 public class ShopPopupTests
 {
@@ -22,7 +23,7 @@ public class ShopPopupTests
         t.Me.money = gold;
         int before = candy ? t.Me.candy : t.Me.choco;
         int buyEvents = 0;
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath, p => p.SetParentEvent("BuyItem", () => buyEvents++));
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath, p => p.SetParentEvent("BuyItem", () => buyEvents++));
 
         t.Tap(Child(shop.Object, card).FindChild("BuyButton")!);
         t.H.Driver.Step();
@@ -49,7 +50,7 @@ public class ShopPopupTests
         using var t = new TitlePopups();
         t.Me.money = 100;
         int candies = t.Me.candy;
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath);
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath);
         for (int i = 0; i < 4; i++) shop.ButItem1();
         Assert.Equal(10, t.Me.money);
         Assert.Equal(candies + 3, t.Me.candy);
@@ -68,7 +69,7 @@ public class ShopPopupTests
             using var t = new TitlePopups();
             t.Me.money = 12345;
             t.Me.candy = 1500;
-            var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath);
+            var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath);
             Assert.Equal(gold, shop.Gold!.Text);
             Assert.Equal("30", shop.CandyCost!.Text);
             Assert.Equal("120", shop.ChocoCost!.Text);
@@ -94,7 +95,7 @@ public class ShopPopupTests
     public void The_tabs_show_the_panel_chosen_and_swap_pictures_colours_and_sizes(bool goldShop)
     {
         using var t = new TitlePopups();
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath, p => p.isGoldShop = goldShop);
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath, p => p.isGoldShop = goldShop);
         AssertPanel(shop, goldShop);
 
         // Tab 1 opens the gold panel, tab 2 the item panel, by tapping them.
@@ -122,7 +123,7 @@ public class ShopPopupTests
     {
         using var t = new TitlePopups();
         int videos = 0;
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath, p =>
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath, p =>
         {
             p.isGoldShop = true;
             if (installed) p.SetParentEvent("VideoAD", () => videos++);
@@ -140,7 +141,7 @@ public class ShopPopupTests
     public void The_close_button_closes_the_shop()
     {
         using var t = new TitlePopups();
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath);
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath);
         t.Tap(Child(shop.Object, "CloseButton"));
         t.H.Driver.Step();
         Assert.True(shop.IsClosing);
@@ -155,7 +156,7 @@ public class ShopGoldShortTests
     {
         using var t = new TitlePopups();
         t.Me.money = 10;
-        var shop = t.Open<ShopPopup>(MapPopupLayouts.ShopPath);
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath);
         Assert.False(shop.isGoldShop);
 
         t.Tap(Child(shop.Object, "CandyCard").FindChild("BuyButton")!);
@@ -176,7 +177,7 @@ public class ShopGoldShortTests
     public void The_plus_beside_the_puzzles_gold_opens_the_shop_on_its_gold_tab()
     {
         using var h = new GameHarness();
-        MapPopupLayouts.Register(h.Engine);
+        MenuLayouts.Register(h.Engine);
         var quiz = new Quillon.Tests.Puzzle.PuzzlePlay(h).Open(Quillon.Platform.SystemLanguage.English, 0);
         h.Driver.Tap(Centre(h.Driver.Find("Shop")!));
         h.Driver.Step(30);

@@ -3,7 +3,7 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>The settings' rows for every player: music and effects on or off, text size, contrast, colour-blind-safe marks and motion.</summary>
 public sealed partial class SettingsPopup

@@ -6,9 +6,9 @@ using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>
 /// The settings' template: a volume card (music, effects, each with its on/off plate), a card for every

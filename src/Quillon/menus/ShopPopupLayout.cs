@@ -7,9 +7,9 @@ using Quillon.Platform.UI;
 using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>
 /// The shop's template: wallet plates under the ribbon, the gold and item tabs over a white sheet, two item

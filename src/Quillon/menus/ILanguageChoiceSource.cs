@@ -1,6 +1,6 @@
 using Quillon.Platform;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>A popup that reports the player's language choice ("LanguageChoice" with a language).</summary>
 public interface ILanguageChoiceSource

@@ -8,17 +8,16 @@ using Quillon.Puzzle;
 using Quillon.Scenes;
 using VantoLib;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>
-/// Templates of the shop, settings and hint popups, in the shared dialog look, and the pieces they share:
-/// the close button, wallet plates, insets and texts bound to a tag.
+/// Templates of the shop and settings popups, in the shared dialog look, and the pieces every popup of that look
+/// shares (the map's and the puzzle's too): the close button, wallet plates, insets and texts bound to a tag.
 /// </summary>
-public static class MapPopupLayouts
+public static class MenuLayouts
 {
     public const string ShopPath = "Popup/ShopPopup";
     public const string SettingsPath = "Popup/SettingsPopup";
-    public const string HintPath = "Popup/HintPopup";
     public const string NumberFont = GameFonts.Maplestory;
 
     /// <summary>Soft brown for small print (version, name) on the cream panel.</summary>
@@ -29,8 +28,6 @@ public static class MapPopupLayouts
         var res = engine.Resources;
         res.RegisterTemplate(ShopPath, () => ShopPopupLayout.Build(res));
         res.RegisterTemplate(SettingsPath, () => SettingsPopupLayout.Build(res));
-        res.RegisterTemplate(HintPath, () => HintPopupLayout.Build(res));
-        StatsPopupLayout.Register(engine);
     }
 
     /// <summary>The red round button with a cross at the frame's top right corner; it closes the popup.</summary>

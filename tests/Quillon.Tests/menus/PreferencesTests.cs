@@ -1,17 +1,18 @@
 using System.Text.Json.Nodes;
-using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.Animation;
 using Quillon.Platform.UI;
+using Quillon.Tests.Map;
 using VantoLib;
 using static Quillon.Tests.Map.TitlePopups;
 
-namespace Quillon.Tests.Map;
+namespace Quillon.Tests.Menus;
 
 public class PreferencesTests
 {
-    private static SettingsPopup Open(TitlePopups t) => t.Open<SettingsPopup>(MapPopupLayouts.SettingsPath);
+    private static SettingsPopup Open(TitlePopups t) => t.Open<SettingsPopup>(MenuLayouts.SettingsPath);
 
     private static PlayerPreferences Saved(TitlePopups t) => PlayerPreferences.Load(GameStorage.Of(t.H.Engine));
 

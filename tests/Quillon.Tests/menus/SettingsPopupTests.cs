@@ -1,17 +1,18 @@
 using Quillon.Localization;
-using Quillon.Map;
+using Quillon.Menus;
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Platform.UI;
+using Quillon.Tests.Map;
 using VantoLib;
 using static Quillon.Tests.Map.TitlePopups;
 
-namespace Quillon.Tests.Map;
+namespace Quillon.Tests.Menus;
 
 public class SettingsPopupTests
 {
     private static SettingsPopup Open(TitlePopups t, Action<SettingsPopup>? more = null) =>
-        t.Open<SettingsPopup>(MapPopupLayouts.SettingsPath, p =>
+        t.Open<SettingsPopup>(MenuLayouts.SettingsPath, p =>
         {
             more?.Invoke(p);
             p.RefreshSliders();
@@ -71,7 +72,7 @@ public class SettingsPopupTests
     {
         using var t = new TitlePopups();
         t.World.SETTINGS!.soundBGM = 0.3f;
-        var settings = t.Open<SettingsPopup>(MapPopupLayouts.SettingsPath);
+        var settings = t.Open<SettingsPopup>(MenuLayouts.SettingsPath);
         Assert.Equal(3f, settings.SoundBGMSlider!.Value, 4);
         Assert.Equal(10f, settings.SoundSFXSlider!.Value, 4);
         var english = settings.LanguageButtons.Single(b => b.laguage == SystemLanguage.English);
@@ -198,7 +199,7 @@ public class SliderKnobTests
     public void A_slider_at_its_maximum_is_grabbed_by_the_outer_half_of_its_knob_and_dragged_down()
     {
         using var t = new TitlePopups();
-        var settings = t.Open<SettingsPopup>(MapPopupLayouts.SettingsPath);
+        var settings = t.Open<SettingsPopup>(MenuLayouts.SettingsPath);
         var slider = settings.SoundSFXSlider!;
         slider.Value = slider.MaxValue;
         t.H.Driver.Step();

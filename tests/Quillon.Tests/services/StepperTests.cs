@@ -3,7 +3,7 @@ using Quillon.Platform;
 using Quillon.Platform.Headless;
 using VantoLib;
 
-namespace Quillon.Tests.World;
+namespace Quillon.Tests.Services;
 
 public class StepperTests
 {

@@ -5,9 +5,9 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
-using static Quillon.Map.MapPopupLayouts;
+using static Quillon.Menus.MenuLayouts;
 
-namespace Quillon.Map;
+namespace Quillon.Menus;
 
 /// <summary>The settings' card for every player: text size, high contrast, colour-blind-safe marks, reduced motion and bonus words.</summary>
 internal static class SettingsPreferencesLayout
