@@ -218,14 +218,6 @@ public sealed class Board
         }
     }
 
-    /// <summary>Whether the word can be spelled at all.</summary>
-    public bool CanSpell(string word)
-    {
-        var sets = new List<UInt128>(1);
-        FindTileSets(word, sets, 1);
-        return sets.Count > 0;
-    }
-
     public static UInt128 Bit(int tile) => UInt128.One << tile;
 
     public static bool Has(UInt128 set, int tile) => (set & Bit(tile)) != UInt128.Zero;

@@ -100,6 +100,9 @@ public sealed class SaveWriter : IDisposable
     /// <summary>Called after each step with the file concerned; a test throws from it to stop a save there, as a crash would.</summary>
     public Action<SaveStep, string>? AfterStep { get; set; }
 
+    /// <summary>Called under the lock each time <see cref="Flush(object)"/> is about to wait, so a test knows the wait has begun.</summary>
+    internal Action? OwnerWaitStarting { get; set; }
+
     /// <summary>Asks for <paramref name="commit"/> to be written; answers its ticket.</summary>
     /// <exception cref="IOException">An earlier save written in the background failed (thrown once).</exception>
     public SaveTicket Submit(SaveCommit commit)
@@ -147,7 +150,10 @@ public sealed class SaveWriter : IDisposable
             lock (gate)
             {
                 while (Holds(pending, owner) || Holds(current, owner))
+                {
+                    OwnerWaitStarting?.Invoke();
                     Monitor.Wait(gate);
+                }
             }
         }
         ThrowUnreported();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quillon.Platform;
 using Quillon.Puzzle;
 
@@ -10,7 +11,20 @@ public static class GameDefine
 
     public enum BonusItemType { Gold = 0, Candy = 1, Choco = 2 }
 
-    public static readonly string GameVersion = "1.3.17";
+    /// <summary>
+    /// The project's own version, so a release is numbered in one place; the build's source revision, which the
+    /// SDK appends after a '+', is left out.
+    /// </summary>
+    public static readonly string GameVersion = VersionOf(typeof(GameDefine).Assembly);
+
+    internal static string VersionOf(Assembly assembly)
+    {
+        string? version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(version))
+            throw new InvalidOperationException($"{assembly.GetName().Name} carries no version: the project file sets it.");
+        int revision = version.IndexOf('+');
+        return revision < 0 ? version : version[..revision];
+    }
 
     public static readonly string SND_BUTTON = "ButtonClick";
     public static readonly string SND_POPUP_OPEN = "PopupOpen";

@@ -35,6 +35,9 @@ public sealed class DailyChallengeButton : Component
     /// <summary>True while the day's stage is being made.</summary>
     public bool Making { get; private set; }
 
+    /// <summary>The making of the day's stage last asked for; for a test to wait on.</summary>
+    internal Task? MakingTask { get; private set; }
+
     public DailyChallengeBook? Book { get; private set; }
 
     private DateTime LocalNow => Now?.Invoke() ?? GameStorage.Of(Engine).LocalNow;
@@ -142,6 +145,7 @@ public sealed class DailyChallengeButton : Component
         var maker = Maker ??= new DailyStages(Engine.Resources.Root);
         DateTime now = LocalNow;
         var task = maker.MakeAsync(DailyDate.Of(now), PuzzleLanguage);
+        MakingTask = task;
         while (!task.IsCompleted) yield return null;
         Making = false;
         if (!task.IsCompletedSuccessfully)

@@ -25,10 +25,9 @@ internal static class HintPopupLayout
 
     public static SceneObject Build(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<HintPopup>(res, "HintPopup", new Vector2(840, 1000));
-        popup.TitleText = PopupLayouts.Title(res, frame, "");
+        var (root, frame, popup, title) = TitledFrame<HintPopup>(res, "HintPopup", new Vector2(840, 1000), titleTag: null);
+        popup.TitleText = title;
         popup.TitleText.Font = GameFonts.Ui(res);
-        CloseButton(res, frame, popup);
 
         Shine(res, frame, new Vector2(0, 190), 520);
         var holder = new SceneObject("IconHolder", frame, ui: true);

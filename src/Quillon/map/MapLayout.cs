@@ -209,22 +209,13 @@ public static class MapLayout
         return obj;
     }
 
+    /// <summary>The map's gold counter, larger than the puzzle scene's: it is the only one on its bar.</summary>
+    private static readonly CounterLook GoldLook = new(new Vector2(300, 96), 96, -140, 54, 20, new Vector2(220, 80));
+
     private static void BuildTopBar(ResourceStore res, SceneObject root, StageScene map, FontAsset? font, FontAsset? numbers)
     {
-        var bar = new SceneObject("TopBar", root, ui: true).RectTransform!;
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = new Vector2(1, 1);
-        bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, 200);
-
-        var plate = Ui.Image(bar.Object, "GoldPlate", res.Load<Sprite>("Textures/counter_plate"));
-        plate.Type = ImageType.Sliced;
-        plate.RectTransform!.SizeDelta = new Vector2(300, 96);
-        plate.RectTransform.AnchoredPosition = new Vector2(-330, -90);
-        var coin = Ui.Image(plate.Object, "Coin", res.Load<Sprite>("Textures/icon_coin"));
-        coin.RectTransform!.SizeDelta = new Vector2(96, 96);
-        coin.RectTransform.AnchoredPosition = new Vector2(-140, 2);
-        map.GoldText = Ui.Label(plate.Object, "GoldText", "0", numbers, 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(220, 80));
+        var bar = TopBar.Band(root, 200);
+        map.GoldText = TopBar.Counter(res, bar.Object, GoldLook, new Vector2(-330, -90), "icon_coin", numbers, ("GoldPlate", "Coin", "GoldText"));
 
         Ui.IconButton(res, bar.Object, "Shop", "icon_shop", "button_round_green", new Vector2(-120, -90), 130f, map.OnClickOpenShop);
         map.RewardAdButton = Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(250, -90), 130f, map.OnClickVideoVeiw);

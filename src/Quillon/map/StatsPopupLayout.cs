@@ -20,9 +20,7 @@ internal static class StatsPopupLayout
 
     public static SceneObject Build(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<StatsPopup>(res, "StatsPopup", new Vector2(900, 1060));
-        Title(res, frame, "popup-stats-title");
-        CloseButton(res, frame, popup);
+        var (root, frame, popup, _) = TitledFrame<StatsPopup>(res, "StatsPopup", new Vector2(900, 1060), "popup-stats-title");
         var card = Sliced(res, frame, "Figures", "popup_inset", new Vector2(0, -30), new Vector2(780, 760));
         card.RaycastTarget = false;
         float y = RowStep * 2.5f;

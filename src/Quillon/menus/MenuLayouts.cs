@@ -30,6 +30,19 @@ public static class MenuLayouts
         res.RegisterTemplate(SettingsPath, () => SettingsPopupLayout.Build(res));
     }
 
+    /// <summary>
+    /// A popup's frame with its ribbon title and its close button. With a tag the title shows that tag's text;
+    /// without one it is left blank for the popup to fill.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Frame, T Popup, Label Title) TitledFrame<T>(ResourceStore res, string name, Vector2 size, string? titleTag)
+        where T : Popup, new()
+    {
+        var (root, frame, popup) = PopupLayouts.Frame<T>(res, name, size);
+        var title = titleTag == null ? PopupLayouts.Title(res, frame, "") : Title(res, frame, titleTag);
+        CloseButton(res, frame, popup);
+        return (root, frame, popup, title);
+    }
+
     /// <summary>The red round button with a cross at the frame's top right corner; it closes the popup.</summary>
     public static Button CloseButton(ResourceStore res, SceneObject frame, Popup popup)
     {

@@ -31,9 +31,7 @@ internal static class SettingsPopupLayout
 
     public static SceneObject Build(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<SettingsPopup>(res, "SettingsPopup", FrameSize);
-        Title(res, frame, "popup-settings-title");
-        CloseButton(res, frame, popup);
+        var (root, frame, popup, _) = TitledFrame<SettingsPopup>(res, "SettingsPopup", FrameSize, "popup-settings-title");
 
         var card = Sliced(res, frame, "VolumeCard", "popup_inset", new Vector2(0, 570), new Vector2(800, 320));
         card.RaycastTarget = false;

@@ -81,13 +81,12 @@ public static class QuizSceneLayout
         return tray;
     }
 
+    /// <summary>The gold counter, smaller than the map's, to leave room for the bonus counter and the items.</summary>
+    private static readonly CounterLook GoldLook = new(new Vector2(250, 84), 84, -118, 50, 14, new Vector2(180, 70));
+
     private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
     {
-        var bar = new SceneObject("TopBar", root, ui: true).RectTransform!;
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = new Vector2(1, 1);
-        bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, 260);
+        var bar = TopBar.Band(root, 260);
 
         Ui.IconButton(res, bar.Object, "Home", "icon_home", "button_round", new Vector2(-450, -85), 120f, quiz.OnExitMenu);
         Ui.IconButton(res, bar.Object, "Retry", "icon_retry", "button_round", new Vector2(-320, -85), 120f, quiz.OnRetryMenu);
@@ -111,7 +110,7 @@ public static class QuizSceneLayout
             quiz.WinStars.Add(star);
         }
 
-        quiz.Gold = Counter(res, bar.Object, "Gold", "icon_coin", new Vector2(-330, -205), numberFont);
+        quiz.Gold = TopBar.Counter(res, bar.Object, GoldLook, new Vector2(-330, -205), "icon_coin", numberFont, ("GoldPlate", "Icon", "Gold"));
         var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnGoldShop);
         shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), 120f, quiz.VideoADClick);
@@ -122,18 +121,6 @@ public static class QuizSceneLayout
         quiz.ChocoHave = Badge(res, choco, numberFont);
     }
 
-
-    private static Label Counter(ResourceStore res, SceneObject parent, string name, string icon, Vector2 at, FontAsset? font)
-    {
-        var plate = Ui.Image(parent, name + "Plate", res.Load<Sprite>("Textures/counter_plate"));
-        plate.Type = ImageType.Sliced;
-        plate.RectTransform!.SizeDelta = new Vector2(250, 84);
-        plate.RectTransform.AnchoredPosition = at;
-        var img = Ui.Image(plate.Object, "Icon", res.Load<Sprite>("Textures/" + icon));
-        img.RectTransform!.SizeDelta = new Vector2(84, 84);
-        img.RectTransform.AnchoredPosition = new Vector2(-118, 2);
-        return Ui.Label(plate.Object, name, "0", font, 50, PopupLayouts.Ink, new Vector2(14, 2), new Vector2(180, 70));
-    }
 
     /// <summary>The bonus words found in this round: a star on a small plate, where a bonus word flies to.</summary>
     private static void BuildBonusCounter(ResourceStore res, SceneObject parent, QuizScene quiz, FontAsset? font, Vector2 at)

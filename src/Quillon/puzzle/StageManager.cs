@@ -81,6 +81,9 @@ public sealed class StageManager
     /// <summary>Raised on the game's thread when stages read in the background have been taken in.</summary>
     public event Action? BackgroundLoaded;
 
+    /// <summary>The background read of the stages while it is not taken in; for a test to wait on.</summary>
+    internal Task? Reading => pending;
+
     /// <summary>True while the stages are still being read in the background.</summary>
     public bool IsLoading => pending is { IsCompleted: false };
 

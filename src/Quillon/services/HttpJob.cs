@@ -7,7 +7,7 @@ namespace VantoLib;
 /// step. A derived job creates its packet in <see cref="SendDataDefine"/> and reads its answer in
 /// <see cref="ReceivedData"/>.
 /// </summary>
-public class HttpJob
+public class HttpJob : HttpCallbacks<Action<string>>
 {
     public HttpReqPacketBase? senddata;
     public string m_http_tag;
@@ -16,8 +16,6 @@ public class HttpJob
     public Action? m_callback;
     public bool skip;
     public bool stop;
-    public Action<string>? m_success_callback;
-    public Action<HttpAnsPacketBase>? m_error_callback;
 
     public HttpJob(string tag, string send_url)
     {
@@ -38,18 +36,6 @@ public class HttpJob
     {
         get => m_callback;
         set => m_callback = value;
-    }
-
-    public Action<string>? ON_SUCCESS
-    {
-        get => m_success_callback;
-        set => m_success_callback = value;
-    }
-
-    public Action<HttpAnsPacketBase>? ON_ERROR
-    {
-        get => m_error_callback;
-        set => m_error_callback = value;
     }
 
     public bool SKIP

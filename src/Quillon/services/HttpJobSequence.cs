@@ -1,24 +1,10 @@
 namespace VantoLib;
 
 /// <summary>Jobs run in order by the <see cref="HTTPJobManager"/>; the first failure ends the sequence.</summary>
-public class HttpJobSequence
+public class HttpJobSequence : HttpCallbacks<Action>
 {
     public List<HttpJob> job_list = new();
-    public Action? m_success_callback;
-    public Action<HttpAnsPacketBase>? m_error_callback;
     public bool m_sequnce_success;
-
-    public Action? ON_SUCCESS
-    {
-        get => m_success_callback;
-        set => m_success_callback = value;
-    }
-
-    public Action<HttpAnsPacketBase>? ON_ERROR
-    {
-        get => m_error_callback;
-        set => m_error_callback = value;
-    }
 
     public bool SUCCESS => m_sequnce_success;
 

@@ -23,6 +23,9 @@ internal sealed class HttpRequestRun
     private readonly CancellationTokenSource cancel = new();
     private readonly Task<HttpOutcome> task;
 
+    /// <summary>Told of each request's task as it starts, so a test can wait for answers instead of the clock.</summary>
+    internal static Action<Task>? Started;
+
     public HttpRequestRun(HttpClient client, HttpMethod method, string url, IReadOnlyDictionary<string, string>? form)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -31,6 +34,7 @@ internal sealed class HttpRequestRun
             return;
         }
         task = Fetch(client, method, uri, form, cancel.Token);
+        Started?.Invoke(task);
     }
 
     /// <summary>A client for these requests: redirects are left to the run, which checks where they lead.</summary>

@@ -34,6 +34,9 @@ public sealed class SoundManager : SingletonGlobal<SoundManager>
     /// <summary>Names a music track whose clip is read from <paramref name="file"/> when it is first played.</summary>
     public void AddMusic(string name, string file) => musicFiles[name] = file;
 
+    /// <summary>The read of a music track, once it was first played; for a test to wait on.</summary>
+    internal Task<AudioClip>? MusicRead(string name) => musicReads.GetValueOrDefault(name);
+
     private Task<AudioClip>? ReadMusic(string name)
     {
         if (musicReads.TryGetValue(name, out var read)) return read;

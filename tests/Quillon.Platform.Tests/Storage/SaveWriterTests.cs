@@ -67,8 +67,13 @@ public sealed class SaveWriterTests : IDisposable
         writer.Flush(other);
         Assert.False(mine.IsDone);
 
+        // The wait has begun and the gate is shut, so nothing can end it: its save cannot be written.
+        using var blocked = new ManualResetEventSlim(false);
+        writer.OwnerWaitStarting = blocked.Set;
         var waiting = Task.Run(() => writer.Flush(owner));
-        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200)));
+        Assert.True(blocked.Wait(TimeSpan.FromSeconds(10)), "The wait for the owner's own save never began.");
+        Assert.False(waiting.IsCompleted);
+        Assert.False(mine.IsDone);
         hold.Set();
         await waiting.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(mine.IsDone);

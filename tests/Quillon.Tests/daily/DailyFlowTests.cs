@@ -14,17 +14,15 @@ public class DailyFlowTests
 {
     private static readonly DateTime Day = new(2026, 12, 24, 9, 30, 0);
 
-    // Scenes load with work on other threads (the stage catalogue, saves, the day's stage): wait by the wall
-    // clock, stepping frames, so a busy machine is no failure.
-    private static void Until(GameHarness h, Func<bool> condition, string what)
+    // Scenes load with work on other threads (the stages, the day's stage): frames go on until the condition
+    // holds, and when they alone do not bring it the test waits for that work to end.
+    private static void Until(GameHarness h, Func<bool> condition, string what) =>
+        BackgroundWaits.StepUntil(h.Driver, condition, what, Work);
+
+    private static IEnumerable<Task> Work()
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            h.Driver.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), what);
+        if (WordWorld.HasInstance && WordWorld.Instance.stageManager?.Reading is { } stages) yield return stages;
+        if (SceneObject.FindObjectOfType<DailyChallengeButton>()?.MakingTask is { } making) yield return making;
     }
 
     // The day's bonus popup (due two seconds after the map is up) is another test's matter: it stays off here.

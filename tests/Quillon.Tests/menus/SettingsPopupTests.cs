@@ -180,6 +180,15 @@ public class SettingsPopupTests
         Assert.Equal(1, t.Title.PopupCount);
     }
 
+    /// <summary>The version as the project file sets it, the one place a release is numbered.</summary>
+    private static string ProjectVersion()
+    {
+        string project = Path.Combine(Quillon.Tests.GameOptionsTests.RepositoryRoot(), "src", "Quillon", "Quillon.csproj");
+        var version = System.Xml.Linq.XDocument.Load(project).Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        return version;
+    }
+
     [Theory]
     [InlineData("Mina", "ID:Mina")]
     [InlineData(null, "ID:")]
@@ -188,7 +197,7 @@ public class SettingsPopupTests
         using var t = new TitlePopups();
         t.World.LoginName = name;
         var settings = Open(t);
-        Assert.Equal("1.3.17", settings.GameVersion!.Text);
+        Assert.Equal(ProjectVersion(), settings.GameVersion!.Text);
         Assert.Equal(line, settings.LoginIDText!.Text);
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillon.Platform;
 using Quillon.Platform.Headless;
+using VantoLib;
 
 namespace Quillon.Tests.Services;
 
@@ -15,23 +16,28 @@ internal static class HttpTestKit
     {
         ThreadPool.GetMinThreads(out int workers, out int ports);
         ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(ports, 64));
+        HttpRequestRun.Started = task =>
+        {
+            lock (requests) requests.Add(task);
+        };
     }
 
-    /// <summary>
-    /// Steps frames until <paramref name="done"/> holds. Answers come from another thread in real time,
-    /// so each frame also yields a little wall time; the number of frames is bounded.
-    /// </summary>
-    public static void StepUntil(HeadlessDriver d, Func<bool> done, string what)
+    // Every request started in this test run: tests that share the process wake each other at most, which costs
+    // a burst of frames and nothing else.
+    private static readonly List<Task> requests = new();
+
+    /// <summary>The requests still on their way, and the next arrival at any loopback server (a held-back answer ends no request).</summary>
+    private static IEnumerable<Task> Work()
     {
-        // The answer comes from another thread: wait by the wall clock, generously, so a busy machine is no failure.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(60))
+        lock (requests)
         {
-            d.Step();
-            Thread.Sleep(1);
+            requests.RemoveAll(static t => t.IsCompleted);
+            return [.. requests, LocalHttpServer.NextArrival];
         }
-        Assert.True(done(), $"Still waiting for {what} after {waited.Elapsed.TotalSeconds:0} s.");
     }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for answers and requests between bursts of frames.</summary>
+    public static void StepUntil(HeadlessDriver d, Func<bool> done, string what) => BackgroundWaits.StepUntil(d, done, what, Work);
 }
 
 /// <summary>An empty component that owns routines in tests.</summary>

@@ -90,6 +90,14 @@ internal sealed class LocalHttpServer : IDisposable
     public static LocalHttpServer Answering(Func<ServedRequest, ServedAnswer> respond) => new(respond, 0);
     public ConcurrentQueue<ServedRequest> Requests { get; } = new();
 
+    private static TaskCompletionSource arrival = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Ends when a request next arrives at any of these servers, once it is in <see cref="Requests"/>.</summary>
+    public static Task NextArrival => Volatile.Read(ref arrival).Task;
+
+    private static void TellArrival() =>
+        Interlocked.Exchange(ref arrival, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+
     /// <summary>A loopback port nothing listens on right now (anyone may take it the next moment).</summary>
     private static int FreePort()
     {
@@ -128,6 +136,7 @@ internal sealed class LocalHttpServer : IDisposable
             string body = await reader.ReadToEndAsync();
             var request = new ServedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, body, ParseForm(body));
             Requests.Enqueue(request);
+            TellArrival();
             var answer = respond(request);
             byte[] bytes = answer.Bytes ?? Encoding.UTF8.GetBytes(answer.Body);
             context.Response.StatusCode = answer.Status;

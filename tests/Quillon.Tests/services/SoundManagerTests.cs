@@ -100,14 +100,10 @@ public class SoundManagerTests
         Assert.NotNull(sm.audioClipList[Quillon.Core.GameDefine.SND_BUTTON]);
 
         sm.PlayBGM("BGM", false, 0.1f, 0f);
-        // The track is decoded on another thread: frames go on meanwhile (the wait is in wall time, for slow machines).
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!sm.AudioPlayerBGM!.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            h.Driver.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(sm.AudioPlayerBGM.IsPlaying);
+        // The track is decoded on another thread while frames go on.
+        BackgroundWaits.StepUntil(h.Driver, () => sm.AudioPlayerBGM!.IsPlaying, "the track to play",
+            () => sm.MusicRead("BGM") is { } read ? [read] : []);
+        Assert.True(sm.AudioPlayerBGM!.IsPlaying);
         var clip = sm.bgm_clip!;
         Assert.Equal("BGM", clip.Name);
         Assert.True(clip.Length >= 30f);
