@@ -63,6 +63,14 @@ public static class MapLayout
         foreach (var widget in Widgets) widget(map, root);
     }
 
+    /// <summary>A seed for a theme's scenery that is the same in every run: FNV-1a over the theme's name.</summary>
+    internal static int SceneryShuffle(string theme)
+    {
+        uint hash = 2166136261;
+        foreach (char c in theme) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7fff);
+    }
+
     private static SceneObject Block(ResourceStore res, string theme, FontAsset? font)
     {
         var block = new SceneObject("Block", ui: true);
@@ -75,7 +83,8 @@ public static class MapLayout
         hill.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hill.RectTransform.SizeDelta = new Vector2(1100, 620);
         hill.RaycastTarget = false;
-        var rnd = new Random(theme.GetHashCode(StringComparison.Ordinal) & 0x7fff);
+        // The same theme places its scenery the same way in every run (a string's own hash changes from run to run).
+        var rnd = new Random(SceneryShuffle(theme));
         string[] props = { "tree", "bush", "flower" };
         for (int i = 0; i < 12; i++)
         {
