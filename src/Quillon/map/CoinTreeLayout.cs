@@ -77,9 +77,7 @@ public static class CoinTreeLayout
 
     private static SceneObject BuildPopup(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<CoinTreePopup>(res, "CoinTreePopup", FrameSize);
-        Title(res, frame, "popup-cointree-title");
-        CloseButton(res, frame, popup);
+        var (root, frame, popup, _) = TitledFrame<CoinTreePopup>(res, "CoinTreePopup", FrameSize, "popup-cointree-title");
 
         var inset = Sliced(res, frame, "Picture", "popup_inset", new Vector2(0, 235), new Vector2(800, 540));
         inset.RaycastTarget = false;

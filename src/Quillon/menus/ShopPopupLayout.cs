@@ -23,9 +23,7 @@ internal static class ShopPopupLayout
 
     public static SceneObject Build(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<ShopPopup>(res, "ShopPopup", FrameSize);
-        Title(res, frame, "popup-shop-title");
-        CloseButton(res, frame, popup);
+        var (root, frame, popup, _) = TitledFrame<ShopPopup>(res, "ShopPopup", FrameSize, "popup-shop-title");
 
         popup.Gold = Counter(res, frame, "Gold", "icon_coin", new Vector2(-270, 518), 300);
         popup.CandyHave = Counter(res, frame, "CandyHave", "icon_candy", new Vector2(90, 518), 210);
