@@ -33,9 +33,8 @@ public static class ExitCodes
         new(ExitCode.Crashed, "the game stopped on an error it did not expect (printed on stderr)"),
     ];
 
-    /// <summary>Any other code is the .NET runtime's own, when it stops the process itself.</summary>
-    public const string OtherCodes =
-        "any other code: the .NET runtime stopped the game itself (a fault inside the runtime, or an error on a worker thread)";
+    /// <summary>What any other code means: it is the .NET runtime's own, when it stops the process itself.</summary>
+    public const string OtherCodes = "the .NET runtime stopped the game itself (a fault inside the runtime, or an error on a worker thread)";
 
     /// <summary>The table as the help's closing section.</summary>
     public static string HelpText
@@ -45,7 +44,7 @@ public static class ExitCodes
             var text = new StringBuilder("\nExit codes:\n");
             foreach (var e in Table)
                 text.Append("  ").Append(((int)e.Code).ToString(System.Globalization.CultureInfo.InvariantCulture).PadRight(4)).Append(e.Meaning).Append('\n');
-            return text.Append("  ").Append(OtherCodes).Append('\n').ToString();
+            return text.Append("  any other code: ").Append(OtherCodes).Append('\n').ToString();
         }
     }
 }
