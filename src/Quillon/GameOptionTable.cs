@@ -39,7 +39,7 @@ public static class GameOptionTable
             (o, v) => o with { Language = Language(v) }),
         Value("--hours", "H", Setup.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
             (o, v) => o with { Hours = Hours(v) }),
-        Value(DataFolder.CommandLineOption, "DIR", $"$XDG_DATA_HOME/{App.Title}, else ~/.local/share/{App.Title}", "where saves and preferences live",
+        Value(DataFolder.CommandLineOption, "DIR", DataFolder.DefaultPlace(App), "where saves and preferences live",
             (o, v) => o, DataFolder.EnvironmentVariable(App)),
         Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files (other users can see it in the process list: prefer the file)",
             (o, v) => o with { SaveFiles = o.SaveFiles.WithPassword(v) }, SaveFileSettings.PasswordVariable(App)),

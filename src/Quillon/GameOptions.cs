@@ -91,7 +91,8 @@ public sealed record GameOptions
 
     /// <summary>The help text, made from the same table that parses.</summary>
     public static string HelpText => CommandLine.Help(GameOptionTable.Specs,
-        $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.");
+        $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.")
+        + ExitCodes.HelpText;
 
     public static string VersionText => $"{GameName.App.Title} {Core.GameDefine.GameVersion}";
 

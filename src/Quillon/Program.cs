@@ -20,17 +20,29 @@ public static class Program
         }
         foreach (string warning in options.Warnings)
             Console.Error.WriteLine(GameName.Message($"warning: {warning}"));
-        return Answer(options, Console.Out) ?? Play(options);
+        try
+        {
+            return Answer(options, Console.Out) ?? Play(options);
+        }
+        catch (Exception e)
+        {
+            // Its own code, so that a script tells a crash from a refused command line; the whole error is printed.
+            return Crashed(e, Console.Error);
+        }
     }
 
-    /// <summary>The exit code of a game whose saves were made with another password; nothing was touched.</summary>
-    public const int WrongPasswordExitCode = 4;
+    /// <summary>The report and exit code of a run that stopped on an error nothing handled.</summary>
+    internal static int Crashed(Exception error, TextWriter stderr)
+    {
+        stderr.WriteLine(GameName.Message($"stopped on an unexpected error: {error}"));
+        return (int)ExitCode.Crashed;
+    }
 
     /// <summary>The one line a bad command line gets, and its exit code.</summary>
     internal static int Refuse(OptionException problem, TextWriter error)
     {
         error.WriteLine(GameName.Message(problem.Message));
-        return OptionException.ExitCode;
+        return (int)ExitCode.BadOption;
     }
 
     /// <summary>Prints the help or the version when asked and answers the exit code; null when the game is to run.</summary>
@@ -39,11 +51,8 @@ public static class Program
         if (options.Help) output.Write(GameOptions.HelpText);
         else if (options.Version) output.WriteLine(GameOptions.VersionText);
         else return null;
-        return 0;
+        return (int)ExitCode.Ok;
     }
-
-    /// <summary>The exit code of a game that found its data folder in use by another.</summary>
-    public const int AlreadyRunningExitCode = 3;
 
     private static int Play(GameOptions options)
     {
@@ -56,7 +65,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(GameName.Message($"cannot use the data folder {options.DataFolder.Path}: {e.Message}"));
-            return 1;
+            return (int)ExitCode.DataFolderUnusable;
         }
         if (instance == null) return AlreadyRunning(options, owner);
         using (instance)
@@ -77,18 +86,18 @@ public static class Program
     private static int AlreadyRunning(GameOptions options, int? owner) => StartupProblem(options,
         $"{GameName.App.Title} is already running on the data folder {options.DataFolder.Path}"
             + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
-        AlreadyRunningExitCode);
+        ExitCode.AlreadyRunning);
 
     // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
-    private static int StartupProblem(GameOptions options, string message, int exitCode)
+    private static int StartupProblem(GameOptions options, string message, ExitCode exitCode)
     {
         Console.Error.WriteLine(GameName.Message(message));
         if (!options.Launch.Headless)
         {
             using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
-            host.Run();
+            if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
         }
-        return exitCode;
+        return (int)exitCode;
     }
 
     private static void ShowProblem(Engine engine, string message)
@@ -104,7 +113,7 @@ public static class Program
         if (launch.Headless)
         {
             if (passwordCheck.GetAwaiter().GetResult() is { } headlessProblem)
-                return StartupProblem(options, headlessProblem, WrongPasswordExitCode);
+                return StartupProblem(options, headlessProblem, ExitCode.WrongPassword);
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
@@ -112,7 +121,7 @@ public static class Program
             driver.DrawCanvases();
             for (int i = 0, n = launch.Frames ?? 60; i < n && !driver.Engine.QuitRequested; i++) driver.Step();
             Console.WriteLine($"headless: {driver.Statistics}");
-            return driver.Engine.Errors.Count == 0 ? 0 : 1;
+            return (int)(driver.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
         }
 
         GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
@@ -133,8 +142,23 @@ public static class Program
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
         window = host;
-        host.Run();
-        if (problem != null) return WrongPasswordExitCode;
-        return host.Engine.Errors.Count == 0 ? 0 : 1;
+        if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
+        if (problem != null) return (int)ExitCode.WrongPassword;
+        return (int)(host.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
+    }
+
+    // False when no window could be made here (said on stderr); the game's own errors are left to the caller.
+    private static bool RunWindow(WindowHost host)
+    {
+        try
+        {
+            host.Run();
+            return true;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine(GameName.Message($"no window can be made here ({e.Message}): is there a display with OpenGL? Without one, --headless runs the game."));
+            return false;
+        }
     }
 }

@@ -44,6 +44,13 @@ public class EngineContentTests
         yield return GameServiceLook.Look.SecondaryBannerText;
     }
 
+    private static IEnumerable<Type> GeneratedRecordTypes() => typeof(Engine).Assembly.GetTypes()
+        .Where(t => t.IsSubclassOf(typeof(System.Text.Json.Serialization.JsonSerializerContext)))
+        .SelectMany(c => c.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly))
+        .Select(p => p.PropertyType)
+        .Where(t => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(System.Text.Json.Serialization.Metadata.JsonTypeInfo<>))
+        .Select(t => t.GetGenericArguments()[0]);
+
     [Fact]
     public void The_engine_holds_no_game_text_picture_or_font()
     {
@@ -53,6 +60,8 @@ public class EngineContentTests
         var fonts = Directory.EnumerateFiles(Path.Combine(Resources, "Fonts"), "*.?tf").Select(Path.GetFileNameWithoutExtension).ToList();
         var families = fonts.Select(f => f!.Split(' ', '-')[0]).ToHashSet();
         var texts = GameTexts().ToHashSet();
+        // The member names of the records the engine's generated JSON code writes are names, not the game's texts.
+        texts.ExceptWith(GeneratedRecordTypes().SelectMany(t => t.GetMembers()).Select(m => m.Name));
 
         var found = new List<string>();
         foreach (string s in strings)

@@ -105,7 +105,7 @@ public sealed class InstanceLockTests : IDisposable
 
         Assert.Equal(files, Files());
         Assert.Equal(0, kill(first.Id, SIGCONT));
-        Assert.Equal(Program.AlreadyRunningExitCode, code);
+        Assert.Equal((int)ExitCode.AlreadyRunning, code);
         Assert.Contains($"Quillon is already running on the data folder {data} (process {first.Id})", error);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(first.WaitForExit(300), "the first game ended");

@@ -56,6 +56,42 @@ public class PictureDecodingTests
         Assert.True(now.Pixels.SequenceEqual(ahead.Pixels));
     }
 
+    [Fact]
+    public void Dropping_the_waiting_pictures_lets_them_go_without_taking_every_lock_of_the_dictionary()
+    {
+        // A lock-all is what first builds the collections' event source, and building it makes the runtime
+        // emit code (the Windows build died in that code's finaliser after the window's first frame).
+        string file = Copy("logo.png");
+        using var listener = new LockAllListener();
+        PictureDecoder.DecodeAhead(file);
+
+        PictureDecoder.DropWaiting();
+
+        Assert.False(PictureDecoder.IsWaiting(file));
+        Assert.Equal(0, listener.OnThisThread);
+    }
+
+    /// <summary>Counts the concurrent collections' lock-all events written on the thread that made it.</summary>
+    private sealed class LockAllListener : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private int count;
+
+        public int OnThisThread => Volatile.Read(ref count);
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "System.Collections.Concurrent.ConcurrentCollectionsEventSource")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName == "ConcurrentDictionary_AcquiringAllLocks" && Environment.CurrentManagedThreadId == thread)
+                Interlocked.Increment(ref count);
+        }
+    }
+
     [Theory]
     [InlineData(0.5)]
     [InlineData(0.9)]

@@ -75,9 +75,14 @@ public static class PictureDecoder
         Ahead.TryRemove(Path.GetFullPath(file), out var pending) ? pending.GetAwaiter().GetResult() : Decode(file);
 
     /// <summary>Lets go of the pictures decoded ahead that nobody took (once the first scene is on screen).</summary>
+    /// <remarks>
+    /// Walks the dictionary itself, not its Keys: Keys takes every lock, and the first lock-all in a process
+    /// makes the runtime build the collections' event source, whose attribute setters it invokes through
+    /// emitted code. That code's later clean-up killed the Windows build under Wine.
+    /// </remarks>
     public static void DropWaiting()
     {
-        foreach (var key in Ahead.Keys)
+        foreach (var (key, _) in Ahead)
             if (Ahead.TryRemove(key, out var pending))
                 pending.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }

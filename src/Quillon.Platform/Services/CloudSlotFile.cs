@@ -13,14 +13,17 @@ internal sealed class CloudSlotVersion
     public byte[] Data { get; set; } = [];
 }
 
+/// <summary>Generated reader and writer of the slot files: reflection would emit code for them at run time.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(CloudSlotVersion))]
+internal sealed partial class CloudSlotJson : System.Text.Json.Serialization.JsonSerializerContext;
+
 /// <summary>
 /// Slot files: "NAME.json" in a folder, each holding one <see cref="CloudSlotVersion"/>, replaced atomically.
 /// Slot names are plain file names (letters, digits, '.', '-', '_'), so no name reaches outside the folder.
 /// </summary>
 internal sealed partial class CloudSlotFile
 {
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     private readonly string folder;
 
     public CloudSlotFile(string folder) => this.folder = Path.GetFullPath(folder);
@@ -46,7 +49,7 @@ internal sealed partial class CloudSlotFile
         if (!File.Exists(path)) return null;
         try
         {
-            var v = JsonSerializer.Deserialize<CloudSlotVersion>(File.ReadAllBytes(path), Options);
+            var v = JsonSerializer.Deserialize(File.ReadAllBytes(path), CloudSlotJson.Default.CloudSlotVersion);
             return v ?? throw new SaveFileException(path, "holds null instead of a slot");
         }
         catch (JsonException e)
@@ -65,7 +68,7 @@ internal sealed partial class CloudSlotFile
         try
         {
             PrivateFolders.Ensure(folder);
-            AtomicFile.Default.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(version, Options));
+            AtomicFile.Default.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(version, CloudSlotJson.Default.CloudSlotVersion));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -63,6 +63,21 @@ public sealed class DataFolder
         return System.IO.Path.Combine(baseFolder, app.Title);
     }
 
+    /// <summary>
+    /// Where <see cref="ResolvePath"/> puts <paramref name="app"/>'s folder on <paramref name="platform"/> when none
+    /// is chosen, as that platform's users write it (for the help).
+    /// </summary>
+    public static string DefaultPlace(AppName app, RuntimePlatformKind platform) => platform switch
+    {
+        RuntimePlatformKind.Windows => $@"%APPDATA%\{app.Title}",
+        // .NET's local application data on macOS is ~/Library/Application Support.
+        RuntimePlatformKind.MacOS => $"~/Library/Application Support/{app.Title}",
+        _ => $"$XDG_DATA_HOME/{app.Title}, else ~/.local/share/{app.Title}",
+    };
+
+    /// <summary><see cref="DefaultPlace(AppName, RuntimePlatformKind)"/> on the platform the game runs on.</summary>
+    public static string DefaultPlace(AppName app) => DefaultPlace(app, CurrentPlatform());
+
     // XDG base directories: a relative XDG_DATA_HOME is invalid and ignored.
     private static string? XdgDataHome(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
     {

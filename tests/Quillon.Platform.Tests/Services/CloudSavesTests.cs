@@ -132,6 +132,28 @@ public sealed class CloudSavesTests
     }
 
     [Fact]
+    public void A_slot_file_written_before_its_reader_was_generated_still_opens_with_its_data()
+    {
+        using var folders = new ServiceFolders();
+        using var run = Machine(folders, "a");
+        Directory.CreateDirectory(Path.Combine(folders.Root, "cloud"));
+        // As the reflection-based writer wrote it: indented, properties by their names.
+        File.WriteAllText(Path.Combine(folders.Root, "cloud", Slot + ".json"), """
+            {
+              "Version": 3,
+              "Modified": "2026-12-24T10:00:00+09:00",
+              "Device": "desk",
+              "Data": "Z29sZD00MA=="
+            }
+            """);
+
+        var handle = Open(run);
+
+        Assert.Equal(3, handle.Version);
+        Assert.Equal("gold=40", Read(run, handle));
+    }
+
+    [Fact]
     public void A_damaged_slot_file_is_reported_by_name()
     {
         using var folders = new ServiceFolders();

@@ -41,6 +41,14 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.ResolvePath(TestApp.Name,
             null, Environment(("HOME", "/home/p")), Enum.Parse<RuntimePlatformKind>(platform), SpecialFolder));
 
+    [Theory]
+    [InlineData(nameof(RuntimePlatformKind.Windows), @"%APPDATA%\Test Game")]
+    [InlineData(nameof(RuntimePlatformKind.MacOS), "~/Library/Application Support/Test Game")]
+    [InlineData(nameof(RuntimePlatformKind.Linux), "$XDG_DATA_HOME/Test Game, else ~/.local/share/Test Game")]
+    [InlineData(nameof(RuntimePlatformKind.Other), "$XDG_DATA_HOME/Test Game, else ~/.local/share/Test Game")]
+    public void TheHelpNamesEachPlatformsOwnDefaultFolder(string platform, string expected) =>
+        Assert.Equal(expected, DataFolder.DefaultPlace(TestApp.Name, Enum.Parse<RuntimePlatformKind>(platform)));
+
     [Fact]
     public void ARelativeFolderIsTakenFromTheCurrentFolder() =>
         Assert.Equal(Path.GetFullPath("saves"),

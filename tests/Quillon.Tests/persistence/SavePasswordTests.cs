@@ -21,7 +21,7 @@ public class SavePasswordTests
         int exit = Program.Main(["--headless", "--data-dir", h.Folder, "--save-password", "not the one"]);
         string? problem = GameStorage.PasswordProblem(new DataFolder(h.Folder), wrong);
 
-        Assert.Equal(Program.WrongPasswordExitCode, exit);
+        Assert.Equal((int)ExitCode.WrongPassword, exit);
         Assert.Contains("another save password", problem);
         Assert.Contains(h.Folder, problem);
         Assert.Equal(before.Keys, h.FileNames().Where(n => n != "instance.lock"));
