@@ -77,7 +77,7 @@ public static class PuzzleScenarios
         List<TokenNode>? path = null;
         foreach (var word in q.currentStageData!.words)
             if ((path = q.Round?.Board.FindPath(word)?.Select(t => q.ViewOf(t)!).ToList()) != null) break;
-        if (path == null) yield break;
+        if (path == null) throw Unshowable(q, "no hidden word can be traced on the opening board");
         int take = finish ? path.Count : Math.Max(2, path.Count - 1);
         for (int i = 0; i < take; i++)
         {
@@ -125,6 +125,10 @@ public static class PuzzleScenarios
         }
     }
 
+    /// <summary>A scenario that cannot show its state on this stage says so (the run then ends with errors), never a plain board.</summary>
+    private static InvalidOperationException Unshowable(QuizScene q, string why) =>
+        new($"The scenario cannot be shown on stage {q.StageIndex + 1} ({q.currentStageData?.id}): {why}; pick another --stage.");
+
     private static IEnumerator Keys(QuizScene q)
     {
         yield return Settle(q);
@@ -145,8 +149,9 @@ public static class PuzzleScenarios
         yield return Settle(q);
         q.HintType2();
         yield return new WaitForSeconds(0.4f);
-        var path = q.Round!.Board.FindPath(q.currentStageData!.words[0]);
-        if (path == null || path.Count < 2) yield break;
+        // The first word the opening board lets a player trace (the first of the list may need another to fall first).
+        var path = q.currentStageData!.words.Select(w => q.Round!.Board.FindPath(w)).FirstOrDefault(p => p is { Count: >= 2 });
+        if (path == null) throw Unshowable(q, "no hidden word of two or more tiles can be traced on the opening board");
         foreach (var tile in path.Take(2)) q.WordSelectNew(q.ViewOf(tile)!.Object.FindChild("Touch")!);
         var rest = q.quizBoard.Where(v => !q.selectedToken.Contains(v)).ToList();
         for (int i = 0; i < rest.Count && i < 3; i++)
@@ -170,7 +175,7 @@ public static class PuzzleScenarios
                 || q.currentStageData!.words.Contains(word)) continue;
             if ((path = q.Round?.Board.FindPath(word)?.Select(t => q.ViewOf(t)!).ToList()) != null) break;
         }
-        if (path == null) yield break;
+        if (path == null) throw Unshowable(q, "the opening board spells no bonus word");
         foreach (var tile in path)
         {
             q.WordSelectNew(tile.Object.FindChild("Touch")!);
