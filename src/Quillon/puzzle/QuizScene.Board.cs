@@ -30,13 +30,24 @@ public sealed partial class QuizScene
     public void InitQuizBoard()
     {
         var stage = currentStageData!;
-        var (ratio, _) = BoardGeometry(stage.col);
-        currentTokenSize = ratio * 300f;
-        ClearQuizBoard();
+        LayTiles();
         // A new round: its counters start at 0 and its board moves the tokens of this stage copy.
         Round = new PuzzleRound(stage, CurrentBonusLookup());
         ResetBonusCount();
         currentAnswer = null;
+        ShowBestStars();
+        Invoke(nameof(IntroShow), 0.2f);
+        Invoke(nameof(SetWatchEnable), 1f);
+        OpenStageTutorial();
+    }
+
+    /// <summary>Puts a tile on the board for every token of the laid stage, and places the board.</summary>
+    public void LayTiles()
+    {
+        var stage = currentStageData!;
+        var (ratio, _) = BoardGeometry(stage.col);
+        currentTokenSize = ratio * 300f;
+        ClearQuizBoard();
         foreach (var token in stage.tokens)
         {
             var tile = ObjectMultiPool.Instance.Pop(TilePoolTag, NodeTray!.Object)!.GetComponent<TokenNode>()!;
@@ -47,10 +58,6 @@ public sealed partial class QuizScene
             quizBoard.Add(tile);
         }
         PlaceBoards();
-        ShowBestStars();
-        Invoke(nameof(IntroShow), 0.2f);
-        Invoke(nameof(SetWatchEnable), 1f);
-        OpenStageTutorial();
     }
 
     /// <summary>The round's tile a tile view shows, or null (a view of no tile of this round).</summary>

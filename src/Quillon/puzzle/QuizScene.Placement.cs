@@ -134,6 +134,18 @@ public sealed partial class QuizScene
         Put(girl?.RectTransform, p.Mascot);
     }
 
+    /// <summary>
+    /// Lays a stage's tiles and hint rows and places them, titled <paramref name="title"/> in the top bar, without
+    /// starting a round (no try counted, no tutorial): for checking how every stage lays out.
+    /// </summary>
+    internal void LayBoardsOnly(Stage stage, string title)
+    {
+        currentStageData = stage;
+        if (LevelNo != null) LevelNo.Text = title;
+        LayTiles();
+        InitHintBoard();
+    }
+
     // A window resized mid-play lays the pieces out again (the rows and tiles stay as they are).
     private void FollowCanvasSize()
     {
