@@ -41,8 +41,8 @@ internal static class StatsPopupLayout
         var popup = card.GetComponentInParent<StatsPopup>()!;
         var badge = Icon(res, card, icon, new Vector2(-310, y), 92);
         badge.Object.Name = name + "Icon";
-        var at = new Vector2(-70, y);
-        var box = new Vector2(400, 80);
+        var at = new Vector2(-60, y);
+        var box = new Vector2(390, 80);
         var caption = tag != null ? Text(res, card, name + "Caption", tag, 46, PopupLayouts.Ink, at, box)
             : Ui.Label(card, name + "Caption", "", GameFonts.Ui(res), 46, PopupLayouts.Ink, at, box);
         caption.Alignment = TextAnchor.MiddleLeft;
