@@ -35,6 +35,8 @@ public static class GameOptionTable
             (o, v) => o with { Scenario = Scenario(v) }),
         Value("--stage", "N", "0", "the stage (from 0) a scenario plays, or the progress of map-progress and map-start",
             (o, v) => o with { Stage = Whole("--stage", v) }),
+        Value("--date", "YYYY-MM-DD", "today", "the day the daily-stage and daily-clear scenarios play",
+            (o, v) => o with { Date = DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : throw new OptionException("--date", $"wants a day as YYYY-MM-DD, not '{v}'") }),
         Value("--language", "ko|en", "the saved language", "the language a scenario plays and shows in",
             (o, v) => o with { Language = Language(v) }),
         Value("--hours", "H", Setup.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",

@@ -31,6 +31,9 @@ public sealed record GameOptions
     /// <summary>The screenshot scenario to start once the title is up, or null.</summary>
     public string? Scenario { get; init; }
 
+    /// <summary>The day a daily-challenge scenario plays, or null for today.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>The stage (from 0) a scenario plays or progresses to.</summary>
     public int Stage { get; init; }
 

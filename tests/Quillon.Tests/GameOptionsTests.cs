@@ -62,6 +62,7 @@ public sealed class GameOptionsTests
         { "--showcase", ["--showcase"], [], o => o.Showcase, true },
         { "--scenario", ["--scenario", "quiz"], [], o => o.Scenario, "quiz" },
         { "--stage", ["--stage", "7"], [], o => o.Stage, 7 },
+        { "--date", ["--date", "2027-01-02"], [], o => o.Date, new DateOnly(2027, 1, 2) },
         { "--language", ["--language", "ko"], [], o => o.Language, SystemLanguage.Korean },
         { "--hours", ["--hours", "12.5"], [], o => o.Hours, 12.5 },
         { "--data-dir", ["--data-dir", "/games/q"], [("QUILLON_DATA_DIR", "/env/q")], o => o.DataFolder.Path, "/games/q" },
@@ -119,6 +120,7 @@ public sealed class GameOptionsTests
     [InlineData("--frames", "--frames", "-1")]
     [InlineData("--frames", "--frames", "many")]
     [InlineData("--stage", "--stage", "1.5")]
+    [InlineData("--date", "--date", "2027-13-01")]
     [InlineData("--language", "--language", "fr")]
     [InlineData("--hours", "--hours", "-3")]
     [InlineData("--scenario", "--scenario", "nowhere")]

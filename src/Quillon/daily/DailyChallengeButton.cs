@@ -62,7 +62,8 @@ public sealed class DailyChallengeButton : Component
         var rt = area.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1, 1);
         rt.SizeDelta = new Vector2(230, 300);
-        rt.AnchoredPosition = new Vector2(-105, -560);
+        // Far enough from the right edge that the name plate, the widest piece, stays inside the window.
+        rt.AnchoredPosition = new Vector2(-136, -560);
         var plate = Ui.Image(area.Object, "Plate", res.Load<Sprite>("Textures/button_round"));
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
@@ -81,13 +82,16 @@ public sealed class DailyChallengeButton : Component
         name.RectTransform.AnchoredPosition = new Vector2(0, -30);
         var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily Puzzle"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
         caption.ShadowColor = new Color(0, 0, 0, 70);
+        caption.BestFit = true;
         var info = Ui.Image(area.Object, "StatePlate", res.Load<Sprite>("Textures/counter_plate"));
         info.Type = ImageType.Sliced;
         info.RaycastTarget = false;
         info.RectTransform!.SizeDelta = new Vector2(220, 96);
         info.RectTransform.AnchoredPosition = new Vector2(0, -110);
         button.StateText = Ui.Label(info.Object, "State", "", font, 34, PopupLayouts.Ink, new Vector2(0, 14), new Vector2(200, 42));
+        button.StateText.BestFit = true;
         button.StreakText = Ui.Label(info.Object, "Streak", "", font, 28, PopupLayouts.Ink, new Vector2(0, -24), new Vector2(200, 36));
+        button.StreakText.BestFit = true;
         button.StarOn = res.Load<Sprite>("Textures/icon_star");
         button.StarOff = res.Load<Sprite>("Textures/icon_star_empty");
         for (int i = 0; i < 3; i++)

@@ -209,8 +209,9 @@ public static class MapLayout
             button.Star.Add(star);
         }
         var avatar = Ui.Image(obj, "Avatar", res.Load<Sprite>("Textures/avatar_marker"));
-        avatar.RectTransform!.SizeDelta = new Vector2(110, 145);
-        avatar.RectTransform.AnchoredPosition = new Vector2(0, 130);
+        // Beside the button, not above it: the road's next (locked) stage is drawn above.
+        avatar.RectTransform!.SizeDelta = new Vector2(96, 126);
+        avatar.RectTransform.AnchoredPosition = new Vector2(-118, 30);
         avatar.RaycastTarget = false;
         avatar.Object.AddComponent<Animator>().AddState("Bob", AnimationClips.Bob(12f, 1.4f));
         button.Avatar = avatar.Object;

@@ -43,6 +43,16 @@ public sealed class ShopPopup : Popup
         Initialize();
     }
 
+    // The wallet last shown: gold that arrives while the shop is open (a rewarded video watched from it, the coin
+    // tree) shows at once, as the player holds it.
+    private (int Gold, int Candy, int Choco) shown = (-1, -1, -1);
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (this.WorldAs<IGameWorld>().ME is { } player && (player.money, player.candy, player.choco) != shown) RefreshItem();
+    }
+
     public void Initialize()
     {
         RefreshItem();
@@ -74,6 +84,7 @@ public sealed class ShopPopup : Popup
     public void RefreshItem()
     {
         var player = Me;
+        shown = (player.money, player.candy, player.choco);
         SetText(Gold, player.money.ToString("n0"));
         SetText(CandyCost, GameDefine.CANDY_COST.ToString("n0"));
         SetText(ChocoCost, GameDefine.CHOCO_COST.ToString("n0"));

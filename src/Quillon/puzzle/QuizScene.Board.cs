@@ -30,14 +30,24 @@ public sealed partial class QuizScene
     public void InitQuizBoard()
     {
         var stage = currentStageData!;
-        var (ratio, _) = BoardGeometry(stage.col);
-        currentTokenSize = ratio * 300f;
-        FitTray(NodeTray!, BoardExtent(stage), QuizSceneLayout.BoardArea);
-        ClearQuizBoard();
+        LayTiles();
         // A new round: its counters start at 0 and its board moves the tokens of this stage copy.
         Round = new PuzzleRound(stage, CurrentBonusLookup());
         ResetBonusCount();
         currentAnswer = null;
+        ShowBestStars();
+        Invoke(nameof(IntroShow), 0.2f);
+        Invoke(nameof(SetWatchEnable), 1f);
+        OpenStageTutorial();
+    }
+
+    /// <summary>Puts a tile on the board for every token of the laid stage, and places the board.</summary>
+    public void LayTiles()
+    {
+        var stage = currentStageData!;
+        var (ratio, _) = BoardGeometry(stage.col);
+        currentTokenSize = ratio * 300f;
+        ClearQuizBoard();
         foreach (var token in stage.tokens)
         {
             var tile = ObjectMultiPool.Instance.Pop(TilePoolTag, NodeTray!.Object)!.GetComponent<TokenNode>()!;
@@ -47,10 +57,7 @@ public sealed partial class QuizScene
             tile.Transform.LocalScale = new Vector3(ratio, ratio, 1);
             quizBoard.Add(tile);
         }
-        ShowBestStars();
-        Invoke(nameof(IntroShow), 0.2f);
-        Invoke(nameof(SetWatchEnable), 1f);
-        OpenStageTutorial();
+        PlaceBoards();
     }
 
     /// <summary>The round's tile a tile view shows, or null (a view of no tile of this round).</summary>
@@ -65,13 +72,6 @@ public sealed partial class QuizScene
         var (ratio, pitch) = BoardGeometry(stage.col);
         float tile = nodeSize * ratio;
         return new Vector2((stage.col - 1) * pitch + tile, (stage.row - 1) * pitch + tile);
-    }
-
-    /// <summary>Scales a tray so content of <paramref name="extent"/> fits <paramref name="area"/>, never above <paramref name="maxScale"/>.</summary>
-    private static void FitTray(RectTransform tray, Vector2 extent, Vector2 area, float maxScale = 1f)
-    {
-        float k = MathF.Min(maxScale, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
-        tray.LocalScale = new Vector3(k, k, 1f);
     }
 
     public void ClearQuizBoard()

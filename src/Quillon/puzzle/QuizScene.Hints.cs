@@ -17,9 +17,7 @@ public sealed partial class QuizScene
     public void InitHintBoard()
     {
         var stage = currentStageData!;
-        var pending = new List<WordLengthInfo>(stage.words.Count);
-        for (int i = 0; i < stage.words.Count; i++) pending.Add(new WordLengthInfo(i, stage.words[i].Length));
-        var lines = BiggestCells(stage, pending);
+        var lines = HintLines(stage);
         int r = lines.Count;
         if (r < 1 || r >= SIZE_RATIO.Length)
             throw new InvalidOperationException($"Stage {stage.id}'s words need {r} hint lines; the board holds 1 to {SIZE_RATIO.Length - 1}.");
@@ -28,12 +26,6 @@ public sealed partial class QuizScene
         ClearHintWords();
         Hints = new HintBoard(stage.words, lines);
         int placed = 0;
-        // The cells fill the hint panel: scaled down to fit, or up as far as the panel allows (at most to the
-        // size of a one-line board's cells).
-        var (extent, grow) = HintExtent(stage, lines);
-        FitTray(HintTray!, extent, QuizSceneLayout.HintArea, grow);
-        // Rows start at their first cell's centre: shift the tray by half a cell so each line sits centred.
-        HintTray!.AnchoredPosition = QuizSceneLayout.HintCentre + new Vector2(c * 0.5f * HintTray.LocalScale.X, 0);
         for (int i = 0; i < r; i++)
         {
             var line = lines[i];
@@ -52,6 +44,8 @@ public sealed partial class QuizScene
                 x += wordGap + cellPitch * word.Length;
             }
         }
+        // The rows keep the cell sizes above; the tray's scale and place fit them into the panel.
+        PlaceBoards();
     }
 
     public void ClearHintWords()
@@ -67,47 +61,25 @@ public sealed partial class QuizScene
     /// <summary>The hint board's rows of the laid stage, in placement order (one per row of <see cref="hintWords"/>).</summary>
     public HintBoard? Hints { get; private set; }
 
-    private static (float Cell, float CellPitch, float WordGap, float LinePitch) HintMetrics(int lines)
+    /// <summary>The hint board's cell side, cell pitch, gap between words and line pitch for a number of lines.</summary>
+    public static (float Cell, float CellPitch, float WordGap, float LinePitch) HintMetrics(int lines)
     {
         float c = GameDefine.HintTokenDefaultSize * SIZE_RATIO[lines];
         return (c, c + c * GameDefine.HintTokenGap, 0.8f * c, 1.3f * c);
     }
 
-    /// <summary>The size the hint lines take unscaled, and the most they may grow.</summary>
-    private static (Vector2 Extent, float Grow) HintExtent(Stage stage, List<List<int>> lines)
+    /// <summary>Width and height the hint lines take at their own cell size, from the first cell's left edge.</summary>
+    public static Vector2 HintExtent(Stage stage, List<List<int>> lines)
     {
-        var (c, cellPitch, wordGap, linePitch) = HintMetrics(lines.Count);
+        var (c, cellPitch, wordGap, linePitch) = HintMetrics(Math.Clamp(lines.Count, 1, SIZE_RATIO.Length - 1));
         float widest = 0;
         foreach (var line in lines)
         {
             int n = 0;
             foreach (int w in line) n += stage.words[w].Length;
-            widest = MathF.Max(widest, wordGap * (line.Count - 1) + cellPitch * n);
+            widest = MathF.Max(widest, wordGap * (line.Count - 1) + cellPitch * n - (cellPitch - c));
         }
-        return (new Vector2(widest, linePitch * (lines.Count - 1) + c), GameDefine.HintTokenDefaultSize * SIZE_RATIO[1] / c);
-    }
-
-    /// <summary>
-    /// The packing of the words into lines that shows the biggest cells in the hint panel: the stage's line
-    /// length first, then shorter lines (more of them) while the panel has height to spare.
-    /// </summary>
-    private static List<List<int>> BiggestCells(Stage stage, List<WordLengthInfo> pending)
-    {
-        int longest = 1;
-        foreach (var w in stage.words) longest = Math.Max(longest, w.Length);
-        List<List<int>>? best = null;
-        float bestCell = 0;
-        for (int limit = ROW_MAX_LENGTH[stage.col]; limit >= longest; limit--)
-        {
-            var lines = HintLinePacking.Pack(pending, e => e.index, e => e.length, limit);
-            if (lines.Count < 1 || lines.Count >= SIZE_RATIO.Length) { best ??= lines; continue; }
-            var (extent, grow) = HintExtent(stage, lines);
-            var area = QuizSceneLayout.HintArea;
-            float k = MathF.Min(grow, MathF.Min(area.X / MathF.Max(1f, extent.X), area.Y / MathF.Max(1f, extent.Y)));
-            float cell = HintMetrics(lines.Count).Cell * k;
-            if (best == null || cell > bestCell + 0.5f) { best = lines; bestCell = cell; }
-        }
-        return best ?? HintLinePacking.Pack(pending, e => e.index, e => e.length, ROW_MAX_LENGTH[stage.col]);
+        return new Vector2(widest, linePitch * (lines.Count - 1) + c);
     }
 
     public void CorrectHintWord(string hint) => hintWords.Find(h => h.hintWord == hint)?.ShowHint(true);

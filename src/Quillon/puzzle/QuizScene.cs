@@ -142,6 +142,7 @@ public sealed partial class QuizScene : GameScene
     protected override void OnUpdate()
     {
         blockTime -= Engine.Time.DeltaTime;
+        FollowCanvasSize();
         KeyboardPlay();
         if (Engine.Input.GetKeyDown(Keys.Escape) && ClearTypedPath())
         {

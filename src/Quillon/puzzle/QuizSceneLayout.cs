@@ -12,12 +12,6 @@ namespace Quillon.Play;
 /// <summary>Builds the puzzle scene "Quiz-ad": top bar, hint board, word label, mascot, letter board and the pools.</summary>
 public static class QuizSceneLayout
 {
-    /// <summary>Centre of the hint board and of the letter board, relative to the canvas centre.</summary>
-    public static readonly Vector2 HintCentre = new(0, 430), BoardCentre = new(0, -455);
-
-    /// <summary>The room each board may take; a board that would be larger is scaled down to fit.</summary>
-    public static readonly Vector2 HintArea = new(1000, 360), BoardArea = new(1040, 890);
-
     public static void Build(Scene scene)
     {
         var res = Engine.Current.Resources;
@@ -42,10 +36,11 @@ public static class QuizSceneLayout
         var hintPlate = Ui.Image(root, "HintPlate", res.Load<Sprite>("Textures/popup_inset"));
         hintPlate.Type = ImageType.Sliced;
         hintPlate.Color = new Color(255, 255, 255, 150);
-        hintPlate.RectTransform!.SizeDelta = HintArea + new Vector2(40, 60);
-        hintPlate.RectTransform.AnchoredPosition = HintCentre;
-        quiz.HintTray = Tray(root, "HintTray", HintCentre);
-        quiz.NodeTray = Tray(root, "NodeTray", BoardCentre);
+        hintPlate.RaycastTarget = false;
+        // Sizes and places of the plate, the trays, the word label and the mascot come with each stage laid.
+        quiz.HintPlate = hintPlate.RectTransform;
+        quiz.HintTray = Tray(root, "HintTray", Vector2.Zero);
+        quiz.NodeTray = Tray(root, "NodeTray", Vector2.Zero);
         // The line joining the selected tiles, first in the tray so every tile is drawn over it.
         var line = new SceneObject("PathLine", quiz.NodeTray.Object, ui: true);
         line.Transform.LocalPosition = Vector3.Zero;
@@ -87,6 +82,7 @@ public static class QuizSceneLayout
     private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
     {
         var bar = TopBar.Band(root, 260);
+        quiz.HeadsUp = bar;
 
         Ui.IconButton(res, bar.Object, "Home", "icon_home", "button_round", new Vector2(-450, -85), 120f, quiz.OnExitMenu);
         Ui.IconButton(res, bar.Object, "Retry", "icon_retry", "button_round", new Vector2(-320, -85), 120f, quiz.OnRetryMenu);
@@ -151,11 +147,10 @@ public static class QuizSceneLayout
     {
         var back = Ui.Image(root, "PlayWordBack", res.Load<Sprite>("Textures/title_plate"));
         back.Type = ImageType.Sliced;
-        back.RectTransform!.SizeDelta = new Vector2(760, 170);
-        back.RectTransform.AnchoredPosition = new Vector2(60, 120);
+        back.RectTransform!.SizeDelta = new Vector2(760, 130);
         back.RaycastTarget = false;
         quiz.PlayWordBack = back.RectTransform;
-        quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 150));
+        quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 110));
         quiz.PlayWord.BestFit = true;
         quiz.PlayWord.ShadowColor = new Color(0, 0, 0, 90);
         back.Object.SetActive(false);
@@ -164,8 +159,7 @@ public static class QuizSceneLayout
     private static void BuildMascot(ResourceStore res, SceneObject root, QuizScene quiz)
     {
         var girl = Ui.Image(root, "Mascot", res.Load<Sprite>("Textures/mascot_idle"));
-        girl.RectTransform!.SizeDelta = new Vector2(210, 210);
-        girl.RectTransform.AnchoredPosition = new Vector2(-430, 120);
+        girl.RectTransform!.SizeDelta = new Vector2(QuizPlacement.MascotSize, QuizPlacement.MascotSize);
         girl.RaycastTarget = false;
         var animator = girl.Object.AddComponent<Animator>();
         animator.AddState("Idle", AnimationClips.Bob(8f, 2f));
@@ -178,9 +172,10 @@ public static class QuizSceneLayout
     private static void BuildHiddenButtons(SceneObject root, QuizScene quiz)
     {
         // Invisible stage steppers for testing; only debug builds have them, so players never skip by accident.
+        // They sit in the top corners, above the heads-up's buttons, where no tile or cell is ever laid.
         if (!Engine.Current.Platform.IsDebugBuild) return;
-        quiz.HiddenPrevButton = Hidden(root, "HiddenPrev", new Vector2(0, 0), quiz.PrevStageDebug);
-        quiz.HiddenNextButton = Hidden(root, "HiddenNext", new Vector2(1, 0), quiz.NextStageDebug);
+        quiz.HiddenPrevButton = Hidden(root, "HiddenPrev", new Vector2(0, 1), quiz.PrevStageDebug);
+        quiz.HiddenNextButton = Hidden(root, "HiddenNext", new Vector2(1, 1), quiz.NextStageDebug);
     }
 
     private static Button Hidden(SceneObject root, string name, Vector2 corner, Action onClick)

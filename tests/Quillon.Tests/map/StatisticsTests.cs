@@ -26,6 +26,31 @@ public class StatisticsTests
         Assert.Equal($"2 / {stages.Count}", Child(panel.Object, "Cleared").GetComponent<Quillon.Platform.UI.Label>()!.Text);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void Words_found_name_their_language_and_every_row_shows_its_figure_in_one_size(int textSize)
+    {
+        using var t = new TitlePopups();
+        t.H.Engine.GetService<Quillon.Platform.UI.TextLook>().Scale = textSize / 100f;
+        var stages = t.World.StageData!.stages;
+        for (int i = 0; i < 100; i++) t.Me.ClearedLevelID(stages[i].id, i, 2);
+
+        var panel = t.Open<StatsPopup>(StatsPopup.Path);
+        t.H.Driver.Step(2);
+
+        Assert.Equal(string.Format(Quillon.Scenes.Dialogs.Text("popup-stats-words-in"), Quillon.Scenes.Dialogs.Text("lang-English")), panel.WordsCaption!.Text);
+        Assert.Contains("English", panel.WordsCaption.Text);
+        float scale = t.H.Engine.Display.CanvasScale;
+        foreach (var column in new[] { panel.Captions, panel.Figures })
+        {
+            Assert.Equal(6, column.Count);
+            Assert.Single(column.Select(l => l.FontSize).Distinct());
+            foreach (var label in column)
+                Assert.True(Quillon.Tests.Scenes.ScreenRects.Overflow(label, scale) == null, Quillon.Tests.Scenes.ScreenRects.Overflow(label, scale));
+        }
+    }
+
     [Fact]
     public void Days_played_in_a_row_make_the_best_streak_and_a_missed_day_starts_a_new_run()
     {

@@ -45,6 +45,20 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void The_wallet_shows_the_gold_of_a_rewarded_video_while_the_shop_stays_open()
+    {
+        using var t = new TitlePopups();
+        t.Me.money = 1000;
+        var shop = t.Open<ShopPopup>(MenuLayouts.ShopPath, p => p.isGoldShop = true);
+        Assert.Equal(1000.ToString("n0"), shop.Gold!.Text);
+
+        Quillon.World.WordWorld.Instance.VideoADReward();
+        t.H.Driver.Step();
+
+        Assert.Equal((1000 + GameDefine.HINT_VIDEO_REWARD).ToString("n0"), shop.Gold.Text);
+    }
+
+    [Fact]
     public void Each_tap_buys_one_more_until_the_gold_runs_short()
     {
         using var t = new TitlePopups();

@@ -17,31 +17,38 @@ public class HintBoardTests
     }
 
     [Fact]
-    public void Rows_are_packed_in_the_lines_that_show_the_biggest_cells_inside_the_hint_panel()
+    public void Rows_keep_their_lines_and_cell_sizes_and_the_tray_fits_them_into_the_panel()
     {
         using var h = new GameHarness();
         var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 20);
         quiz.currentStageData = Fixture(5, "AAAAA", "AAAA", "AAAAAA", "AAA", "AA");
         quiz.InitHintBoard();
-        // Two lines of 110-unit cells (the widest 12 letters) would shrink to 73 units to fit the panel's width;
-        // three lines of 81-unit cells fit it at 100.
-        Assert.Equal(81f, quiz.currentHintSize, 3);
-        var rows = quiz.hintWords;
-        Assert.Equal(3, rows.Select(r => MathF.Round(r.Transform.LocalPosition.Y)).Distinct().Count());
+
+        // 12 letters a line: [5, 4, 3] and [6, 2], two lines of 110-unit cells, laid where the board lays them.
+        Assert.Equal(110f, quiz.currentHintSize, 3);
+        var at = quiz.hintWords.Select(r => (r.HINT.Length, X: r.Transform.LocalPosition.X, Y: r.Transform.LocalPosition.Y)).ToList();
+        Assert.Equal(new[] { 5, 4, 3, 6, 2 }, at.Select(r => r.Length));
+        Assert.Equal(-71.5f, at[0].Y, 1);
+        Assert.Equal(71.5f, at[3].Y, 1);
+        Assert.Equal(new[] { -754.6f, -111.1f, 421.3f }, at.Take(3).Select(r => MathF.Round(r.X, 1)));
+        // 1509 units of line do not fit a 1080-wide canvas: the tray shrinks exactly as far as the panel needs.
         float k = quiz.HintTray!.LocalScale.X;
-        Assert.InRange(quiz.currentHintSize * k, 95f, 110f);
-        var area = QuizSceneLayout.HintArea;
-        foreach (var row in rows)
-        {
-            float left = row.Transform.LocalPosition.X - quiz.currentHintSize * 0.5f;
-            float right = left + row.HINT.Length * quiz.currentHintSize * 1.01f;
-            float y = row.Transform.LocalPosition.Y;
-            // The tray is shifted half a cell to the right so each line sits centred.
-            Assert.InRange((left + quiz.currentHintSize * 0.5f) * k, -area.X / 2 - 1, area.X / 2 + 1);
-            Assert.InRange((right + quiz.currentHintSize * 0.5f) * k, -area.X / 2 - 1, area.X / 2 + 1);
-            Assert.InRange(MathF.Abs(y * k) + quiz.currentHintSize * k / 2, 0, area.Y / 2 + 1);
-        }
-        Assert.All(rows, r => Assert.All(r.hintNodeObjs, c => Assert.False(c.GetComponent<HintNode>()!.Open)));
+        var plate = quiz.Placement.HintPlate;
+        Assert.Equal(plate.Width - 2 * QuizPlacement.PlatePadding.X, QuizScene.HintExtent(quiz.currentStageData, QuizScene.HintLines(quiz.currentStageData)).X * k, 1);
+    }
+
+    [Theory]
+    [InlineData(new[] { "AAAA", "AAAA", "AAAA", "AAAA" }, 4, 1f, 1f)] // two lines of 4 + 4 at 110: they fit and fill the panel enough
+    [InlineData(new[] { "AAAA" }, 2, 1.01f, 180f / 140f)] // one word of four: the panel would stand mostly empty, so it grows
+    public void Cells_grow_only_into_a_panel_they_would_leave_mostly_empty(string[] words, int columns, float least, float most)
+    {
+        using var h = new GameHarness();
+        var quiz = new PuzzlePlay(h).Open(SystemLanguage.English, 20);
+        quiz.currentStageData = Fixture(columns, words);
+        quiz.InitHintBoard();
+
+        Assert.InRange(quiz.HintTray!.LocalScale.X, least, most + 1e-4f);
+        Assert.InRange(quiz.currentHintSize * quiz.HintTray.LocalScale.X, 0, QuizPlacement.MaxCell + 0.01f);
     }
 
     [Fact]
