@@ -70,7 +70,14 @@ public static class Program
                 TaskContinuationOptions.OnlyOnFaulted);
             // With the password right, the storage is opened there too (the data folder is touched only then).
             var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options) : null);
-            return Run(options, passwordCheck, storage);
+            try
+            {
+                return Run(options, passwordCheck, storage);
+            }
+            finally
+            {
+                Persistence.GameStorage.DisposeUnlessInstalled(storage);
+            }
         }
     }
 

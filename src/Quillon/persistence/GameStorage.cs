@@ -9,7 +9,7 @@ namespace Quillon.Persistence;
 /// options choose at start-up (<see cref="For"/>); tests install their own. The clock stamps damaged files and tells the
 /// daily bonus what day it is; tests give their own.
 /// </remarks>
-public sealed class GameStorage
+public sealed class GameStorage : IDisposable
 {
     static GameStorage() => SaveFileLibrary.AddRecordTypes(SaveRecordJson.Default);
 
@@ -48,12 +48,50 @@ public sealed class GameStorage
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
         if (backgroundSaves)
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => WriteWhatIsLeft();
+        {
+            writeAtExit = (_, _) => WriteWhatIsLeft();
+            AppDomain.CurrentDomain.ProcessExit += writeAtExit;
+        }
         SeenClock = new SeenClock(Clock, Preferences);
     }
 
     /// <summary>The game's "now", never earlier than the latest time seen; see <see cref="Persistence.SeenClock"/>.</summary>
     public SeenClock SeenClock { get; }
+
+    private EventHandler? writeAtExit;
+
+    /// <summary>Whether an engine uses this storage (<see cref="Install"/>); it then lives as long as the run.</summary>
+    public bool Installed { get; private set; }
+
+    /// <summary>Whether <see cref="Dispose"/> has run.</summary>
+    public bool Disposed { get; private set; }
+
+    /// <summary>Writes the saves asked for and stops the writer's thread.</summary>
+    public void Dispose()
+    {
+        if (Disposed) return;
+        Disposed = true;
+        if (writeAtExit != null)
+            AppDomain.CurrentDomain.ProcessExit -= writeAtExit;
+        writeAtExit = null;
+        Writer.Dispose();
+    }
+
+    /// <summary>
+    /// Disposes the storage <paramref name="opening"/> opened (once it is done) unless an engine took it: a start
+    /// that failed before the set-up leaves no writer running.
+    /// </summary>
+    public static void DisposeUnlessInstalled(Task<GameStorage?> opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        // A storage that failed to open was either thrown by the start that waited on it, or the start ended on
+        // a problem of its own first and already said so; it is only marked as seen here.
+        if (opening.IsFaulted)
+            _ = opening.Exception;
+        else if (opening.IsCompletedSuccessfully && opening.Result is { Installed: false } unused)
+            unused.Dispose();
+    }
 
     // A temporary file this old was left by a write that a crash cut short, not by one still running.
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
@@ -132,6 +170,7 @@ public sealed class GameStorage
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(storage);
         engine.SetService(storage);
+        storage.Installed = true;
         return storage;
     }
 
