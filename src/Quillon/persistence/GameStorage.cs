@@ -123,7 +123,7 @@ public sealed class GameStorage : IDisposable
             commit.Preferences = Preferences.TakeSnapshot();
         }
         if (commit.Parts.Count == 0 && commit.Preferences == null) return SaveTicket.Written;
-        return Writer.Submit(commit);
+        return Submit(commit);
     }
 
     /// <summary>Asks for the preference store to be written, in order with the saves.</summary>
@@ -131,7 +131,29 @@ public sealed class GameStorage : IDisposable
     {
         SeenClock.Store(Preferences);
         var commit = new SaveCommit { Preferences = Preferences.TakeSnapshot() };
-        return Writer.Submit(commit);
+        return Submit(commit);
+    }
+
+    /// <summary>Tells the player about failed background saves nobody waited on; runs on the engine the storage is installed on.</summary>
+    public SaveFailureWatch Failures { get; } = new();
+
+    // Saves written in the background never throw at the one asking: the writer throws an earlier failure at
+    // the next save, which is told to the player here, and this save is asked for all the same (it holds the
+    // whole state, the failed one's changes included). Written at once (tools, tests), a failure is thrown.
+    private SaveTicket Submit(SaveCommit commit)
+    {
+        if (!Writer.InBackground)
+            return Writer.Submit(commit);
+        try
+        {
+            return Failures.Watch(Writer.Submit(commit));
+        }
+        catch (IOException e)
+        {
+            Failures.ForgetFinished();
+            Failures.Report("saving the game", e);
+            return Failures.Watch(Writer.Submit(commit));
+        }
     }
 
     /// <summary>Writes the preference store and waits until every save asked for is on the disk (quitting, losing the focus).</summary>
@@ -170,6 +192,8 @@ public sealed class GameStorage : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(storage);
         engine.SetService(storage);
+        engine.SetService(storage.Failures);
+        storage.Failures.Attach(engine);
         storage.Installed = true;
         return storage;
     }
