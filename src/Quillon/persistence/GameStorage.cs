@@ -52,8 +52,16 @@ public sealed class GameStorage : IDisposable
             writeAtExit = (_, _) => WriteWhatIsLeft();
             AppDomain.CurrentDomain.ProcessExit += writeAtExit;
         }
-        SeenClock = new SeenClock(Clock, Preferences);
+        Seal = new EntrySeal(settings);
+        SeenClock = new SeenClock(Clock, Preferences, Seal, Notices);
+        Guard = new RecordGuard(this);
     }
+
+    /// <summary>Seals the preference entries that guard payments; see <see cref="RecordGuard"/>.</summary>
+    public EntrySeal Seal { get; }
+
+    /// <summary>What the player's files keep to guard the payments against edited entries.</summary>
+    public RecordGuard Guard { get; }
 
     /// <summary>The game's "now", never earlier than the latest time seen; see <see cref="Persistence.SeenClock"/>.</summary>
     public SeenClock SeenClock { get; }
