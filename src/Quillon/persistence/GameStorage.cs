@@ -47,6 +47,9 @@ public sealed class GameStorage : IDisposable
         if (SaveJournal.Replay(folder, SaveFiles, Preferences, Clock.GetLocalNow()) is { } problem)
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
+        // The crash harness reads when each save starts and ends from the game's output.
+        if (Environment.GetEnvironmentVariable(GameName.App.Variable("SAVE_TRACE")) == "1")
+            Writer.Trace = TextWriter.Synchronized(Console.Out);
         if (backgroundSaves)
         {
             writeAtExit = (_, _) => WriteWhatIsLeft();

@@ -39,6 +39,8 @@ internal sealed class PlayerFiles(GameStorage storage)
     private readonly ArrayBufferWriter<byte> json = new();
     private long generation;
 
+    private TextWriter? Trace => storage.Writer.Trace;
+
     /// <summary>Whether any of the four files is there.</summary>
     public bool Exists => identy.AnyExists(storage) || data.AnyExists(storage);
 
@@ -85,7 +87,10 @@ internal sealed class PlayerFiles(GameStorage storage)
             maxClearedLevelIndex = playingRecord.maxClearedLevelIndex,
             stageClearInfo = playingRecord.stageClearInfo.ConvertAll(static s => new StageClear { stageid = s.stageid, cleared = s.cleared, tried = s.tried, clearLevel = s.clearLevel }),
         };
-        return new Share(this, ++generation, identyRecord, copy, storage.Guard.ToJson(), options);
+        ++generation;
+        storage.Writer.Trace?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[player] asked #{generation} gold={identyRecord.money} candy={identyRecord.candy} choco={identyRecord.choco} max={copy.maxClearedLevelIndex} stars={copy.stageClearInfo.Sum(static c => c.clearLevel)} cleared={copy.stageClearInfo.Count(static c => c.cleared)}"));
+        return new Share(this, generation, identyRecord, copy, storage.Guard.ToJson(), options);
     }
 
     // Mains when they agree; else the newest pair of the same save; else each file's own best.
@@ -193,6 +198,7 @@ internal sealed class PlayerFiles(GameStorage storage)
         {
             owner.identy.Swap();
             owner.data.Swap();
+            owner.Trace?.WriteLine($"[player] written #{number}");
         }
     }
 
