@@ -47,9 +47,6 @@ public sealed class GameStorage : IDisposable
         if (SaveJournal.Replay(folder, SaveFiles, Preferences, Clock.GetLocalNow()) is { } problem)
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
-        // The crash harness reads when each save starts and ends from the game's output.
-        if (Environment.GetEnvironmentVariable(GameName.App.Variable("SAVE_TRACE")) == "1")
-            Writer.Trace = TextWriter.Synchronized(Console.Out);
         if (backgroundSaves)
         {
             writeAtExit = (_, _) => WriteWhatIsLeft();
@@ -231,7 +228,10 @@ public sealed class GameStorage : IDisposable
     public static GameStorage For(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameStorage(options.DataFolder, options.SaveFiles, backgroundSaves: true);
+        var storage = new GameStorage(options.DataFolder, options.SaveFiles, backgroundSaves: true);
+        // The crash harness reads when each save starts and ends from the game's output.
+        if (options.SaveTrace) storage.Writer.Trace = TextWriter.Synchronized(Console.Out);
+        return storage;
     }
 
     /// <summary>The local time now, by <see cref="Clock"/>, never earlier than the latest time the game saw (<see cref="SeenClock"/>).</summary>
