@@ -21,7 +21,7 @@ public sealed class DataFolder
     /// Uses <paramref name="path"/> (made absolute) as the data folder; <paramref name="namedByPlayer"/> when the
     /// player chose it (see <see cref="NamedByPlayer"/>).
     /// </summary>
-    public DataFolder(string path, bool namedByPlayer = true)
+    public DataFolder(string path, bool namedByPlayer = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
