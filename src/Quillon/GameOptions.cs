@@ -55,6 +55,9 @@ public sealed record GameOptions
     /// <summary>What the start says on the error stream before it goes on (a password on the command line).</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 
+    /// <summary>QUILLON_SAVE_TRACE=1: each save's start, end and the player's state are told on the output (the crash harness reads them).</summary>
+    public bool SaveTrace { get; init; }
+
     /// <summary>Prints the options and exits.</summary>
     public bool Help { get; init; }
 
@@ -84,6 +87,8 @@ public sealed record GameOptions
             throw new OptionException(SaveFileSettings.PasswordFileOption, $"give the save password one way: {SaveFileSettings.PasswordOption} (or {SaveFileSettings.PasswordVariable(GameName.App)}) and {SaveFileSettings.PasswordFileOption} (or {SaveFileSettings.PasswordFileVariable(GameName.App)}) are both set");
         if (passwordOnCommandLine)
             options = options with { Warnings = [.. options.Warnings, SaveFileSettings.CommandLineWarning(GameName.App)] };
+        if (environment(GameName.App.Variable("SAVE_TRACE")) == "1")
+            options = options with { SaveTrace = true };
         if (options.Launch is { ScreenshotPath: not null, Frames: null })
             options = options with { Launch = options.Launch with { Frames = LaunchOptions.DefaultScreenshotFrames } };
         return options;

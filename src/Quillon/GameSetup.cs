@@ -27,7 +27,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         Platform.Headless.StartupTrace.Mark("setup");
         engine.SetService(options);
-        storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles));
+        storage = Persistence.GameStorage.Install(engine, storage ?? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles, options.SaveTrace));
         Setup.GameServicesSetup.Install(engine, storage.Folder, options);
         Services.StorePage.Address = options.StoreUrl;
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);

@@ -78,8 +78,15 @@ public static class Program
                 t => Console.Error.WriteLine(GameName.Message($"warning: warming up the save records failed: {t.Exception!.GetBaseException().Message}")),
                 TaskContinuationOptions.OnlyOnFaulted);
             // With the password right, the storage is opened there too (the data folder is touched only then).
-            var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles) : null);
-            return Run(options, passwordCheck, storage);
+            var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles, options.SaveTrace) : null);
+            try
+            {
+                return Run(options, passwordCheck, storage);
+            }
+            finally
+            {
+                Persistence.GameStorage.DisposeUnlessInstalled(storage);
+            }
         }
     }
 

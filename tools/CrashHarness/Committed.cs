@@ -9,8 +9,11 @@ using Quillon.Puzzle;
 namespace Quillon.CrashHarness;
 
 /// <summary>What a data folder holds, as the game reads it at start: the wallet, the progress and the "already paid" records.</summary>
-public sealed record Committed(int Gold, int MaxCleared, int Stars, DateTime DailyDay, int DailyIndex, DateTime? CoinTreeStart)
+public sealed record Committed(int Gold, int Candy, int Choco, int MaxCleared, int Stars, int Cleared, DateTime DailyDay, int DailyIndex, DateTime? CoinTreeStart)
 {
+    /// <summary>The wallet and progress, as a save's state is told.</summary>
+    public PlayerState State => new(Gold, Candy, Choco, MaxCleared, Stars, Cleared);
+
     /// <summary>
     /// Reads the folder through the game's storage and readers (the journal of a cut-short save is replayed
     /// first, as at every start), on an engine of the calling thread. Notices of mended damage are returned.
@@ -25,7 +28,8 @@ public sealed record Committed(int Gold, int MaxCleared, int Stars, DateTime Dai
         notices = storage.Notices.TakeAll();
         storage.Flush();
         int stars = player.stageClearInfo.Sum(s => s.clearLevel);
-        return new Committed(player.money, player.maxClearedLevelIndex, stars, player.lastDailyBonusDay, player.lastDailyBonusIndex,
+        return new Committed(player.money, player.candy, player.choco, player.maxClearedLevelIndex, stars, player.stageClearInfo.Count(s => s.cleared),
+            player.lastDailyBonusDay, player.lastDailyBonusIndex,
             timers.GetTimeUnit(GameDefine.TIME_UNIT_COIN_TREE)?.lastCheckTime);
     }
 

@@ -4,16 +4,31 @@ using Quillon.Platform.Storage;
 
 namespace Quillon.CrashHarness;
 
-/// <summary>When to kill a run: after a delay, or the moment the game creates the temporary file of a save of <see cref="File"/> (after skipping some).</summary>
-public sealed record KillPlan(TimeSpan? After = null, string? File = null, int Skip = 0)
+/// <summary>Where a kill lands, as the game's own save trace tells it.</summary>
+public enum KillMoment
+{
+    /// <summary>A save was being written: its start was told and not its end.</summary>
+    MidWrite,
+    /// <summary>Between two saves of a run that still had saves to make.</summary>
+    BetweenWrites,
+    /// <summary>Everything asked for was written and the game told it was idle.</summary>
+    Idle,
+}
+
+/// <summary>
+/// When to kill a run: the moment the game tells a marker for the <see cref="Ordinal"/>th time ("[save] writing",
+/// "[save] written", "[scenario] idle"), or the moment a save of <see cref="File"/> creates its temporary file.
+/// </summary>
+public sealed record KillPlan(string? Marker = null, string? File = null, int Ordinal = 1)
 {
     public static KillPlan None { get; } = new();
 
-    public override string ToString() => File != null ? $"on temp file #{Skip + 1} of {File}" : After is { } a ? $"after {a.TotalMilliseconds:F0} ms" : "none";
+    public override string ToString() =>
+        File != null ? $"on temp file #{Ordinal} of {File}" : Marker != null ? $"on \"{Marker}\" #{Ordinal}" : "none";
 }
 
-/// <summary>How a run ended.</summary>
-public sealed record RunResult(bool Killed, int? ExitCode, string KilledAt, string Errors);
+/// <summary>How a run ended, and what the game told of its saves before.</summary>
+public sealed record RunResult(bool Killed, int? ExitCode, KillMoment Moment, SaveTrace Trace, string Errors);
 
 /// <summary>Runs the real game (its built Quillon.dll, under dotnet) on a data folder and kills it with SIGKILL as planned.</summary>
 public static class GameProcess
@@ -24,46 +39,60 @@ public static class GameProcess
         start.ArgumentList.Add(gameDll);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment[DataFolder.EnvironmentVariable(GameName.App)] = folder;
+        start.Environment[GameName.App.Variable("SAVE_TRACE")] = "1";
         start.Environment["ALSOFT_DRIVERS"] = "null";
         var errors = new StringBuilder();
+        var trace = new SaveTrace();
         using var process = new Process { StartInfo = start };
-        string killedAt = "";
         var gate = new object();
-        void KillNow(string label)
+        bool killed = false;
+        KillMoment moment = KillMoment.BetweenWrites;
+        // Under the lock, with the trace as it stood: the reading of what was told waits for a kill under way.
+        void KillNow(KillMoment? at)
         {
-            // Under the lock, so the main thread's reading of killedAt waits for a kill that is under way.
-            lock (gate) if (killedAt.Length == 0 && Kill(process)) killedAt = label;
+            lock (gate)
+            {
+                if (killed || !Kill(process)) return;
+                killed = true;
+                moment = at ?? trace.Moment;
+            }
         }
         int seen = 0;
         using var watcher = new FileSystemWatcher(folder) { NotifyFilter = NotifyFilters.FileName, IncludeSubdirectories = false };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (gate)
+            {
+                if (killed) return;
+                trace.Take(e.Data);
+            }
+            if (plan.Marker != null && e.Data.StartsWith(plan.Marker, StringComparison.Ordinal) && Interlocked.Increment(ref seen) == plan.Ordinal)
+                KillNow(null);
+        };
         if (plan.File != null)
         {
             string prefix = plan.File + AtomicFile.TempSuffix;
             watcher.Created += (_, e) =>
             {
-                if (e.Name == null || !e.Name.StartsWith(prefix, StringComparison.Ordinal) || Interlocked.Increment(ref seen) <= plan.Skip) return;
-                KillNow(plan.ToString());
+                if (e.Name == null || !e.Name.StartsWith(prefix, StringComparison.Ordinal) || Interlocked.Increment(ref seen) != plan.Ordinal) return;
+                KillNow(KillMoment.MidWrite);
             };
             watcher.EnableRaisingEvents = true;
         }
         process.Start();
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        if (plan.After is { } after && !process.WaitForExit(after)) KillNow(plan.ToString());
         if (!process.WaitForExit(timeout))
         {
             Kill(process);
             process.WaitForExit();
-            return new RunResult(false, null, "", "timed out after " + timeout.TotalSeconds + " s\n" + errors);
+            return new RunResult(false, null, moment, trace, "timed out after " + timeout.TotalSeconds + " s\n" + errors);
         }
         process.WaitForExit();
         lock (gate)
-        {
-            bool killed = killedAt.Length > 0;
-            return new RunResult(killed, killed ? null : process.ExitCode, killedAt, errors.ToString());
-        }
+            return new RunResult(killed, killed ? null : process.ExitCode, moment, trace, errors.ToString());
     }
 
     private static bool Kill(Process process)

@@ -1,47 +1,30 @@
+using System.Globalization;
 using Quillon.Core;
 using Quillon.Persistence;
 using Quillon.Platform.Headless;
 using Quillon.Platform.Storage;
-using Quillon.Puzzle;
 
 namespace Quillon.CrashHarness;
 
-/// <summary>The figures of a run of the harness.</summary>
-public sealed class Figures
-{
-    public int Cycles, Kills, AimedKills, RandomKills, FinishedUnkilled;
-    public int DailyPaid, CoinTreePaid;
-    public int FailedStarts, DamageNotices, FilesMovedAside, ProgressLost, PaidWithoutRecord, RecordWithoutPay;
-    public readonly SortedDictionary<string, int> AimedAt = new(StringComparer.Ordinal);
-    public readonly List<string> Problems = [];
-
-    public bool Failed => FailedStarts + DamageNotices + FilesMovedAside + ProgressLost + PaidWithoutRecord + RecordWithoutPay > 0;
-
-    public void Add(Figures o)
-    {
-        Cycles += o.Cycles; Kills += o.Kills; AimedKills += o.AimedKills; RandomKills += o.RandomKills; FinishedUnkilled += o.FinishedUnkilled;
-        DailyPaid += o.DailyPaid; CoinTreePaid += o.CoinTreePaid;
-        FailedStarts += o.FailedStarts; DamageNotices += o.DamageNotices; FilesMovedAside += o.FilesMovedAside; ProgressLost += o.ProgressLost;
-        PaidWithoutRecord += o.PaidWithoutRecord; RecordWithoutPay += o.RecordWithoutPay;
-        foreach (var (k, v) in o.AimedAt) AimedAt[k] = AimedAt.GetValueOrDefault(k) + v;
-        Problems.AddRange(o.Problems);
-    }
-}
-
 /// <summary>
-/// One lane of the harness: a data folder of its own, cycles run one after another. Each cycle makes the daily
-/// bonus and the coin tree due (through the game's own code), starts the real game on a scenario that takes
-/// one of them, kills it at a random moment or the moment a chosen save's temporary file appears, starts it
-/// again plainly, and reads what the folder holds: every payment must be there exactly with its record.
+/// One lane of the harness: a data folder of its own, cycles run one after another. Each cycle starts the real
+/// game on a scenario that saves (the daily bonus, the coin tree collect, or "save-play": stage clears through
+/// drags, first-clear rewards, video rewards, settings drags, the daily challenge's result), kills it at a
+/// moment the game's save trace names (a save's start or end, the game idle) or when a save's temporary file
+/// appears, starts it again plainly and reads what the folder holds. A run that ends before its kill is run
+/// again with another plan and not counted. The wallet and progress found must be the state of the last save
+/// the game told written, or of one asked for after it (finished from its journal); every daily bonus and coin
+/// tree payment must be there exactly with its record.
 /// </summary>
-public sealed class Harness(string gameDll, string folder, int cycles, int seed, double aimedShare)
+public sealed class Harness(string gameDll, string folder, int cycles, int seed)
 {
     public const double CoinTreeHours = 13;   // two bundles held and an hour towards the third
+    private const int Attempts = 8;
 
     private static readonly string[] SaveFiles =
-        [SaveJournal.FileName, Player.IDENTY_FILE, Player.DATA_FILE, Player.IDENTY_BACKUP, Player.DATA_BACKUP, PreferenceStore.FileName];
+        [SaveJournal.FileName, Player.IDENTY_FILE, Player.DATA_FILE, PreferenceStore.FileName];
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     private static int DailyAmount => GameDefine.DailyBonus[3].Amount;
 
@@ -54,41 +37,60 @@ public sealed class Harness(string gameDll, string folder, int cycles, int seed,
         With(d => Committed.Seed(d, folder));
         for (int cycle = 0; cycle < cycles; cycle++)
         {
+            string kind = rng.Next(5) switch { 0 => "daily bonus", 1 => "coin tree", _ => "save-play" };
+            RunResult? run = null;
+            KillPlan plan = KillPlan.None;
             DateTime now = default;
-            With(d => now = Committed.MakeDue(d, folder));
-            var before = With(d => Committed.Read(d, folder, out _));
-            bool daily = rng.Next(2) == 0;
-            var plan = rng.NextDouble() < aimedShare
-                ? new KillPlan(File: SaveFiles[rng.Next(SaveFiles.Length)], Skip: rng.Next(2))
-                : new KillPlan(After: TimeSpan.FromMilliseconds(300 + rng.Next(5200)));
-            string[] play = daily
-                ? ["--headless", "--frames", "1500", "--scenario", "daily-show"]
-                : ["--headless", "--frames", "900", "--scenario", "cointree-collect", "--hours", CoinTreeHours.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-            var run = GameProcess.Run(gameDll, folder, play, plan, Timeout);
+            Committed before = null!;
+            for (int attempt = 0; attempt < Attempts && run is not { Killed: true }; attempt++)
+            {
+                if (run != null)
+                {
+                    figures.Retried++;
+                    if (run.ExitCode != 0) Problem(figures, ref figures.FailedStarts, $"cycle {cycle} ({kind}): a run ended with {run.ExitCode?.ToString() ?? "no exit"}: {Head(run.Errors)}");
+                }
+                // Made due again for each attempt: one that ended took what was due.
+                With(d => now = Committed.MakeDue(d, folder));
+                before = With(d => Committed.Read(d, folder, out _));
+                plan = Plan(rng, kind, attempt);
+                run = GameProcess.Run(gameDll, folder, Arguments(kind), plan, Timeout);
+            }
             var again = GameProcess.Run(gameDll, folder, ["--headless", "--frames", "60"], KillPlan.None, Timeout);
             IReadOnlyList<StorageNotice> notices = [];
             var after = With(d => Committed.Read(d, folder, out notices));
-            Judge(figures, cycle, daily, plan, run, again, notices, before, after, now);
+            Judge(figures, $"cycle {cycle} ({kind}, kill {plan})", kind, run!, again, notices, before, after, now);
         }
         return figures;
     }
 
-    private void Judge(Figures f, int cycle, bool daily, KillPlan plan, RunResult run, RunResult again,
+    private static string[] Arguments(string kind) => kind switch
+    {
+        "daily bonus" => ["--headless", "--frames", "1500", "--scenario", "daily-show"],
+        "coin tree" => ["--headless", "--frames", "900", "--scenario", "cointree-collect", "--hours", CoinTreeHours.ToString(CultureInfo.InvariantCulture)],
+        _ => ["--headless", "--frames", "40000", "--scenario", "save-play"],
+    };
+
+    // Aimed at what the run surely does; a later attempt aims earlier, so every cycle ends killed.
+    private static KillPlan Plan(Random rng, string kind, int attempt)
+    {
+        int spread = Math.Max(1, (kind == "save-play" ? 24 : 3) >> attempt);
+        return rng.Next(kind == "save-play" ? 5 : 3) switch
+        {
+            0 => new KillPlan(File: SaveFiles[rng.Next(SaveFiles.Length)], Ordinal: 1),
+            1 or 2 when kind != "save-play" => new KillPlan(Marker: rng.Next(2) == 0 ? "[save] writing" : "[save] written", Ordinal: 1 + rng.Next(spread)),
+            1 or 2 => new KillPlan(Marker: "[save] writing", Ordinal: 1 + rng.Next(spread)),
+            3 => new KillPlan(Marker: "[save] written", Ordinal: 1 + rng.Next(spread)),
+            _ => new KillPlan(Marker: "[scenario] idle", Ordinal: 1 + rng.Next(Math.Max(1, 3 >> attempt))),
+        };
+    }
+
+    private void Judge(Figures f, string what, string kind, RunResult run, RunResult again,
         IReadOnlyList<StorageNotice> notices, Committed before, Committed after, DateTime now)
     {
-        string what = $"cycle {cycle} ({(daily ? "daily bonus" : "coin tree")}, kill {plan})";
         f.Cycles++;
-        if (run.Killed)
-        {
-            f.Kills++;
-            if (plan.File != null) { f.AimedKills++; f.AimedAt[plan.File] = f.AimedAt.GetValueOrDefault(plan.File) + 1; }
-            else f.RandomKills++;
-        }
-        else
-        {
-            f.FinishedUnkilled++;
-            if (run.ExitCode != 0) Problem(f, ref f.FailedStarts, $"{what}: the playing run ended with {run.ExitCode?.ToString() ?? "no exit"}: {Head(run.Errors)}");
-        }
+        f.Kinds[kind] = f.Kinds.GetValueOrDefault(kind) + 1;
+        if (run.Killed) f.Moments[run.Moment] = f.Moments.GetValueOrDefault(run.Moment) + 1;
+        else Problem(f, ref f.NotKilled, $"{what}: no attempt was killed before it ended");
         if (again.ExitCode != 0) Problem(f, ref f.FailedStarts, $"{what}: the start after it ended with {again.ExitCode?.ToString() ?? "no exit"}: {Head(again.Errors)}");
         foreach (var n in notices) Problem(f, ref f.DamageNotices, $"{what}: the next start mended damage: {n.Details}");
         int aside = Directory.EnumerateFiles(folder, "*" + DamagedFiles.Marker + "*", SearchOption.AllDirectories).Count();
@@ -97,8 +99,8 @@ public sealed class Harness(string gameDll, string folder, int cycles, int seed,
             Problem(f, ref f.FilesMovedAside, $"{what}: {aside} file(s) moved aside as damaged");
             foreach (string file in Directory.EnumerateFiles(folder, "*" + DamagedFiles.Marker + "*", SearchOption.AllDirectories)) File.Delete(file);
         }
-        if (after.MaxCleared != before.MaxCleared || after.Stars != before.Stars)
-            Problem(f, ref f.ProgressLost, $"{what}: progress {before.MaxCleared}/{before.Stars} stars became {after.MaxCleared}/{after.Stars}");
+        JudgeState(f, what, run.Trace, before, after);
+        if (kind == "save-play") return;
 
         bool dailyRecorded = after.DailyIndex == 3 && after.DailyDay.Date == now.Date;
         bool coinRecorded = after.CoinTreeStart > before.CoinTreeStart + TimeSpan.FromHours(6);
@@ -106,14 +108,34 @@ public sealed class Harness(string gameDll, string folder, int cycles, int seed,
         if (coinRecorded) f.CoinTreePaid++;
         int recorded = (dailyRecorded ? DailyAmount : 0) + (coinRecorded ? CoinTreeAmount : 0);
         int paid = after.Gold - before.Gold;
-        if (paid > recorded) Problem(f, ref f.PaidWithoutRecord, $"{what}: {paid} gold saved but {recorded} recorded as paid (the next start pays again)");
-        else if (paid < recorded) Problem(f, ref f.RecordWithoutPay, $"{what}: {recorded} gold recorded as paid but {paid} saved (lost)");
+        if (paid > recorded) Problem(f, ref f.PaidTwice, $"{what}: {paid} gold saved but {recorded} recorded as paid (the next start pays again); saves asked: {string.Join("; ", run.Trace.Asked.Select(a => $"#{a.Key} {a.Value}"))}");
+        else if (paid < recorded) Problem(f, ref f.Lost, $"{what}: {recorded} gold recorded as paid but {paid} saved (lost)");
+    }
+
+    // The state found is the last one told written, or one asked for after it; before any was written, also the one before the run.
+    private static void JudgeState(Figures f, string what, SaveTrace trace, Committed before, Committed after)
+    {
+        long written = trace.LastPlayerWritten;
+        var allowed = trace.Asked.Where(a => a.Key >= written).Select(a => a.Value).ToList();
+        if (written == 0 || !trace.Asked.ContainsKey(written)) allowed.Add(before.State);
+        if (allowed.Contains(after.State))
+        {
+            f.StatesKept++;
+            return;
+        }
+        int most = allowed.Max(s => s.Gold);
+        if (after.Gold > most)
+            Problem(f, ref f.PaidTwice, $"{what}: {after.State} found, more gold than any save asked for ({most})");
+        else if (trace.Asked.Any(a => a.Key < written && a.Value == after.State) || after.State == before.State)
+            Problem(f, ref f.Lost, $"{what}: {after.State} found, older than the save told written (#{written}: {trace.Asked.GetValueOrDefault(written)})");
+        else
+            Problem(f, ref f.Forged, $"{what}: {after.State} found, a state no save asked for");
     }
 
     private static void Problem(Figures f, ref int counter, string text)
     {
         counter++;
-        f.Problems.Add(text);
+        lock (f.Problems) f.Problems.Add(text);
     }
 
     private static string Head(string errors) => string.Join(" | ", errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Take(3));

@@ -28,6 +28,8 @@ var readers = new (string Name, Func<ReaderTarget> Make)[]
     ("player-preferences", () => new PlayerPreferencesTarget()),
     ("window", () => new WindowTarget()),
     ("seen-clock", () => new SeenClockTarget()),
+    ("daily-challenge", () => new DailyChallengeTarget(plain: false)),
+    ("daily-challenge-plain", () => new DailyChallengeTarget(plain: true)),
 };
 
 int inputs = 2000, seed = 1, parallel = Math.Max(1, Environment.ProcessorCount / 2);

@@ -51,6 +51,13 @@ public abstract class SaveTarget : ReaderTarget
         LocalData<GameSettings>.SaveData(GameDefine.GAME_SETTINGS_TAG, settings, false);
         storage.Preferences.Save();
         storage.Flush();
+        RememberBaseline();
+    }
+
+    /// <summary>Takes the data folder as it is now as the baseline (a target that adds to it calls it again).</summary>
+    protected void RememberBaseline()
+    {
+        baseline.Clear();
         foreach (string file in Directory.EnumerateFiles(Data))
             baseline[Path.GetFileName(file)] = File.ReadAllBytes(file);
     }

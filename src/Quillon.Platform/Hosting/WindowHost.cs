@@ -339,7 +339,18 @@ public sealed class WindowHost : Game
     private void SaveScreenshotToFolder()
     {
         if (ScreenshotFolder == null) return;
-        SaveScreenshot(Path.Combine(ScreenshotFolder, "screenshots", ScreenshotName(app, DateTime.Now)));
+        string folder = Path.Combine(ScreenshotFolder, "screenshots");
+        // Inside the data folder: private and never through a link, as the saves.
+        try
+        {
+            Storage.PrivateFolders.Ensure(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"screenshot not saved: {e.Message}");
+            return;
+        }
+        SaveScreenshot(Path.Combine(folder, ScreenshotName(app, DateTime.Now)));
     }
 
     /// <summary>The name F12 gives a screenshot taken at <paramref name="time"/>: the command, then the local time, e.g. "word-garden-20260101-120000-000.png".</summary>

@@ -1,15 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace Quillon.Platform;
 
 /// <summary>
 /// Packaged resources by path without extension ("Popup/SelectPopup", "StageDatas/English/StageList"),
 /// read from the resource folder beside the executable, plus templates registered by code.
 /// A missing resource loads as null; a file that exists but cannot be decoded throws <see cref="ResourceException"/>.
+/// The tables are read by the background readers (stages, pictures) while the game's thread registers and
+/// loads, so they are concurrent; two threads loading one cached resource at once may both decode it, and
+/// the first kept is the one every later load answers.
 /// </summary>
 public sealed class ResourceStore
 {
-    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, Loader> loaders = new();
-    private readonly Dictionary<(string, Type), object> cache = new();
+    private readonly ConcurrentDictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<Type, Loader> loaders = new();
+    private readonly ConcurrentDictionary<(string, Type), object> cache = new();
 
     private sealed record Loader(string[] Extensions, Func<string, string, object> Load, bool Cached);
 
@@ -48,7 +53,7 @@ public sealed class ResourceStore
         {
             throw new ResourceException(file, e.Message, e);
         }
-        if (loader.Cached) cache[(path, typeof(T))] = asset;
+        if (loader.Cached) asset = cache.GetOrAdd((path, typeof(T)), asset);
         return (T)asset;
     }
 

@@ -17,12 +17,22 @@ public sealed class DataFolder
     /// <summary>The variable naming the data folder: "..._DATA_DIR" of <paramref name="app"/>.</summary>
     public static string EnvironmentVariable(AppName app) => app.Variable("DATA_DIR");
 
-    /// <summary>Uses <paramref name="path"/> (made absolute) as the data folder.</summary>
-    public DataFolder(string path)
+    /// <summary>
+    /// Uses <paramref name="path"/> (made absolute) as the data folder; <paramref name="namedByPlayer"/> when the
+    /// player chose it (see <see cref="NamedByPlayer"/>).
+    /// </summary>
+    public DataFolder(string path, bool namedByPlayer = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
+        NamedByPlayer = namedByPlayer;
     }
+
+    /// <summary>
+    /// The player named the folder (on the command line or in <see cref="EnvironmentVariable"/>): then it may be
+    /// a link or open to others, as long as it is the player's own. The platform's default place must be private.
+    /// </summary>
+    public bool NamedByPlayer { get; }
 
     /// <summary>The folder's absolute path; the folder may not exist yet.</summary>
     public string Path { get; }
@@ -32,12 +42,27 @@ public sealed class DataFolder
     /// else <paramref name="app"/>'s folder in the platform's place for application data, found through <paramref name="environment"/>.
     /// </summary>
     public static DataFolder Resolve(AppName app, string? chosen, Func<string, string?> environment) =>
-        new(ResolvePath(app, chosen, environment, CurrentPlatform(), Environment.GetFolderPath));
+        new(ResolvePath(app, chosen, environment, CurrentPlatform(), Environment.GetFolderPath), !string.IsNullOrWhiteSpace(chosen));
 
-    /// <summary>Creates the folder if it does not exist yet and returns its path.</summary>
+    /// <summary>
+    /// Creates the folder if it does not exist yet, checks it and its subfolders (<see cref="PrivateFolders"/>)
+    /// and returns its path. A subfolder that is the player's own but open to others is narrowed to 0700: inside
+    /// the private data folder nobody else reaches it. An unsafe folder throws <see cref="UnsafeFolderException"/>.
+    /// </summary>
     public string EnsureExists()
     {
+        if (NamedByPlayer && Directory.Exists(Path))
+            PrivateFolders.TrustNamed(Path);
         PrivateFolders.Ensure(Path);
+        if (OperatingSystem.IsWindows())
+            return Path;
+        foreach (string sub in Directory.EnumerateDirectories(Path))
+        {
+            var info = new DirectoryInfo(sub);
+            if (info.LinkTarget == null && (File.GetUnixFileMode(sub) & ~PrivateFolders.FolderMode) != 0 && PrivateFolders.IsOwn(sub))
+                File.SetUnixFileMode(sub, PrivateFolders.FolderMode);
+            PrivateFolders.Check(sub);
+        }
         return Path;
     }
 

@@ -37,7 +37,7 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         string path = System.IO.Path.Combine(folder.EnsureExists(), FileName);
-        var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        var file = Open(path);
         try
         {
             owner = ReadOwner(file);
@@ -57,6 +57,31 @@ public sealed class DataFolderLock : IDisposable
             file.Dispose();
             throw;
         }
+    }
+
+    // The lock file is emptied and written, so it must be a file of its own: a link planted under its name would
+    // have the game empty whatever it points at. The folder is checked private, so nobody can plant one between
+    // this look and the open.
+    private static FileStream Open(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
+            throw new IOException($"the lock file '{path}' is a link (to '{target}'), which the game does not follow; remove it");
+        if (Directory.Exists(path))
+            throw new IOException($"the lock file '{path}' is a folder; remove it");
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.ReadWrite,
+            Share = FileShare.ReadWrite | FileShare.Delete,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = PrivateFolders.FileMode;
+        var file = new FileStream(path, options);
+        // Lock files of older versions were made 0644.
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(file.SafeFileHandle) & ~PrivateFolders.FileMode) != 0)
+            File.SetUnixFileMode(file.SafeFileHandle, PrivateFolders.FileMode);
+        return file;
     }
 
     private static bool TryLock(FileStream file, int? owner)

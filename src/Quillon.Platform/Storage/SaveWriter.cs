@@ -103,6 +103,14 @@ public sealed class SaveWriter : IDisposable
     /// <summary>Called under the lock each time <see cref="Flush(object)"/> is about to wait, so a test knows the wait has begun.</summary>
     internal Action? OwnerWaitStarting { get; set; }
 
+    /// <summary>
+    /// Where each save's start and end are told, as "[save] writing #N" and "[save] written #N" lines (the crash
+    /// harness aims its kills by them); null tells nothing.
+    /// </summary>
+    public TextWriter? Trace { get; set; }
+
+    private long traced;
+
     /// <summary>Asks for <paramref name="commit"/> to be written; answers its ticket.</summary>
     /// <exception cref="IOException">An earlier save written in the background failed (thrown once).</exception>
     public SaveTicket Submit(SaveCommit commit)
@@ -233,6 +241,14 @@ public sealed class SaveWriter : IDisposable
     }
 
     private void Write(SaveCommit commit)
+    {
+        long number = ++traced;
+        Trace?.WriteLine($"[save] writing #{number}");
+        WriteCommit(commit);
+        Trace?.WriteLine($"[save] written #{number}");
+    }
+
+    private void WriteCommit(SaveCommit commit)
     {
         commit.ComposeFiles();
         AfterStep?.Invoke(SaveStep.FilesComposed, "");

@@ -11,7 +11,9 @@ public enum DailyState { New, InProgress, Done }
 
 /// <summary>
 /// The daily challenge's saved record, kept as one entry of the preference store (older versions of the game
-/// ignore it). A day's first clear is recorded with its gold in one save, so it is paid exactly once.
+/// ignore it), sealed under the save key (<see cref="RecordGuard"/>): an entry changed by hand is damage, and a
+/// record started afresh pays no day the player's files say was paid. A day's first clear is recorded with its
+/// gold in one save, so it is paid exactly once.
 /// </summary>
 public sealed class DailyChallengeBook
 {
@@ -35,18 +37,30 @@ public sealed class DailyChallengeBook
     public static DailyChallengeBook Load(GameStorage storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
-        string json = storage.Preferences.Get(Key);
-        if (json.Length == 0) return new DailyChallengeBook(storage, new DailyChallengeRecord());
-        string? problem;
+        string stored = storage.Preferences.Get(Key);
+        if (stored.Length == 0) return new DailyChallengeBook(storage, new DailyChallengeRecord());
+        string? problem = null;
         DailyChallengeRecord? read = null;
-        try
+        switch (storage.Seal.Open(Key, stored, out string json))
         {
-            read = JsonSerializer.Deserialize(json, DailyJson.Default.DailyChallengeRecord);
-            problem = read == null ? "it is empty" : Check(read);
+            case EntrySealState.Broken:
+                problem = "it was changed outside the game";
+                break;
+            case EntrySealState.Plain when storage.Guard.EntriesSealed:
+                problem = "it was written outside the game";
+                break;
         }
-        catch (JsonException e)
+        if (problem == null)
         {
-            problem = e.Message;
+            try
+            {
+                read = JsonSerializer.Deserialize(json, DailyJson.Default.DailyChallengeRecord);
+                problem = read == null ? "it is empty" : Check(read);
+            }
+            catch (JsonException e)
+            {
+                problem = e.Message;
+            }
         }
         if (problem == null) return new DailyChallengeBook(storage, read!);
         string aside = storage.MoveEntryAside(Key);
@@ -116,12 +130,13 @@ public sealed class DailyChallengeBook
         DailyDate.TryParse(result.date, out var date);
         var earlier = record.results.Find(r => r.date == result.date && r.language == result.language);
         if (earlier != null) return (earlier, 0);
-        bool paidToday = record.results.Exists(r => r.date == result.date && r.reward > 0);
+        bool paidToday = record.results.Exists(r => r.date == result.date && r.reward > 0) || !storage.Guard.MayPayDaily(result.date);
         result.reward = paidToday ? 0 : FirstClearGold;
         if (ClockSetBack(now)) result.clockTrusted = false;
         player.Credit(gold: result.reward, alreadyPaid: () =>
         {
             record.results.Add(result);
+            if (result.reward > 0) storage.Guard.PaidDaily(result.date);
             if (record.started == date.Key) record.started = record.startedLanguage = "";
             See(now);
             storage.Preferences.Set(Key, Json());
@@ -135,5 +150,5 @@ public sealed class DailyChallengeBook
         if (Seen(record.lastSeen) is not { } seen || now > seen) record.lastSeen = now.ToString("o", CultureInfo.InvariantCulture);
     }
 
-    private string Json() => JsonSerializer.Serialize(record, DailyJson.Default.DailyChallengeRecord);
+    private string Json() => storage.Seal.Seal(Key, JsonSerializer.Serialize(record, DailyJson.Default.DailyChallengeRecord));
 }

@@ -106,12 +106,25 @@ public sealed class NotificationManager : Component
             {
                 if (scheduledThisRun.Contains(held))
                 {
-                    module.Cancel(request.Id);
+                    CancelExtra(module, request.Id);
                     continue;
                 }
-                module.Cancel(held);
+                CancelExtra(module, held);
             }
             pendingNotiChannels[type] = request.Id;
+        }
+    }
+
+    // Gone from the module's memory even when its file cannot be written; the next change writes it.
+    private void CancelExtra(LocalNotifications module, string id)
+    {
+        try
+        {
+            module.Cancel(id);
+        }
+        catch (IOException e)
+        {
+            Engine.ReportError("saving the notifications", e);
         }
     }
 
@@ -124,16 +137,29 @@ public sealed class NotificationManager : Component
             return;
         }
         var module = kit.Notifications;
-        foreach (var type in WorkList)
+        try
         {
-            if (pendingNotiChannels.Remove(type, out string? pending)) module.Cancel(pending);
-            // A delay already past (negative) would fire at once; it takes the usual delay like 0 does.
-            var delay = delaySecond > 0 ? TimeSpan.FromSeconds(delaySecond) : timespans[(int)type];
-            string id = module.Schedule(CreateNotification(type), (kit.Settings.Clock.GetUtcNow() + delay).UtcDateTime);
-            pendingNotiChannels[type] = id;
-            scheduledThisRun.Add(id);
+            foreach (var type in WorkList)
+            {
+                if (pendingNotiChannels.Remove(type, out string? pending)) module.Cancel(pending);
+                // A delay already past (negative) would fire at once; it takes the usual delay like 0 does.
+                var delay = delaySecond > 0 ? TimeSpan.FromSeconds(delaySecond) : timespans[(int)type];
+                string id = module.Schedule(CreateNotification(type), (kit.Settings.Clock.GetUtcNow() + delay).UtcDateTime);
+                pendingNotiChannels[type] = id;
+                scheduledThisRun.Add(id);
+            }
         }
-        WorkList.Clear();
+        catch (IOException e)
+        {
+            // The module keeps its notices in memory and writes them with its next change; the player is told
+            // as of every failed save, and the pending table is learnt again so nothing is announced twice.
+            Engine.ReportError("saving the notifications", e);
+            InitPendingChannels();
+        }
+        finally
+        {
+            WorkList.Clear();
+        }
     }
 
     private LocalNotificationContent CreateNotification(NOTI_TYPE type)

@@ -76,7 +76,15 @@ public sealed partial class StageScene
     public void CoinTreeCollect(int collectGold, int remainTimeSecond)
     {
         var timers = World.TimeUnitManager;
-        World.ME!.Credit(gold: collectGold, alreadyPaid: () => timers?.StoreTimeUnits());
+        try
+        {
+            World.ME!.Credit(gold: collectGold, alreadyPaid: () => timers?.StoreTimeUnits());
+        }
+        catch (IOException e)
+        {
+            // Saves written at once (tools) throw; the gold and the timer stay in the game and go with the next save.
+            Engine.ReportError("saving the coin tree's collection", e);
+        }
         RefreshGoldUI();
         World.NotiManager?.CoinTreeNotification(remainTimeSecond);
         coinTree?.CheckShow(0);

@@ -9,7 +9,7 @@ namespace Quillon.Persistence;
 /// the one of the data folder and save-file settings its options choose (<see cref="For"/>); tests install their own.
 /// The clock stamps damaged files and tells the daily bonus what day it is; tests give their own.
 /// </remarks>
-public sealed class GameStorage
+public sealed class GameStorage : IDisposable
 {
     static GameStorage() => SaveFileLibrary.AddRecordTypes(SaveRecordJson.Default);
 
@@ -48,12 +48,58 @@ public sealed class GameStorage
             Notices.Add(StorageNoticeKind.StartedOver, problem);
         Writer = new SaveWriter(folder, SaveFiles, Preferences, backgroundSaves);
         if (backgroundSaves)
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => WriteWhatIsLeft();
-        SeenClock = new SeenClock(Clock, Preferences);
+        {
+            writeAtExit = (_, _) => WriteWhatIsLeft();
+            AppDomain.CurrentDomain.ProcessExit += writeAtExit;
+        }
+        Seal = new EntrySeal(settings);
+        SeenClock = new SeenClock(Clock, Preferences, Seal, Notices);
+        Guard = new RecordGuard(this);
     }
+
+    /// <summary>Seals the preference entries that guard payments; see <see cref="RecordGuard"/>.</summary>
+    public EntrySeal Seal { get; }
+
+    /// <summary>What the player's files keep to guard the payments against edited entries.</summary>
+    public RecordGuard Guard { get; }
 
     /// <summary>The game's "now", never earlier than the latest time seen; see <see cref="Persistence.SeenClock"/>.</summary>
     public SeenClock SeenClock { get; }
+
+    private EventHandler? writeAtExit;
+
+    /// <summary>Whether an engine uses this storage (<see cref="Install"/>); it then lives as long as the run.</summary>
+    public bool Installed { get; private set; }
+
+    /// <summary>Whether <see cref="Dispose"/> has run.</summary>
+    public bool Disposed { get; private set; }
+
+    /// <summary>Writes the saves asked for and stops the writer's thread.</summary>
+    public void Dispose()
+    {
+        if (Disposed) return;
+        Disposed = true;
+        if (writeAtExit != null)
+            AppDomain.CurrentDomain.ProcessExit -= writeAtExit;
+        writeAtExit = null;
+        Writer.Dispose();
+    }
+
+    /// <summary>
+    /// Disposes the storage <paramref name="opening"/> opened (once it is done) unless an engine took it: a start
+    /// that failed before the set-up leaves no writer running.
+    /// </summary>
+    public static void DisposeUnlessInstalled(Task<GameStorage?> opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        // A storage that failed to open was either thrown by the start that waited on it, or the start ended on
+        // a problem of its own first and already said so; it is only marked as seen here.
+        if (opening.IsFaulted)
+            _ = opening.Exception;
+        else if (opening.IsCompletedSuccessfully && opening.Result is { Installed: false } unused)
+            unused.Dispose();
+    }
 
     // A temporary file this old was left by a write that a crash cut short, not by one still running.
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
@@ -85,7 +131,7 @@ public sealed class GameStorage
             commit.Preferences = Preferences.TakeSnapshot();
         }
         if (commit.Parts.Count == 0 && commit.Preferences == null) return SaveTicket.Written;
-        return Writer.Submit(commit);
+        return Submit(commit);
     }
 
     /// <summary>Asks for the preference store to be written, in order with the saves.</summary>
@@ -93,7 +139,29 @@ public sealed class GameStorage
     {
         SeenClock.Store(Preferences);
         var commit = new SaveCommit { Preferences = Preferences.TakeSnapshot() };
-        return Writer.Submit(commit);
+        return Submit(commit);
+    }
+
+    /// <summary>Tells the player about failed background saves nobody waited on; runs on the engine the storage is installed on.</summary>
+    public SaveFailureWatch Failures { get; } = new();
+
+    // Saves written in the background never throw at the one asking: the writer throws an earlier failure at
+    // the next save, which is told to the player here, and this save is asked for all the same (it holds the
+    // whole state, the failed one's changes included). Written at once (tools, tests), a failure is thrown.
+    private SaveTicket Submit(SaveCommit commit)
+    {
+        if (!Writer.InBackground)
+            return Writer.Submit(commit);
+        try
+        {
+            return Failures.Watch(Writer.Submit(commit));
+        }
+        catch (IOException e)
+        {
+            Failures.ForgetFinished();
+            Failures.Report("saving the game", e);
+            return Failures.Watch(Writer.Submit(commit));
+        }
     }
 
     /// <summary>Writes the preference store and waits until every save asked for is on the disk (quitting, losing the focus).</summary>
@@ -132,6 +200,9 @@ public sealed class GameStorage
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(storage);
         engine.SetService(storage);
+        engine.SetService(storage.Failures);
+        storage.Failures.Attach(engine);
+        storage.Installed = true;
         return storage;
     }
 
@@ -153,8 +224,17 @@ public sealed class GameStorage
         return null;
     }
 
-    /// <summary>The game's storage in <paramref name="folder"/>: the saves are written on a thread of their own.</summary>
-    public static GameStorage For(DataFolder folder, SaveFileSettings settings) => new(folder, settings, backgroundSaves: true);
+    /// <summary>
+    /// The game's storage in <paramref name="folder"/>: the saves are written on a thread of their own; with
+    /// <paramref name="saveTrace"/> each save's start and end are told on the standard output (the crash harness
+    /// aims its kills by them).
+    /// </summary>
+    public static GameStorage For(DataFolder folder, SaveFileSettings settings, bool saveTrace = false)
+    {
+        var storage = new GameStorage(folder, settings, backgroundSaves: true);
+        if (saveTrace) storage.Writer.Trace = TextWriter.Synchronized(Console.Out);
+        return storage;
+    }
 
     /// <summary>The local time now, by <see cref="Clock"/>, never earlier than the latest time the game saw (<see cref="SeenClock"/>).</summary>
     public DateTime LocalNow => SeenClock.Now;

@@ -53,9 +53,10 @@ public sealed partial class Player
         bool lost = false;
         PlayerIndenty identy;
         PlayingInfo playing;
+        System.Text.Json.Nodes.JsonNode? guard = null;
         if (files.IdentyExists)
         {
-            (identy, playing) = files.Load(FileOptions, problems, out _, out lost);
+            (identy, playing) = files.Load(FileOptions, problems, out _, out lost, out guard);
         }
         else if (LocalData.ExistData(storage.Preferences, GameDefine.PLAYER_IDENTIFY_TAG))
         {
@@ -68,6 +69,7 @@ public sealed partial class Player
             playing = new PlayingInfo();
         }
 
+        storage.Guard.Take(guard);
         money = identy.money;
         candy = identy.candy;
         choco = identy.choco;

@@ -39,6 +39,8 @@ internal sealed class PlayerFiles(GameStorage storage)
     private readonly ArrayBufferWriter<byte> json = new();
     private long generation;
 
+    private TextWriter? Trace => storage.Writer.Trace;
+
     /// <summary>Whether any of the four files is there.</summary>
     public bool Exists => identy.AnyExists(storage) || data.AnyExists(storage);
 
@@ -46,7 +48,8 @@ internal sealed class PlayerFiles(GameStorage storage)
     public bool IdentyExists => identy.AnyExists(storage);
 
     /// <summary>Loads the pair; <paramref name="problems"/> gets a line per file that could not be used.</summary>
-    public (PlayerIndenty Identy, PlayingInfo Playing) Load(SaveFileOptions options, List<string> problems, out bool restored, out bool lost)
+    /// <remarks>The wallet file's <see cref="RecordGuard"/> goes to <paramref name="guard"/> (null without one).</remarks>
+    public (PlayerIndenty Identy, PlayingInfo Playing) Load(SaveFileOptions options, List<string> problems, out bool restored, out bool lost, out JsonNode? guard)
     {
         storage.Writer.Flush();
         int before = problems.Count;
@@ -72,6 +75,7 @@ internal sealed class PlayerFiles(GameStorage storage)
         identy.Take(i?.Bytes, i?.Seal);
         data.Take(d?.Bytes, d?.Seal);
         generation = Math.Max(i?.Generation ?? 0, d?.Generation ?? 0);
+        guard = i?.Guard;
         return (i?.Record ?? new PlayerIndenty(), d?.Record ?? new PlayingInfo());
     }
 
@@ -83,7 +87,10 @@ internal sealed class PlayerFiles(GameStorage storage)
             maxClearedLevelIndex = playingRecord.maxClearedLevelIndex,
             stageClearInfo = playingRecord.stageClearInfo.ConvertAll(static s => new StageClear { stageid = s.stageid, cleared = s.cleared, tried = s.tried, clearLevel = s.clearLevel }),
         };
-        return new Share(this, ++generation, identyRecord, copy, options);
+        ++generation;
+        storage.Writer.Trace?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[player] asked #{generation} gold={identyRecord.money} candy={identyRecord.candy} choco={identyRecord.choco} max={copy.maxClearedLevelIndex} stars={copy.stageClearInfo.Sum(static c => c.clearLevel)} cleared={copy.stageClearInfo.Count(static c => c.cleared)}"));
+        return new Share(this, generation, identyRecord, copy, storage.Guard.ToJson(), options);
     }
 
     // Mains when they agree; else the newest pair of the same save; else each file's own best.
@@ -133,7 +140,8 @@ internal sealed class PlayerFiles(GameStorage storage)
             SaveFileContent content = storage.SaveFiles.Decode(bytes, name, options);
             T record = storage.SaveFiles.Record<T>(content.Records, slot.Key, name);
             long? saved = content.Records.TryGetPropertyValue(CommitKey, out JsonNode? node) && node is JsonValue value && value.TryGetValue(out long n) ? n : null;
-            return new Read<T>(name, record, saved, bytes, content.Seal);
+            content.Records.TryGetPropertyValue(RecordGuard.FileKey, out JsonNode? guard);
+            return new Read<T>(name, record, saved, bytes, content.Seal, guard);
         }
         catch (SaveFileException e) when (e.IsDamage)
         {
@@ -142,7 +150,7 @@ internal sealed class PlayerFiles(GameStorage storage)
         }
     }
 
-    private sealed record Read<T>(string Name, T Record, long? Generation, byte[] Bytes, SealInfo? Seal);
+    private sealed record Read<T>(string Name, T Record, long? Generation, byte[] Bytes, SealInfo? Seal, JsonNode? Guard);
 
     // One of the two files: its names, its key, and the bytes last written (as on the disk now).
     private sealed class Slot(string file, string backup, string key)
@@ -174,15 +182,15 @@ internal sealed class PlayerFiles(GameStorage storage)
     }
 
     // Both files of one save, made on the writer's thread.
-    private sealed class Share(PlayerFiles owner, long number, PlayerIndenty identyRecord, PlayingInfo playingRecord, SaveFileOptions options) : SaveCommit.Part
+    private sealed class Share(PlayerFiles owner, long number, PlayerIndenty identyRecord, PlayingInfo playingRecord, JsonObject guard, SaveFileOptions options) : SaveCommit.Part
     {
         public override object Owner => owner;
 
         public override IReadOnlyList<SaveCommit.FileWrite> Compose()
         {
             var files = new List<SaveCommit.FileWrite>(4);
-            owner.Compose(owner.identy, identyRecord, number, options, files);
-            owner.Compose(owner.data, playingRecord, number, options, files);
+            owner.Compose(owner.identy, identyRecord, number, guard, options, files);
+            owner.Compose(owner.data, playingRecord, number, null, options, files);
             return files;
         }
 
@@ -190,10 +198,11 @@ internal sealed class PlayerFiles(GameStorage storage)
         {
             owner.identy.Swap();
             owner.data.Swap();
+            owner.Trace?.WriteLine($"[player] written #{number}");
         }
     }
 
-    private void Compose<T>(Slot slot, T record, long number, SaveFileOptions options, List<SaveCommit.FileWrite> files)
+    private void Compose<T>(Slot slot, T record, long number, JsonObject? guard, SaveFileOptions options, List<SaveCommit.FileWrite> files)
     {
         json.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(json))
@@ -202,6 +211,11 @@ internal sealed class PlayerFiles(GameStorage storage)
             writer.WritePropertyName(slot.Key);
             JsonSerializer.Serialize(writer, record, SaveFileLibrary.RecordJson);
             writer.WriteNumber(CommitKey, number);
+            if (guard != null)
+            {
+                writer.WritePropertyName(RecordGuard.FileKey);
+                guard.WriteTo(writer);
+            }
             writer.WriteEndObject();
         }
         if (options.Encryption == SaveFileEncryption.Aes)

@@ -23,20 +23,61 @@ public sealed class SeenClock
     public static readonly TimeSpan Tolerance = TimeSpan.FromMinutes(1);
 
     private readonly TimeProvider clock;
+    private readonly EntrySeal? seal;
+    private readonly EntrySealState state;
     private DateTime seen;
     private long seenStamp;
+    // The latest clock reading and floor, kept apart from the entry's time in case the entry is refused later.
+    private DateTime observed = DateTime.MinValue;
+    private bool plainTime;
 
-    /// <summary>Reads the time seen from <paramref name="preferences"/> (none, unreadable or outside <see cref="RecordDates"/>: nothing seen yet).</summary>
-    public SeenClock(TimeProvider clock, PreferenceStore preferences)
+    /// <summary>
+    /// Reads the time seen from <paramref name="preferences"/> (none, unreadable or outside <see cref="RecordDates"/>:
+    /// nothing seen yet). With <paramref name="seal"/> the entry is kept sealed; one whose seal is broken was
+    /// edited and counts as none, and the player is told through <paramref name="notices"/>.
+    /// </summary>
+    public SeenClock(TimeProvider clock, PreferenceStore preferences, EntrySeal? seal = null, StorageNotices? notices = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(preferences);
         this.clock = clock;
+        this.seal = seal;
+        string stored = preferences.Get(SeenKey);
+        state = seal == null || stored.Length == 0 ? EntrySealState.Plain : seal.Open(SeenKey, stored, out stored);
+        if (state == EntrySealState.Broken)
+            notices?.Add(StorageNoticeKind.StartedOver, BrokenNotice);
         // A time outside what records can hold is damage, not a clock once set ahead: it would stop the timers for good.
-        seen = DateTime.TryParse(preferences.Get(SeenKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime stored)
-            && RecordDates.Problem(stored) == null
-            ? DateTime.SpecifyKind(stored, DateTimeKind.Unspecified)
+        seen = DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime at)
+            && RecordDates.Problem(at) == null
+            ? DateTime.SpecifyKind(at, DateTimeKind.Unspecified)
             : DateTime.MinValue;
+        plainTime = state == EntrySealState.Plain && seen != DateTime.MinValue;
+        seenStamp = clock.GetTimestamp();
+    }
+
+    private static string BrokenNotice =>
+        $"The latest time the game saw ('{SeenKey}' in '{PreferenceStore.FileName}') was changed outside the game; it starts from the time of the last save instead.";
+
+    /// <summary>Raises the time seen to at least <paramref name="at"/> (the time of the player's last save).</summary>
+    internal void NoEarlierThan(DateTime at)
+    {
+        _ = Now;
+        if (at > observed) observed = at;
+        DateTime carried = Carried();
+        if (at > carried)
+        {
+            seen = at;
+            seenStamp = clock.GetTimestamp();
+        }
+    }
+
+    /// <summary>Refuses a plain entry read at start: the entries are sealed, so it was written by hand.</summary>
+    internal void RefusePlain(StorageNotices notices)
+    {
+        if (seal == null || !plainTime) return;
+        plainTime = false;
+        notices.Add(StorageNoticeKind.StartedOver, BrokenNotice);
+        seen = observed;
         seenStamp = clock.GetTimestamp();
     }
 
@@ -53,6 +94,7 @@ public sealed class SeenClock
                 seen = wall;
                 seenStamp = clock.GetTimestamp();
             }
+            if (wall > observed) observed = wall;
             return seen;
         }
     }
@@ -66,6 +108,7 @@ public sealed class SeenClock
         ArgumentNullException.ThrowIfNull(preferences);
         _ = Now;
         string text = (SetBack(clock.GetLocalNow().DateTime) ? Carried() : seen).ToString("o", CultureInfo.InvariantCulture);
+        if (seal != null) text = seal.Seal(SeenKey, text);
         if (preferences.Get(SeenKey) != text) preferences.Set(SeenKey, text);
     }
 

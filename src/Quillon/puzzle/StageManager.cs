@@ -19,6 +19,7 @@ public sealed class StageManager
     private readonly List<Stage> loadedStages = new();
     private readonly Dictionary<int, int> indexById = new();
     private Task<Catalogue>? pending;
+    private CancellationTokenSource? pendingCancel;
 
     private sealed record Catalogue(StageList Playable, List<Stage> Stages, string[] LeftOut);
 
@@ -55,7 +56,9 @@ public sealed class StageManager
         var reader = new StageReader(language);
         var catalogue = reader.ReadCatalogue();
         ListedCount = catalogue.stages.Count;
-        pending = Task.Run(() => ReadStages(language, reader, catalogue));
+        pendingCancel = new CancellationTokenSource();
+        var token = pendingCancel.Token;
+        pending = Task.Run(() => ReadStages(language, reader, catalogue, token), token);
         PlaceCurrentIndex();
     }
 
@@ -97,6 +100,8 @@ public sealed class StageManager
         if (pending == null) return;
         var task = pending;
         pending = null;
+        pendingCancel?.Dispose();
+        pendingCancel = null;
         Apply(task.GetAwaiter().GetResult());
         BackgroundLoaded?.Invoke();
     }
@@ -105,20 +110,42 @@ public sealed class StageManager
     /// <exception cref="ResourceException">The catalogue is missing or broken, or none of its stages can be played.</exception>
     public void CreateStageListData()
     {
-        pending = null;
+        DropPendingRead();
         var language = context.PuzzleLanguage;
         var reader = new StageReader(language);
-        Apply(ReadStages(language, reader, reader.ReadCatalogue()));
+        Apply(ReadStages(language, reader, reader.ReadCatalogue(), CancellationToken.None));
         PlaceCurrentIndex();
     }
 
-    private static Catalogue ReadStages(SystemLanguage language, StageReader reader, StageList list)
+    /// <summary>The background read in flight, if any (tests).</summary>
+    internal Task? PendingRead => pending;
+
+    // A read still running for the earlier language is stopped; its end, a fault included, is seen and said
+    // here, since nothing will take it in.
+    private void DropPendingRead()
+    {
+        if (pending == null) return;
+        var task = pending;
+        var cancel = pendingCancel!;
+        pending = null;
+        pendingCancel = null;
+        cancel.Cancel();
+        task.ContinueWith(t =>
+        {
+            cancel.Dispose();
+            if (t.Exception?.GetBaseException() is { } e and not OperationCanceledException)
+                Console.Error.WriteLine($"[stages] a stage read left for a reload failed: {e.Message}");
+        }, TaskScheduler.Default);
+    }
+
+    private static Catalogue ReadStages(SystemLanguage language, StageReader reader, StageList list, CancellationToken cancel)
     {
         // The catalogue kept lists exactly the stages loaded, so an index means the same stage everywhere.
         var playable = new StageList();
         var loaded = new List<Stage>(list.stages.Count);
         foreach (var brief in list.stages)
         {
+            cancel.ThrowIfCancellationRequested();
             if (reader.ReadStage(brief) is not { } stage) continue;
             playable.stages.Add(brief);
             loaded.Add(stage);

@@ -18,6 +18,36 @@ public class ResourceTests : IDisposable
         Assert.Null(store.Load<TextAsset>("StageDatas/Missing"));
     }
 
+    [Fact]
+    public async Task A_background_reader_loads_while_the_games_thread_registers_and_every_load_of_a_path_answers_the_one_asset()
+    {
+        const int Files = 400;
+        for (int i = 0; i < Files; i++)
+            File.WriteAllText(Path.Combine(root, $"r{i}.json"), "{}");
+        var store = new ResourceStore(root);
+        store.RegisterLoader<object>([".json"], static (_, p) => new object());
+        using var start = new Barrier(2);
+        var reader = Task.Run(() =>
+        {
+            start.SignalAndWait();
+            var seen = new object?[Files];
+            for (int i = 0; i < Files; i++)
+                seen[i] = store.Load<object>($"r{i}");
+            return seen;
+        });
+        start.SignalAndWait();
+        for (int i = 0; i < Files; i++)
+        {
+            store.RegisterLoader<string>([".json"], static (f, _) => f, cached: i % 2 == 0);
+            store.RegisterTemplate($"t{i}", () => new SceneObject("t"));
+            store.Load<object>($"r{Files - 1 - i}");
+        }
+
+        var fromReader = await reader;
+        for (int i = 0; i < Files; i++)
+            Assert.Same(store.Load<object>($"r{i}"), fromReader[i]);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("/etc/passwd")]

@@ -7,6 +7,27 @@ namespace Quillon.Tests.Persistence;
 public class BackgroundSaveTests
 {
     [Fact]
+    public void A_storage_opened_for_a_start_that_failed_is_disposed_with_its_saves_written_and_an_installed_one_is_left_running()
+    {
+        using var h = new StorageHarness();
+        var unused = new GameStorage(new DataFolder(h.Folder), StorageHarness.Settings, h.Clock, backgroundSaves: true);
+        new Player(unused).GetMoney(3);
+        var used = GameStorage.Install(h.Engine, new GameStorage(new DataFolder(h.Folder), StorageHarness.Settings, h.Clock, backgroundSaves: true));
+
+        GameStorage.DisposeUnlessInstalled(Task.FromResult<GameStorage?>(unused));
+        GameStorage.DisposeUnlessInstalled(Task.FromResult<GameStorage?>(used));
+        GameStorage.DisposeUnlessInstalled(Task.FromResult<GameStorage?>(null));
+        GameStorage.DisposeUnlessInstalled(Task.FromException<GameStorage?>(new SaveFileException("playidenty.txt", "could not be read")));
+
+        Assert.True(unused.Disposed);
+        Assert.False(used.Disposed);
+        var read = new Player(h.Restart());
+        read.LoadFile(SystemLanguage.English);
+        Assert.Equal(3, read.MONEY);
+        used.Dispose();
+    }
+
+    [Fact]
     public void A_save_written_in_the_background_is_on_the_disk_once_its_ticket_is_done_and_a_flush_writes_the_rest()
     {
         using var h = new StorageHarness();

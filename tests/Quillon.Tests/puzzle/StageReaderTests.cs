@@ -147,4 +147,44 @@ public sealed class StageReaderTests : IDisposable
             Assert.Contains("none of the catalogue's stages can be played", e.Message);
         }
     }
+
+    [Fact]
+    public void A_background_read_dropped_by_a_reload_has_its_fault_seen()
+    {
+        var unobserved = new List<Exception>();
+        EventHandler<UnobservedTaskExceptionEventArgs> seen = (_, e) =>
+        {
+            lock (unobserved) unobserved.Add(e.Exception);
+        };
+        TaskScheduler.UnobservedTaskException += seen;
+        try
+        {
+            using (var d = new HeadlessDriver(new EngineOptions { ResourceRoot = root, ThrowOnError = true }))
+            {
+                // A stage id of this test alone, so faults of other tests' tasks are told apart.
+                Catalogue(Entry(918273));
+                var sm = new StageManager(new Context(), inBackground: true);
+                WaitUntilEnded(sm);
+                Catalogue(Entry(1));
+                Write("Stage-1", Sound(1));
+                sm.CreateStageListData();
+                Assert.Equal([1], sm.stages.Select(s => s.id));
+            }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            lock (unobserved)
+                Assert.DoesNotContain(unobserved, e => e.ToString().Contains("Stage-918273"));
+        }
+        finally
+        {
+            TaskScheduler.UnobservedTaskException -= seen;
+        }
+    }
+
+    // Waits without looking at the outcome, which would count as seeing it; kept out of the test so the task is
+    // not held beyond it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void WaitUntilEnded(StageManager sm) =>
+        Assert.True(((IAsyncResult)sm.PendingRead!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)), "the background read did not end");
 }
