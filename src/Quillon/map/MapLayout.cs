@@ -43,6 +43,7 @@ public static class MapLayout
         view.RectTransform.Pivot = new Vector2(0.5f, 0f);
         view.RectTransform.SizeDelta = new Vector2(0, -TopBarHeight);
         view.Object.AddComponent<RectMask>();
+        view.Object.AddComponent<StripEdgeFade>();
         var tray = new SceneObject("LevelTray", view.Object, ui: true).RectTransform!;
         tray.AnchorMin = tray.AnchorMax = new Vector2(0.5f, 1f);
         tray.Pivot = new Vector2(0.5f, 1f);

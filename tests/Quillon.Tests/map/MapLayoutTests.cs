@@ -50,4 +50,30 @@ public class MapLayoutTests
                 faults.Add($"the pin at stage {here.levelNo + 1} is over stage {other.levelNo + 1}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Fact]
+    public void A_stage_button_scrolled_up_to_the_strips_edge_fades_out_instead_of_being_cut()
+    {
+        using var h = new GameHarness(540, 960);
+        h.Load(GameScenes.Title);
+        Assert.True(h.Driver.StepUntil(() => WordWorld.HasInstance && WordWorld.Instance.isCreatedWorld(), 300));
+        var world = WordWorld.Instance;
+        for (int i = 0; i < 12; i++) world.ME!.ClearedLevelID(world.StageData!.stages[i].id, i, 3);
+        h.Load(GameScenes.Stage);
+        Assert.True(h.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<StageScene>()?.SceneInitialize == true, 600));
+        h.Driver.StepSeconds(2f);
+
+        var view = SceneObject.Find("MapView")!.RectTransform!;
+        float edge = ScreenRects.Of(view).YMax;
+        var buttons = new List<MapLevelButton>();
+        view.Object.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            float top = ScreenRects.Of(button.Object.RectTransform!).YMax;
+            float alpha = button.Object.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+            if (top >= edge) Assert.True(alpha == 0f, $"stage {button.levelNo + 1} reaches past the edge at alpha {alpha}");
+            else if (top <= edge - StripEdgeFade.FadeDepth) Assert.True(alpha == 1f, $"stage {button.levelNo + 1} well below the edge at alpha {alpha}");
+        }
+        Assert.Contains(buttons, b => ScreenRects.Of(b.Object.RectTransform!).YMax >= edge);
+    }
 }
