@@ -5,6 +5,7 @@ using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
 using Quillon.Puzzle;
+using Quillon.Scenes;
 using VantoLib;
 
 namespace Quillon.Menus;
@@ -16,8 +17,12 @@ namespace Quillon.Menus;
 /// </summary>
 public sealed class ShopPopup : Popup
 {
-    public static readonly Color TabGrey = new(0.5f, 0.5f, 0.5f, 1f);
-    public static readonly Color TabBlue = new(0f, 0f, 1f, 1f);
+    /// <summary>
+    /// The caption of the tab whose panel shows, in the popups' ink: it reads as chosen, where a grey read as
+    /// switched off. The other tab's caption is the palette's blue, deepened to read on the inset.
+    /// </summary>
+    public static readonly Color TabShown = PopupLayouts.Ink;
+    public static readonly Color TabOther = new(0x2F, 0x5B, 0xB8);
     public static readonly Vector2 TabTall = new(450, 184);
     public static readonly Vector2 TabLow = new(450, 154);
 
@@ -63,8 +68,8 @@ public sealed class ShopPopup : Popup
     /// <summary>True shows the gold panel, false the item panel.</summary>
     public void ChangeShop(bool shop)
     {
-        SetTab(Tab1, Tab1Text, Picture(shop ? 0 : 1), shop ? TabGrey : TabBlue, shop ? TabTall : TabLow);
-        SetTab(Tab2, Tab2Text, Picture(shop ? 3 : 2), shop ? TabBlue : TabGrey, shop ? TabLow : TabTall);
+        SetTab(Tab1, Tab1Text, Picture(shop ? 0 : 1), shop ? TabShown : TabOther, shop ? TabTall : TabLow);
+        SetTab(Tab2, Tab2Text, Picture(shop ? 3 : 2), shop ? TabOther : TabShown, shop ? TabLow : TabTall);
         ItemShopBase?.Object.SetActive(!shop);
         GoldShopBase?.Object.SetActive(shop);
     }

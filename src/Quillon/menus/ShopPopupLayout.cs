@@ -51,7 +51,7 @@ internal static class ShopPopupLayout
         tab.RectTransform!.Pivot = new Vector2(0.5f, 0f);
         tab.Object.AddComponent<Button>().OnClick.AddListener(onClick);
         Icon(res, tab.Object, icon, new Vector2(-120, 2), 84);
-        var caption = Text(res, tab.Object, "Caption", tag, 58, ShopPopup.TabGrey, new Vector2(40, 4), new Vector2(250, 84));
+        var caption = Text(res, tab.Object, "Caption", tag, 58, ShopPopup.TabShown, new Vector2(40, 4), new Vector2(250, 84));
         return (tab, caption);
     }
 

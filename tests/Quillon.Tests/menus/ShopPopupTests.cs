@@ -124,8 +124,8 @@ public class ShopPopupTests
         Assert.Equal(!gold, shop.ItemShopBase!.Object.ActiveSelf);
         Assert.Same(shop.ButtonImages[gold ? 0 : 1], shop.Tab1!.Sprite);
         Assert.Same(shop.ButtonImages[gold ? 3 : 2], shop.Tab2!.Sprite);
-        Assert.Equal(gold ? ShopPopup.TabGrey : ShopPopup.TabBlue, shop.Tab1Text!.Color);
-        Assert.Equal(gold ? ShopPopup.TabBlue : ShopPopup.TabGrey, shop.Tab2Text!.Color);
+        Assert.Equal(gold ? ShopPopup.TabShown : ShopPopup.TabOther, shop.Tab1Text!.Color);
+        Assert.Equal(gold ? ShopPopup.TabOther : ShopPopup.TabShown, shop.Tab2Text!.Color);
         Assert.Equal(gold ? new Microsoft.Xna.Framework.Vector2(450, 184) : new(450, 154), shop.Tab1.RectTransform!.SizeDelta);
         Assert.Equal(gold ? new Microsoft.Xna.Framework.Vector2(450, 154) : new(450, 184), shop.Tab2.RectTransform!.SizeDelta);
     }
