@@ -5,9 +5,9 @@ using VantoLib;
 namespace Quillon.Play;
 
 /// <summary>
-/// The shapes that tell the board's states apart without their colours, shown when the player asked for
-/// colour-blind-safe marks or high contrast: a ring on every tile of the path, a check or a cross on the
-/// tiles of a right or wrong word, and a diamond on a cell a hint opened.
+/// The shapes that tell the board's states apart without their colours: a check or a cross on the tiles of a
+/// right or wrong word, always; and, when the player asked for colour-blind-safe marks or high contrast, a ring
+/// on every tile of the path and a diamond on a cell a hint opened.
 /// </summary>
 public static class StateMarks
 {
@@ -35,7 +35,7 @@ public sealed class TileMarks : Component
     {
         bool shown = StateMarks.Shown(Engine);
         Ring?.Object.SetActive(shown && ring);
-        Right?.Object.SetActive(shown && right);
-        Wrong?.Object.SetActive(shown && wrong);
+        Right?.Object.SetActive(right);
+        Wrong?.Object.SetActive(wrong);
     }
 }

@@ -16,6 +16,15 @@ public sealed class TokenNode : Component
     public static readonly Color SelectedLetter = new(255, 178, 0);
     public static readonly Color SelectedFace = new(128, 128, 128);
 
+    /// <summary>
+    /// A right word's tiles turn bluish green and a wrong word's vermilion, both with a white letter, so the answer
+    /// reads from the tiles themselves (with their check or cross), not only from how they move. The pair stays
+    /// apart under every kind of colour blindness, where the usual green and red run together.
+    /// </summary>
+    public static readonly Color RightFace = new(0x00, 0x9E, 0x73);
+    public static readonly Color WrongFace = new(0xD5, 0x5E, 0x00);
+    public static readonly Color AnswerLetter = new(0xFF, 0xFD, 0xF7);
+
     public Image? NodeImage;
     public Label? NodeText;
     public ParticleSystem? Particle;
@@ -93,15 +102,31 @@ public sealed class TokenNode : Component
     public void HitShow()
     {
         animator?.SetTrigger("OnHit");
-        Marks?.ShowAnswer(right: true);
+        ShowAnswer(right: true);
         Particle?.Play();
     }
 
     public void FailShow()
     {
         animator?.SetTrigger("OnWrong");
-        Marks?.ShowAnswer(right: false);
+        ShowAnswer(right: false);
         Invoke(nameof(SetClear), 0.5f);
+    }
+
+    /// <summary>The tile as part of a right or a wrong word: its colour, its letter and its mark.</summary>
+    public void ShowAnswer(bool right)
+    {
+        Marks?.ShowAnswer(right);
+        if (NodeImage != null)
+        {
+            if (ButtonImages.Count > 0) NodeImage.Sprite = ButtonImages[0];
+            NodeImage.Color = right ? RightFace : WrongFace;
+        }
+        if (NodeText != null)
+        {
+            Tweens.Kill(NodeText);
+            NodeText.Color = AnswerLetter;
+        }
     }
 
     public void BounceShow()

@@ -157,7 +157,7 @@ public static class PuzzleScenarios
         for (int i = 0; i < rest.Count && i < 3; i++)
         {
             rest[i].SetSelect();
-            rest[i].GetComponent<TileMarks>()!.ShowAnswer(right: i == 2);
+            rest[i].ShowAnswer(right: i == 2);
         }
     }
 
