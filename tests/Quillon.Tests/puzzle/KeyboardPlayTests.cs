@@ -129,7 +129,7 @@ public class BoardMarksTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Path_tiles_wear_a_ring_and_a_wrong_word_a_cross_only_with_colour_blind_safe_marks(bool safe)
+    public void Path_tiles_wear_a_ring_only_with_colour_blind_safe_marks_and_a_wrong_word_its_cross_and_colour_always(bool safe)
     {
         using var h = new GameHarness();
         var play = new PuzzlePlay(h);
@@ -142,10 +142,12 @@ public class BoardMarksTests
         h.Driver.Step();
         Assert.Equal(safe, tile.Object.FindChild("PathRing")!.ActiveSelf);
         tile.FailShow();
-        Assert.Equal(safe, tile.Object.FindChild("WrongMark")!.ActiveSelf);
+        Assert.True(tile.Object.FindChild("WrongMark")!.ActiveSelf);
+        Assert.Equal(TokenNode.WrongFace, tile.NodeImage!.Color);
         Assert.False(tile.Object.FindChild("PathRing")!.ActiveSelf);
         h.Driver.StepSeconds(0.6f);
         Assert.False(tile.Object.FindChild("WrongMark")!.ActiveSelf);   // back to rest with the tile
+        Assert.Equal(Microsoft.Xna.Framework.Color.White, tile.NodeImage.Color);
     }
 
     [Fact]
