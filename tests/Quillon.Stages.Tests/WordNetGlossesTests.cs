@@ -1,0 +1,87 @@
+using System.Text;
+using Quillon.Stages.Meanings;
+
+namespace Quillon.Stages.Tests;
+
+/// <summary>A WordNet database of a few synsets, written in WordNet's own file format into a temporary folder.</summary>
+public sealed class WordNetFixture : IDisposable
+{
+    public WordNetFixture()
+    {
+        Folder = Directory.CreateTempSubdirectory("wordnet-").FullName;
+        // fly: the insect is sense 1 of the noun, but the verb is tagged far more often.
+        var nouns = Data("noun",
+            ("fly", "two-winged insect; \"a fly buzzed\""),
+            ("Domino", "a blues pianist"),
+            ("domino", "a small rectangular block used in a game"),
+            ("mouse", "a small rodent with a long tail"));
+        var verbs = Data("verb", ("fly", "travel through the air; be airborne"));
+        Write("index.noun", $"  1 this licence line starts with spaces\nfly n 1 0 1 1 {nouns[0]}\n"
+            + $"domino n 2 0 2 0 {nouns[1]} {nouns[2]}\nmouse n 1 0 1 1 {nouns[3]}\n");
+        Write("index.verb", $"fly v 1 0 1 1 {verbs[0]}\n");
+        Write("index.adj", "");
+        Write("index.adv", "");
+        Write("noun.exc", "mice mouse\n");
+        Write("cntlist.rev", "fly%1:05:00:: 1 3\nfly%2:38:00:: 1 40\n");
+    }
+
+    public string Folder { get; }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    // Writes data.PART with one synset a line at its byte offset, as WordNet addresses them; returns the offsets.
+    private string[] Data(string part, params (string Word, string Gloss)[] synsets)
+    {
+        var text = new StringBuilder("  1 licence line\n");
+        var offsets = new List<string>();
+        foreach (var (word, gloss) in synsets)
+        {
+            string offset = Encoding.UTF8.GetByteCount(text.ToString()).ToString("D8");
+            offsets.Add(offset);
+            text.Append($"{offset} 05 {part[0]} 01 {word} 0 000 | {gloss}  \n");
+        }
+        Write("data." + part, text.ToString());
+        return offsets.ToArray();
+    }
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(Folder, name), text, new UTF8Encoding(false));
+}
+
+public class WordNetGlossesTests : IClassFixture<WordNetFixture>
+{
+    private readonly WordNetFixture wordNet;
+
+    public WordNetGlossesTests(WordNetFixture wordNet)
+    {
+        this.wordNet = wordNet;
+    }
+
+    [Theory]
+    [InlineData("FLY", "travel through the air; be airborne")] // the part of speech most tagged wins
+    [InlineData("DOMINO", "a small rectangular block used in a game")] // a name is skipped
+    [InlineData("MICE", "a small rodent with a long tail")] // an irregular form, through the exception list
+    [InlineData("MOUSES", "a small rodent with a long tail")] // a regular one, through the detachment rules
+    [InlineData("ZEBRA", null)]
+    public void Gives_the_first_common_sense_of_the_most_used_part_of_speech(string word, string? gloss)
+    {
+        using var glosses = WordNetGlosses.Open(wordNet.Folder);
+
+        Assert.Equal(gloss, glosses.Gloss(word));
+    }
+
+    [Fact]
+    public void A_missing_database_file_is_named()
+    {
+        string empty = Directory.CreateTempSubdirectory("wordnet-empty-").FullName;
+        try
+        {
+            Assert.False(WordNetGlosses.IsInstalled(empty));
+            var error = Assert.Throws<InvalidDataException>(() => WordNetGlosses.Open(empty));
+            Assert.Contains("index.noun", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(empty);
+        }
+    }
+}
