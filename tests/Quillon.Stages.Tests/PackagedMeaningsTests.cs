@@ -10,7 +10,7 @@ public class PackagedMeaningsTests : IClassFixture<WordNetFixture>
     {
         // language, catalogue, daily pool
         { "English", 0.995, 0.99 },
-        { "Korean", 0.0, 0.0 },
+        { "Korean", 1.0, 1.0 },
     };
 
     private readonly WordNetFixture wordNet;

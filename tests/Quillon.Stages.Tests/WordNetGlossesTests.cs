@@ -10,15 +10,22 @@ public sealed class WordNetFixture : IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("wordnet-").FullName;
         // fly: the insect is sense 1 of the noun, but the verb is tagged far more often.
+        // The usage domain "slang" is the first synset, at the offset just past the licence line.
         var nouns = Data("noun",
-            ("fly", "two-winged insect; \"a fly buzzed\""),
-            ("Domino", "a blues pianist"),
-            ("domino", "a small rectangular block used in a game"),
-            ("mouse", "a small rodent with a long tail"));
-        var verbs = Data("verb", ("fly", "travel through the air; be airborne"));
-        Write("index.noun", $"  1 this licence line starts with spaces\nfly n 1 0 1 1 {nouns[0]}\n"
-            + $"domino n 2 0 2 0 {nouns[1]} {nouns[2]}\nmouse n 1 0 1 1 {nouns[3]}\n");
-        Write("index.verb", $"fly v 1 0 1 1 {verbs[0]}\n");
+            ("slang", "000", "a characteristic language of a particular group"),
+            ("fly", "000", "two-winged insect; \"a fly buzzed\""),
+            ("Domino", "000", "a blues pianist"),
+            ("domino", "000", "a small rectangular block used in a game"),
+            ("mouse", "000", "a small rodent with a long tail"),
+            ("kale", "001 ;u 00000017 n 0000", "money"),
+            ("kale", "000", "a cabbage with curly leaves"),
+            ("taco", "000", "(ethnic slur) offensive term for a person"),
+            ("slurp", "000", "a noisy sip; \"he slurped his soup\""));
+        var verbs = Data("verb", ("fly", "000", "travel through the air; be airborne"), ("taco", "000", "call someone names"));
+        Write("index.noun", $"  1 this licence line starts with spaces\nfly n 1 0 1 1 {nouns[1]}\n"
+            + $"domino n 2 0 2 0 {nouns[2]} {nouns[3]}\nmouse n 1 0 1 1 {nouns[4]}\nkale n 2 0 2 0 {nouns[5]} {nouns[6]}\n"
+            + $"slang n 1 0 1 0 {nouns[0]}\ntaco n 1 0 1 0 {nouns[7]}\nslurp n 1 0 1 0 {nouns[8]}\n");
+        Write("index.verb", $"fly v 1 0 1 1 {verbs[0]}\ntaco v 1 0 1 0 {verbs[1]}\n");
         Write("index.adj", "");
         Write("index.adv", "");
         Write("noun.exc", "mice mouse\n");
@@ -30,15 +37,15 @@ public sealed class WordNetFixture : IDisposable
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 
     // Writes data.PART with one synset a line at its byte offset, as WordNet addresses them; returns the offsets.
-    private string[] Data(string part, params (string Word, string Gloss)[] synsets)
+    private string[] Data(string part, params (string Word, string Pointers, string Gloss)[] synsets)
     {
         var text = new StringBuilder("  1 licence line\n");
         var offsets = new List<string>();
-        foreach (var (word, gloss) in synsets)
+        foreach (var (word, pointers, gloss) in synsets)
         {
             string offset = Encoding.UTF8.GetByteCount(text.ToString()).ToString("D8");
             offsets.Add(offset);
-            text.Append($"{offset} 05 {part[0]} 01 {word} 0 000 | {gloss}  \n");
+            text.Append($"{offset} 05 {part[0]} 01 {word} 0 {pointers} | {gloss}  \n");
         }
         Write("data." + part, text.ToString());
         return offsets.ToArray();
@@ -61,8 +68,11 @@ public class WordNetGlossesTests : IClassFixture<WordNetFixture>
     [InlineData("DOMINO", "a small rectangular block used in a game")] // a name is skipped
     [InlineData("MICE", "a small rodent with a long tail")] // an irregular form, through the exception list
     [InlineData("MOUSES", "a small rodent with a long tail")] // a regular one, through the detachment rules
+    [InlineData("KALE", "a cabbage with curly leaves")] // a sense in the slang usage domain is skipped
+    [InlineData("TACO", "call someone names")] // an offensive noun: the verb's sense, less used, is the fit one
+    [InlineData("SLURP", "a noisy sip; \"he slurped his soup\"")] // an example is not the definition
     [InlineData("ZEBRA", null)]
-    public void Gives_the_first_common_sense_of_the_most_used_part_of_speech(string word, string? gloss)
+    public void Gives_the_first_fit_sense_of_the_most_used_part_of_speech(string word, string? gloss)
     {
         using var glosses = WordNetGlosses.Open(wordNet.Folder);
 

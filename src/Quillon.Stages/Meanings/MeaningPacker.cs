@@ -42,8 +42,8 @@ public static class MeaningPacker
         {
             "Short meanings of the English words the game hides, for the game to show once a word is found.",
             "From WordNet 3.0 (Copyright 2006 by Princeton University; its licence is LICENSE-WordNet.txt beside",
-            "this file): the first sense of the part of speech the word is most used as, up to its first ';',",
-            $"without examples or brackets, lower case, at most {GlossCutter.MaxLength} characters.",
+            "this file): the first sense (no names, slang or slurs) of the part of speech the word is most used as,",
+            $"up to its first ';', without examples or brackets, lower case, at most {GlossCutter.MaxLength} characters.",
             "Made by tools/MeaningForge from Debian's wordnet-base; do not edit by hand. WORD<TAB>meaning a line.",
         };
         return new MeaningPack(PuzzleLanguage.English, WordMeanings.Format(header, meanings), missing, Array.Empty<string>());

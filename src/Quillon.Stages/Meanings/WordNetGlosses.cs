@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Quillon.Stages.Meanings;
 
@@ -10,7 +11,7 @@ namespace Quillon.Stages.Meanings;
 /// "Most often" is the sum of the word's sense tag counts in cntlist.rev (how often the word was met in that part
 /// of speech in the tagged texts), then the index's count of tagged senses, then noun, verb, adjective, adverb:
 /// a child means "fly" the insect less often than flying, and WordNet's counts say so. Within a part of speech
-/// the index lists the senses most frequent first, so the first offset that is not a name is the sense to show.
+/// the index lists the senses most frequent first, so the first fit one is the sense to show.
 /// </remarks>
 public sealed class WordNetGlosses : IDisposable
 {
@@ -30,6 +31,18 @@ public sealed class WordNetGlosses : IDisposable
     private readonly Dictionary<string, string>[] exceptions = new Dictionary<string, string>[Parts.Length];
     private readonly Dictionary<(string Lemma, int Part), int> tagCounts = new();
     private readonly FileStream?[] data = new FileStream?[Parts.Length];
+    private readonly Dictionary<long, string> domainNames = new();
+
+    // WordNet's usage domains a child's game never shows a sense from.
+    private static readonly HashSet<string> UnfitDomains = new(StringComparer.Ordinal)
+    {
+        "slang", "disparagement", "ethnic_slur", "obscenity", "vulgarism", "profanity",
+    };
+
+    // Glosses that say themselves what the domains above would (not every such sense carries its domain).
+    // Only the definition counts, not its examples ("he slurped his soup" is no slur).
+    private static readonly Regex UnfitMarks = new(@"\b(offensive|disparag\w*|vulgar\w*|obscen\w*|sexual\w*|slang|slurs?|derogatory|informal terms)\b",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private WordNetGlosses(string folder)
     {
@@ -59,31 +72,30 @@ public sealed class WordNetGlosses : IDisposable
         return wordNet;
     }
 
-    /// <summary>The raw gloss of the word's first sense in its most used part of speech, or null if WordNet lacks it.</summary>
+    /// <summary>
+    /// The raw gloss of the word's first fit sense in its most used part of speech (the next part of speech when that
+    /// one has none), or null if WordNet lacks the word or has no fit sense of it. A sense is unfit when it is a name,
+    /// is marked as slang, a slur or an obscenity, or its gloss says it is one (offensive, vulgar, sexual...).
+    /// </summary>
     public string? Gloss(string word)
     {
         string lemma = word.ToLowerInvariant();
-        int best = -1;
-        (int Tags, int Tagged) bestRank = (-1, -1);
-        string? bestLemma = null;
+        var parts = new List<(int Part, string Form, (int Tags, int Tagged) Rank)>();
         for (int p = 0; p < Parts.Length; p++)
         {
-            if (BaseForm(lemma, p) is not string form)
+            if (BaseForm(lemma, p) is string form)
             {
-                continue;
-            }
-            var rank = (tagCounts.GetValueOrDefault((form, p)), index[p][form].TaggedSenses);
-            if (rank.CompareTo(bestRank) > 0)
-            {
-                (best, bestRank, bestLemma) = (p, rank, form);
+                parts.Add((p, form, (tagCounts.GetValueOrDefault((form, p)), index[p][form].TaggedSenses)));
             }
         }
-        if (best < 0) return null;
-        // A name (Domino the pianist, Mars the god) is no meaning of the everyday word: the first common sense is.
-        foreach (long offset in index[best][bestLemma!].Offsets)
+        // OrderByDescending is stable, so equal ranks keep the order noun, verb, adjective, adverb.
+        foreach (var (part, form, _) in parts.OrderByDescending(p => p.Rank))
         {
-            var (gloss, proper) = ReadSynset(best, offset, bestLemma!);
-            if (!proper) return gloss;
+            foreach (long offset in index[part][form].Offsets)
+            {
+                var synset = ReadSynset(part, offset);
+                if (Fits(synset, form)) return synset.Gloss;
+            }
         }
         return null;
     }
@@ -111,8 +123,27 @@ public sealed class WordNetGlosses : IDisposable
         return null;
     }
 
-    // offset lex_filenum ss_type w_cnt word lex_id [word lex_id...] p_cnt ... | gloss
-    private (string Gloss, bool Proper) ReadSynset(int part, long offset, string lemma)
+    private bool Fits(Synset synset, string lemma)
+    {
+        string? own = synset.Words.FirstOrDefault(w => string.Equals(w, lemma, StringComparison.OrdinalIgnoreCase));
+        if (own is not null && own.Any(char.IsUpper)) return false; // a name: Domino the pianist, not the game
+        if (synset.UsageDomains.Any(d => UnfitDomains.Contains(DomainName(d)))) return false;
+        int example = synset.Gloss.IndexOfAny(new[] { ';', '"' });
+        return !UnfitMarks.IsMatch(example < 0 ? synset.Gloss : synset.Gloss[..example]);
+    }
+
+    private string DomainName(long offset)
+    {
+        if (!domainNames.TryGetValue(offset, out var name))
+        {
+            var words = ReadSynset(0, offset).Words;
+            domainNames[offset] = name = words.Count > 0 ? words[0].ToLowerInvariant() : "";
+        }
+        return name;
+    }
+
+    // offset lex_filenum ss_type w_cnt word lex_id [word lex_id...] p_cnt [pointer offset pos source/target...] ... | gloss
+    private Synset ReadSynset(int part, long offset)
     {
         var stream = data[part] ??= new FileStream(Need(folder, "data." + Parts[part]), FileMode.Open, FileAccess.Read);
         stream.Seek(offset, SeekOrigin.Begin);
@@ -123,25 +154,30 @@ public sealed class WordNetGlosses : IDisposable
         }
         string line = Encoding.UTF8.GetString(bytes.ToArray());
         int bar = line.IndexOf(" | ", StringComparison.Ordinal);
-        if (!line.StartsWith(offset.ToString("D8"), StringComparison.Ordinal) || bar < 0)
+        var f = bar < 0 ? Array.Empty<string>() : line[..bar].Split(' ');
+        if (!line.StartsWith(offset.ToString("D8"), StringComparison.Ordinal) || f.Length < 5)
         {
             throw new InvalidDataException($"{stream.Name}: no synset with a gloss at offset {offset}");
         }
-        var f = line[..bar].Split(' ');
-        int count = f.Length > 3 ? Convert.ToInt32(f[3], 16) : 0;
-        bool proper = false;
+        int count = Convert.ToInt32(f[3], 16);
+        var words = new List<string>();
         for (int w = 0; w < count && 4 + 2 * w < f.Length; w++)
         {
             string form = f[4 + 2 * w];
             int marker = form.IndexOf('(');
-            if (marker > 0) form = form[..marker]; // an adjective's position marker: "big(a)"
-            if (string.Equals(form, lemma, StringComparison.OrdinalIgnoreCase))
+            words.Add(marker > 0 ? form[..marker] : form); // an adjective's position marker: "big(a)"
+        }
+        var domains = new List<long>();
+        int at = 4 + 2 * count;
+        int pointers = at < f.Length && int.TryParse(f[at], out int p) ? p : 0;
+        for (int i = 0; i < pointers && at + 4 * i + 2 < f.Length; i++)
+        {
+            if (f[at + 1 + 4 * i] == ";u" && f[at + 3 + 4 * i] == "n" && long.TryParse(f[at + 2 + 4 * i], out long domain))
             {
-                proper = form.Any(char.IsUpper);
-                break;
+                domains.Add(domain);
             }
         }
-        return (line[(bar + 3)..].Trim(), proper);
+        return new Synset(words, domains, line[(bar + 3)..].Trim());
     }
 
     private static string Need(string folder, string name)
@@ -198,4 +234,6 @@ public sealed class WordNetGlosses : IDisposable
     }
 
     private sealed record IndexEntry(int TaggedSenses, long[] Offsets);
+
+    private sealed record Synset(IReadOnlyList<string> Words, IReadOnlyList<long> UsageDomains, string Gloss);
 }
