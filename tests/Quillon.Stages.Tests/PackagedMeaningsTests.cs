@@ -52,13 +52,24 @@ public class PackagedMeaningsTests : IClassFixture<WordNetFixture>
     }
 
     [Fact]
+    public void The_theme_senses_read_and_speak_of_english_themes_only()
+    {
+        var paths = RepoPaths.Find();
+        var senses = ThemeSenses.Load(Path.Combine(paths.WordSources, ThemeSenses.FileName));
+        var themes = GameWords.Load(paths, PuzzleLanguage.English).ThemeOf.Values.ToHashSet();
+
+        Assert.NotEmpty(senses.Themes);
+        Assert.DoesNotContain(senses.Themes, t => !themes.Contains(t));
+    }
+
+    [Fact]
     public void English_packing_gives_the_same_bytes_from_the_same_database_and_leaves_out_unknown_words()
     {
         var words = new GameWords(new[] { "FLY", "ZEBRA", "MICE" }, new[] { "DOMINO", "FLY" });
         using var glosses = WordNetGlosses.Open(wordNet.Folder);
 
-        var first = MeaningPacker.English(words, glosses);
-        var again = MeaningPacker.English(new GameWords(words.Catalogue.Reverse(), words.DailyPool.Reverse()), glosses);
+        var first = MeaningPacker.English(words, glosses, ThemeSenses.None);
+        var again = MeaningPacker.English(new GameWords(words.Catalogue.Reverse(), words.DailyPool.Reverse()), glosses, ThemeSenses.None);
 
         Assert.Equal(first.Text, again.Text);
         Assert.Equal(new[] { "ZEBRA" }, first.Missing);

@@ -68,6 +68,10 @@ public class WordMeaningsTests
         "an elongated and long-lived creature of the deep oceans and of all the seas, rivers, lakes")]
     [InlineData("a large and widely distributed thing found growing on the outside of ancient buildings and walls near the old harbour",
         "a large and widely distributed thing found growing on the outside of ancient buildings")]
+    [InlineData("a piece of furniture having a smooth flat top that is usually supported by one or more vertical legs",
+        "a piece of furniture having a smooth flat top")]
+    [InlineData("tall annual cereal grass bearing kernels on large ears: widely cultivated in America",
+        "tall annual cereal grass bearing kernels on large ears")]
     public void Glosses_are_cut_to_a_short_plain_first_definition(string gloss, string cut)
     {
         string result = GlossCutter.Cut(gloss);

@@ -63,7 +63,10 @@ public static class Program
                 return pack || explicitLanguage ? 1 : 0;
             }
             using var glosses = WordNetGlosses.Open(wordNet);
-            made = MeaningPacker.English(words, glosses);
+            var senses = ThemeSenses.Load(Path.Combine(paths.WordSources, ThemeSenses.FileName));
+            Print("themes with no sense of their own in " + ThemeSenses.FileName,
+                words.ThemeOf.Values.Distinct().Where(t => senses.Preferred(t) is null).Order(StringComparer.Ordinal).ToList(), all: true);
+            made = MeaningPacker.English(words, glosses, senses);
         }
         else
         {

@@ -13,8 +13,9 @@ public sealed class GameWords
     /// <summary>Days sampled to learn the word lengths the day's plans ask for (every plan shows within a year).</summary>
     private const int SampledDays = 366;
 
-    public GameWords(IEnumerable<string> catalogue, IEnumerable<string> dailyPool)
+    public GameWords(IEnumerable<string> catalogue, IEnumerable<string> dailyPool, IReadOnlyDictionary<string, string>? themeOf = null)
     {
+        ThemeOf = themeOf ?? new Dictionary<string, string>();
         Catalogue = catalogue.ToHashSet(StringComparer.Ordinal);
         DailyPool = dailyPool.ToHashSet(StringComparer.Ordinal);
         All = Catalogue.Union(DailyPool).ToHashSet(StringComparer.Ordinal);
@@ -27,6 +28,9 @@ public sealed class GameWords
     public IReadOnlySet<string> DailyPool { get; }
 
     public IReadOnlySet<string> All { get; }
+
+    /// <summary>The theme of each theme word (the first that lists it): what a found word means in its stage.</summary>
+    public IReadOnlyDictionary<string, string> ThemeOf { get; }
 
     /// <exception cref="InvalidDataException">A stage file or the word list is missing or damaged.</exception>
     public static GameWords Load(RepoPaths paths, PuzzleLanguage language)
@@ -41,7 +45,12 @@ public sealed class GameWords
         var (shortest, longest) = DailyLengths(language);
         var pool = bank.Themes.SelectMany(t => t.Words).Where(w => w.Length >= shortest && w.Length <= longest)
             .ToHashSet(StringComparer.Ordinal);
-        return new GameWords(catalogue, pool);
+        var themeOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var theme in bank.Themes)
+        {
+            foreach (string word in theme.Words) themeOf.TryAdd(word, theme.Name);
+        }
+        return new GameWords(catalogue, pool, themeOf);
     }
 
     /// <summary>

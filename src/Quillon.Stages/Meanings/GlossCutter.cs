@@ -11,12 +11,20 @@ public static class GlossCutter
 {
     public const int MaxLength = 90;
 
+    // A cut never leaves less than this much of the definition.
+    private const int MinimumCut = 15;
+
+    // Where a definition's head ends and a qualifying clause begins: the best place to cut a long one.
+    private static readonly string[] ClauseStarts = { " that ", " which ", " who ", " where ", " usually ", " especially ", " often ", " typically " };
+
     // A cut line must not end on a word that only leads into what was cut away.
     private static readonly HashSet<string> Dangling = new(StringComparer.Ordinal)
     {
         "a", "an", "the", "of", "and", "or", "to", "in", "on", "at", "by", "for", "with", "from", "as", "that",
         "which", "who", "whose", "into", "than", "but", "is", "are", "be", "its", "their", "such", "especially",
-        "usually", "often", "very", "more", "most", "some", "any",
+        "usually", "often", "very", "more", "most", "some", "any", "through", "about", "over", "under", "between",
+        "against", "without", "within", "onto", "upon", "like", "so", "not", "when", "while", "if", "because", "his",
+        "her", "this", "these", "those", "nor", "toward", "towards", "across", "along", "around", "after", "before",
     };
 
     public static string Cut(string gloss)
@@ -24,6 +32,9 @@ public static class GlossCutter
         string text = gloss;
         int semicolon = text.IndexOf(';');
         if (semicolon >= 0) text = text[..semicolon];
+        // "cereal grass bearing kernels on large ears: widely cultivated in America" - what follows a colon is an aside.
+        int colon = text.IndexOf(':');
+        if (colon >= MinimumCut) text = text[..colon];
         text = Remove(text, '"', '"');
         text = Remove(text, '(', ')');
         text = Remove(text, '[', ']');
@@ -42,11 +53,9 @@ public static class GlossCutter
     {
         string head = text[..(MaxLength + 1)];
         int comma = head.LastIndexOf(',');
-        if (comma >= MaxLength / 3)
-        {
-            return Tidy(head[..comma]);
-        }
-        var words = head[..head.LastIndexOf(' ')].Split(' ').ToList();
+        int clause = ClauseStarts.Max(c => head.LastIndexOf(c, StringComparison.Ordinal));
+        int cut = comma >= MaxLength / 3 ? comma : clause >= MaxLength / 3 ? clause : head.LastIndexOf(' ');
+        var words = Tidy(head[..cut]).Split(' ').ToList();
         while (words.Count > 1 && Dangling.Contains(words[^1].TrimEnd(',')))
         {
             words.RemoveAt(words.Count - 1);

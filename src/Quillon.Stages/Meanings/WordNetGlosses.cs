@@ -17,6 +17,8 @@ public sealed class WordNetGlosses : IDisposable
 {
     private static readonly string[] Parts = { "noun", "verb", "adj", "adv" };
 
+    private const int NounObject = 17;
+
     // WordNet's own detachment rules (morphy), for forms its exception lists do not name.
     private static readonly (string Suffix, string Ending)[][] Detachments =
     {
@@ -72,21 +74,50 @@ public sealed class WordNetGlosses : IDisposable
         return wordNet;
     }
 
+    /// <summary>WordNet's lexicographer files by number, as data lines give it (noun.animal is 05).</summary>
+    public static readonly IReadOnlyList<string> LexicographerFiles = new[]
+    {
+        "adj.all", "adj.pert", "adv.all", "noun.Tops", "noun.act", "noun.animal", "noun.artifact", "noun.attribute",
+        "noun.body", "noun.cognition", "noun.communication", "noun.event", "noun.feeling", "noun.food", "noun.group",
+        "noun.location", "noun.motive", "noun.object", "noun.person", "noun.phenomenon", "noun.plant",
+        "noun.possession", "noun.process", "noun.quantity", "noun.relation", "noun.shape", "noun.state",
+        "noun.substance", "noun.time", "verb.body", "verb.change", "verb.cognition", "verb.communication",
+        "verb.competition", "verb.consumption", "verb.contact", "verb.creation", "verb.emotion", "verb.motion",
+        "verb.perception", "verb.possession", "verb.social", "verb.stative", "verb.weather", "adj.ppl",
+    };
+
     /// <summary>
     /// The raw gloss of the word's first fit sense in its most used part of speech (the next part of speech when that
     /// one has none), or null if WordNet lacks the word or has no fit sense of it. A sense is unfit when it is a name,
     /// is marked as slang, a slur or an obscenity, or its gloss says it is one (offensive, vulgar, sexual...).
     /// </summary>
-    public string? Gloss(string word)
+    /// <param name="word">The word, in any case.</param>
+    /// <param name="preferred">
+    /// Groups of lexicographer file numbers, best first: the first fit sense in the first group that has one wins
+    /// over the rule above, so a WHALE found among animals is the animal, not "a very large person".
+    /// </param>
+    public string? Gloss(string word, IReadOnlyList<IReadOnlySet<int>>? preferred = null)
     {
-        string lemma = word.ToLowerInvariant();
+        var senses = Senses(word.ToLowerInvariant()).ToList();
+        foreach (var group in preferred ?? Array.Empty<IReadOnlySet<int>>())
+        {
+            if (senses.FirstOrDefault(s => group.Contains(s.LexFile)) is Synset chosen) return chosen.Gloss;
+        }
+        return senses.FirstOrDefault()?.Gloss;
+    }
+
+    // The fit senses, the most used part of speech first and each part's senses in WordNet's order. A word that is
+    // itself a lemma is not read as an inflection too: ROSE is the flower, not the past of rise.
+    private IEnumerable<Synset> Senses(string lemma)
+    {
         var parts = new List<(int Part, string Form, (int Tags, int Tagged) Rank)>();
         for (int p = 0; p < Parts.Length; p++)
         {
-            if (BaseForm(lemma, p) is string form)
-            {
-                parts.Add((p, form, (tagCounts.GetValueOrDefault((form, p)), index[p][form].TaggedSenses)));
-            }
+            if (index[p].ContainsKey(lemma)) parts.Add((p, lemma, Rank(lemma, p)));
+        }
+        for (int p = 0; p < Parts.Length && parts.Count == 0; p++)
+        {
+            if (BaseForm(lemma, p) is string form) parts.Add((p, form, Rank(form, p)));
         }
         // OrderByDescending is stable, so equal ranks keep the order noun, verb, adjective, adverb.
         foreach (var (part, form, _) in parts.OrderByDescending(p => p.Rank))
@@ -94,11 +125,12 @@ public sealed class WordNetGlosses : IDisposable
             foreach (long offset in index[part][form].Offsets)
             {
                 var synset = ReadSynset(part, offset);
-                if (Fits(synset, form)) return synset.Gloss;
+                if (Fits(synset, form)) yield return synset;
             }
         }
-        return null;
     }
+
+    private (int Tags, int Tagged) Rank(string form, int part) => (tagCounts.GetValueOrDefault((form, part)), index[part][form].TaggedSenses);
 
     public void Dispose()
     {
@@ -110,7 +142,6 @@ public sealed class WordNetGlosses : IDisposable
 
     private string? BaseForm(string word, int part)
     {
-        if (index[part].ContainsKey(word)) return word;
         if (exceptions[part].TryGetValue(word, out var listed) && index[part].ContainsKey(listed)) return listed;
         foreach (var (suffix, ending) in Detachments[part])
         {
@@ -126,7 +157,8 @@ public sealed class WordNetGlosses : IDisposable
     private bool Fits(Synset synset, string lemma)
     {
         string? own = synset.Words.FirstOrDefault(w => string.Equals(w, lemma, StringComparison.OrdinalIgnoreCase));
-        if (own is not null && own.Any(char.IsUpper)) return false; // a name: Domino the pianist, not the game
+        // A name (Domino the pianist, not the game) is no meaning of the word; the Moon and the Sun are.
+        if (own is not null && own.Any(char.IsUpper) && synset.LexFile != NounObject) return false;
         if (synset.UsageDomains.Any(d => UnfitDomains.Contains(DomainName(d)))) return false;
         int example = synset.Gloss.IndexOfAny(new[] { ';', '"' });
         return !UnfitMarks.IsMatch(example < 0 ? synset.Gloss : synset.Gloss[..example]);
@@ -177,7 +209,8 @@ public sealed class WordNetGlosses : IDisposable
                 domains.Add(domain);
             }
         }
-        return new Synset(words, domains, line[(bar + 3)..].Trim());
+        int lexFile = int.TryParse(f[1], out int number) ? number : -1;
+        return new Synset(lexFile, words, domains, line[(bar + 3)..].Trim());
     }
 
     private static string Need(string folder, string name)
@@ -235,5 +268,5 @@ public sealed class WordNetGlosses : IDisposable
 
     private sealed record IndexEntry(int TaggedSenses, long[] Offsets);
 
-    private sealed record Synset(IReadOnlyList<string> Words, IReadOnlyList<long> UsageDomains, string Gloss);
+    private sealed record Synset(int LexFile, IReadOnlyList<string> Words, IReadOnlyList<long> UsageDomains, string Gloss);
 }
