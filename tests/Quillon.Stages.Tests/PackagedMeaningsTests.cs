@@ -52,7 +52,7 @@ public class PackagedMeaningsTests : IClassFixture<WordNetFixture>
     }
 
     [Fact]
-    public void The_theme_senses_read_and_speak_of_english_themes_only()
+    public void The_theme_senses_and_sense_picks_read_and_speak_of_english_themes_only()
     {
         var paths = RepoPaths.Find();
         var senses = ThemeSenses.Load(Path.Combine(paths.WordSources, ThemeSenses.FileName));
@@ -60,6 +60,7 @@ public class PackagedMeaningsTests : IClassFixture<WordNetFixture>
 
         Assert.NotEmpty(senses.Themes);
         Assert.DoesNotContain(senses.Themes, t => !themes.Contains(t));
+        Assert.NotEmpty(SensePicks.Load(Path.Combine(paths.WordSources, SensePicks.FileName)).Words);
     }
 
     [Fact]
@@ -68,8 +69,8 @@ public class PackagedMeaningsTests : IClassFixture<WordNetFixture>
         var words = new GameWords(new[] { "FLY", "ZEBRA", "MICE" }, new[] { "DOMINO", "FLY" });
         using var glosses = WordNetGlosses.Open(wordNet.Folder);
 
-        var first = MeaningPacker.English(words, glosses, ThemeSenses.None);
-        var again = MeaningPacker.English(new GameWords(words.Catalogue.Reverse(), words.DailyPool.Reverse()), glosses, ThemeSenses.None);
+        var first = MeaningPacker.English(words, glosses, ThemeSenses.None, SensePicks.None);
+        var again = MeaningPacker.English(new GameWords(words.Catalogue.Reverse(), words.DailyPool.Reverse()), glosses, ThemeSenses.None, SensePicks.None);
 
         Assert.Equal(first.Text, again.Text);
         Assert.Equal(new[] { "ZEBRA" }, first.Missing);

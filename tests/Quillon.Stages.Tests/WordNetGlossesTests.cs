@@ -115,6 +115,31 @@ public class WordNetGlossesTests : IClassFixture<WordNetFixture>
     }
 
     [Fact]
+    public void A_sense_picked_by_hand_wins_and_a_wrong_pick_names_its_line()
+    {
+        using var glosses = WordNetGlosses.Open(wordNet.Folder);
+        var picks = SensePicks.Parse("# picks\nWHALE noun 2\nMOUSE noun 5\nTACO noun 1\n", "picks.txt");
+
+        Assert.Equal("a very large sea mammal", picks.Gloss("WHALE", glosses));
+        Assert.Null(picks.Gloss("FLY", glosses));
+        Assert.StartsWith("picks.txt:3:", Assert.Throws<InvalidDataException>(() => picks.Gloss("MOUSE", glosses)).Message);
+        Assert.StartsWith("picks.txt:4:", Assert.Throws<InvalidDataException>(() => picks.Gloss("TACO", glosses)).Message); // unfit
+    }
+
+    [Theory]
+    [InlineData("WHALE noun\n")]
+    [InlineData("WHALE noun two\n")]
+    [InlineData("WHALE name 1\n")]
+    [InlineData("WHALE noun 0\n")]
+    [InlineData("WHALE noun 1\nWHALE verb 1\n")]
+    public void A_damaged_pick_line_is_refused(string text)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => SensePicks.Parse("# picks\n" + text, "picks.txt"));
+
+        Assert.StartsWith("picks.txt:", error.Message);
+    }
+
+    [Fact]
     public void A_missing_database_file_is_named()
     {
         string empty = Directory.CreateTempSubdirectory("wordnet-empty-").FullName;

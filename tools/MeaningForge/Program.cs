@@ -66,7 +66,10 @@ public static class Program
             var senses = ThemeSenses.Load(Path.Combine(paths.WordSources, ThemeSenses.FileName));
             Print("themes with no sense of their own in " + ThemeSenses.FileName,
                 words.ThemeOf.Values.Distinct().Where(t => senses.Preferred(t) is null).Order(StringComparer.Ordinal).ToList(), all: true);
-            made = MeaningPacker.English(words, glosses, senses);
+            var picks = SensePicks.Load(Path.Combine(paths.WordSources, SensePicks.FileName));
+            Print("picked in " + SensePicks.FileName + " but no longer a game word",
+                picks.Words.Where(w => !words.All.Contains(w)).Order(StringComparer.Ordinal).ToList(), all: true);
+            made = MeaningPacker.English(words, glosses, senses, picks);
         }
         else
         {

@@ -30,13 +30,14 @@ public static class MeaningPacker
     /// <param name="words">The game's words, with their themes.</param>
     /// <param name="wordNet">The installed WordNet.</param>
     /// <param name="senses">Which kinds of sense each theme's words mean; <see cref="ThemeSenses.None"/> for WordNet's own order.</param>
-    public static MeaningPack English(GameWords words, WordNetGlosses wordNet, ThemeSenses senses)
+    /// <param name="picks">The senses picked by hand for words the rules get wrong.</param>
+    public static MeaningPack English(GameWords words, WordNetGlosses wordNet, ThemeSenses senses, SensePicks picks)
     {
         var meanings = new Dictionary<string, string>(StringComparer.Ordinal);
         var missing = new List<string>();
         foreach (string word in words.All.Order(StringComparer.Ordinal))
         {
-            string? gloss = wordNet.Gloss(word, senses.Preferred(words.ThemeOf.GetValueOrDefault(word)));
+            string? gloss = picks.Gloss(word, wordNet) ?? wordNet.Gloss(word, senses.Preferred(words.ThemeOf.GetValueOrDefault(word)));
             string cut = gloss is null ? "" : GlossCutter.Cut(gloss);
             if (WordMeanings.IsPlaceholder(cut)) missing.Add(word);
             else meanings[word] = cut;
@@ -46,7 +47,8 @@ public static class MeaningPacker
             "Short meanings of the English words the game hides, for the game to show once a word is found.",
             "From WordNet 3.0 (Copyright 2006 by Princeton University; its licence is LICENSE-WordNet.txt beside",
             "this file): the first sense (no names, slang or slurs) of the kind the word's theme means (the senses",
-            $"of {ThemeSenses.FileName}), else of the part of speech the word is most used as; up to the first ';',",
+            $"of {ThemeSenses.FileName}), else of the part of speech the word is most used as, or the sense picked",
+            $"in {SensePicks.FileName}; up to the first ';',",
             $"without examples or brackets, lower case, at most {GlossCutter.MaxLength} characters.",
             "Made by tools/MeaningForge from Debian's wordnet-base; do not edit by hand. WORD<TAB>meaning a line.",
         };

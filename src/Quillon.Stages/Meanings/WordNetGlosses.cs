@@ -106,6 +106,16 @@ public sealed class WordNetGlosses : IDisposable
         return senses.FirstOrDefault()?.Gloss;
     }
 
+    /// <summary>The gloss of one sense, by part of speech and place in the index (from 1); null if absent or unfit.</summary>
+    public string? Sense(string word, string part, int sense)
+    {
+        int p = Array.IndexOf(Parts, part);
+        string lemma = word.ToLowerInvariant();
+        if (p < 0 || !index[p].TryGetValue(lemma, out var entry) || sense > entry.Offsets.Length) return null;
+        var synset = ReadSynset(p, entry.Offsets[sense - 1]);
+        return Fits(synset, lemma) ? synset.Gloss : null;
+    }
+
     // The fit senses, the most used part of speech first and each part's senses in WordNet's order. A word that is
     // itself a lemma is not read as an inflection too: ROSE is the flower, not the past of rise.
     private IEnumerable<Synset> Senses(string lemma)
