@@ -118,9 +118,10 @@ public class WordNetGlossesTests : IClassFixture<WordNetFixture>
     public void A_sense_picked_by_hand_wins_and_a_wrong_pick_names_its_line()
     {
         using var glosses = WordNetGlosses.Open(wordNet.Folder);
-        var picks = SensePicks.Parse("# picks\nWHALE noun 2\nMOUSE noun 5\nTACO noun 1\n", "picks.txt");
+        var picks = SensePicks.Parse("# picks\nWHALE noun 2\nMOUSE noun 5\nTACO noun 1\nKALE none\n", "picks.txt");
 
         Assert.Equal("a very large sea mammal", picks.Gloss("WHALE", glosses));
+        Assert.Equal("", picks.Gloss("KALE", glosses)); // left without a meaning on purpose
         Assert.Null(picks.Gloss("FLY", glosses));
         Assert.StartsWith("picks.txt:3:", Assert.Throws<InvalidDataException>(() => picks.Gloss("MOUSE", glosses)).Message);
         Assert.StartsWith("picks.txt:4:", Assert.Throws<InvalidDataException>(() => picks.Gloss("TACO", glosses)).Message); // unfit
@@ -132,6 +133,7 @@ public class WordNetGlossesTests : IClassFixture<WordNetFixture>
     [InlineData("WHALE name 1\n")]
     [InlineData("WHALE noun 0\n")]
     [InlineData("WHALE noun 1\nWHALE verb 1\n")]
+    [InlineData("WHALE none 1\n")]
     public void A_damaged_pick_line_is_refused(string text)
     {
         var error = Assert.Throws<InvalidDataException>(() => SensePicks.Parse("# picks\n" + text, "picks.txt"));

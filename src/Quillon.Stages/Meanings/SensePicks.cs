@@ -2,7 +2,8 @@ namespace Quillon.Stages.Meanings;
 
 /// <summary>
 /// The WordNet sense to show for a word the general rules get wrong, by hand: "WORD part N" a line (part noun, verb,
-/// adj or adv; N the sense's place in WordNet's index, from 1); "#" starts a comment. The meaning stays WordNet's own
+/// adj or adv; N the sense's place in WordNet's index, from 1), or "WORD none" for a word WordNet has only in other
+/// senses (URCHIN is only the child there, never the sea urchin); "#" starts a comment. The meaning stays WordNet's own
 /// gloss: only the choice is ours.
 /// </summary>
 public sealed class SensePicks
@@ -37,9 +38,11 @@ public sealed class SensePicks
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (f.Length != 3 || f[1] is not ("noun" or "verb" or "adj" or "adv") || !int.TryParse(f[2], out int sense) || sense < 1)
+            bool none = f.Length == 2 && f[1] == "none";
+            int sense = 0;
+            if (!none && (f.Length != 3 || f[1] is not ("noun" or "verb" or "adj" or "adv") || !int.TryParse(f[2], out sense) || sense < 1))
             {
-                throw new InvalidDataException($"{fileName}:{i + 1}: expected \"WORD noun|verb|adj|adv N\"");
+                throw new InvalidDataException($"{fileName}:{i + 1}: expected \"WORD noun|verb|adj|adv N\" or \"WORD none\"");
             }
             if (!picks.TryAdd(f[0], (f[1], sense, i + 1)))
             {
@@ -49,11 +52,12 @@ public sealed class SensePicks
         return new SensePicks(fileName, picks);
     }
 
-    /// <summary>The picked sense's gloss, or null for a word not picked.</summary>
+    /// <summary>The picked sense's gloss, "" for a word left without a meaning, or null for a word not picked.</summary>
     /// <exception cref="InvalidDataException">WordNet has no such sense, or it is unfit to show (the message names the line).</exception>
     public string? Gloss(string word, WordNetGlosses wordNet)
     {
         if (!picks.TryGetValue(word, out var pick)) return null;
+        if (pick.Part == "none") return "";
         return wordNet.Sense(word, pick.Part, pick.Sense)
             ?? throw new InvalidDataException($"{source}:{pick.Line}: WordNet has no fit {pick.Part} sense {pick.Sense} of {word}");
     }
