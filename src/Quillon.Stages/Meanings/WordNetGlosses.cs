@@ -43,7 +43,7 @@ public sealed class WordNetGlosses : IDisposable
 
     // Glosses that say themselves what the domains above would (not every such sense carries its domain).
     // Only the definition counts, not its examples ("he slurped his soup" is no slur).
-    private static readonly Regex UnfitMarks = new(@"\b(offensive|disparag\w*|vulgar\w*|obscen\w*|sexual\w*|slang|slurs?|derogatory|informal terms)\b",
+    private static readonly Regex UnfitMarks = new(@"\b(offensive|disparag\w*|vulgar\w*|obscen\w*|sexual\w*|slang|slurs?|derogatory|informal terms|amphetamine|narcotics?|heroin|cocaine|marijuana|street names?|liquor|cocktail|alcoholic)\b",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private WordNetGlosses(string folder)
