@@ -282,7 +282,17 @@ public sealed class WindowHost : Game
     private void DrawCanvases()
     {
         DrawStatistics.BeginFrame();
-        renderer.Draw(Engine, context!);
+        bool last = options.Frames is int n && framesDrawn + 1 >= n;
+        if (last && options.LabelDumpPath != null)
+        {
+            // The frame the screenshot shows: its lines of text are written down as they are drawn.
+            var dump = new Graphics.LabelDump(context!, GraphicsDevice.Viewport.Height);
+            renderer.Draw(Engine, dump);
+            dump.Write(options.LabelDumpPath, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+            Console.WriteLine($"labels: {Path.GetFullPath(options.LabelDumpPath)} ({dump.Lines.Count} lines)");
+        }
+        else
+            renderer.Draw(Engine, context!);
         DrawStatistics.AddDrawCalls(renderer.DrawCalls);
         DrawStatistics.EndFrame();
     }

@@ -34,6 +34,12 @@ public sealed class Label : Graphic
     public Color ShadowColor { get; set; } = Color.Transparent;
     public Vector2 ShadowOffset { get; set; } = new(0, -4);
 
+    /// <summary>
+    /// A solid rim round the glyphs (alpha 0 = none), for text that stands on a busy or mid-tone surface;
+    /// high contrast mode draws its own rim instead.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Transparent;
+
     /// <summary>The size the text was laid out at (after best fit), in canvas units.</summary>
     public float RenderedSize { get; private set; }
 
@@ -81,8 +87,9 @@ public sealed class Label : Graphic
         if (Font == null || text.Length == 0) return;
         Color c = Tinted(groupAlpha);
         if (c.A == 0) return;
-        Color edge = Color.Transparent;
+        Color edge = Outline.A > 0 ? Premultiply(Outline, c.A / 255f) : Color.Transparent;
         if (Look is { HighContrast: true } look) (c, edge) = look.Colors(c);
+        var witness = context as ILabelWitness;
         float s = context.CanvasScale;
         var l = Layout(s);
         var font = Font.At(RenderedSize * s);
@@ -103,6 +110,7 @@ public sealed class Label : Graphic
             if (shadow) context.DrawText(font, l.Lines[i], world, new Vector2(x, y) + ShadowOffset, 1f / s, sc);
             if (edge.A > 0) DrawEdge(context, font, l.Lines[i], world, new Vector2(x, y), s, edge);
             context.DrawText(font, l.Lines[i], world, new Vector2(x, y), 1f / s, c);
+            witness?.Saw(l.Lines[i], world, new Rect(x, y - lineHeight, l.Widths[i] / s, lineHeight), c, edge, sc, RenderedSize);
         }
     }
 
