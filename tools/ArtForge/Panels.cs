@@ -62,11 +62,11 @@ public static class Panels
                 Look.Sunken(c, dot, Palette.Mix(Palette.Go, Palette.White, 0.15f), 3);
             });
         f.Add("badge", 48, 48, null,
-            "small red attention dot on a button (something waits there)",
+            "small red attention dot on a button (something waits there); deep enough for a white count on it",
             c =>
             {
                 using var p = Shapes.Circle(24, 22, 17);
-                Look.Raised(c, p, Palette.Red, 4, gloss: 0.6f, shadow: 0.6f);
+                Look.Raised(c, p, Palette.Darken(Palette.Red, 0.3f), 4, gloss: 0.35f, shadow: 0.6f);
             });
     }
 

@@ -78,6 +78,7 @@ public sealed class DailyChallengeButton : Component
         name.RectTransform.AnchoredPosition = new Vector2(0, -30);
         var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily Puzzle"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
         caption.ShadowColor = new Color(0, 0, 0, 70);
+        caption.Outline = TextRims.OnOrange;
         var info = Ui.Image(area.Object, "StatePlate", res.Load<Sprite>("Textures/counter_plate"));
         info.Type = ImageType.Sliced;
         info.RaycastTarget = false;

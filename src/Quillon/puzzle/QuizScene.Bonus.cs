@@ -17,6 +17,9 @@ public sealed partial class QuizScene
 {
     public static readonly Color BonusGold = new(255, 214, 92);
 
+    /// <summary>The bonus caption's colour where it stands on the cream board: a deep amber of the gold family.</summary>
+    public static readonly Color BonusAmber = new(0xA8, 0x56, 0x0A);
+
     /// <summary>The top bar's bonus counter and its icon (where the bonus word flies to).</summary>
     public Label? BonusCount;
     public Image? BonusIcon;
@@ -62,9 +65,10 @@ public sealed partial class QuizScene
         var word = Ui.Label(plate.Object, "Word", answer.Word, PlayWord?.Font, WordLabelSize(answer.Word.Length), BonusGold, new Vector2(0, -6), new Vector2(720, 130));
         word.BestFit = true;
         word.ShadowColor = new Color(0, 0, 0, 110);
+        word.Outline = TextRims.OnOrange;
         string caption = LocalizeManager.Of(Engine)?.GetText(answer.FirstBonus ? "puzzle-bonus-word" : "puzzle-bonus-again") ?? "";
-        var title = Ui.Label(plate.Object, "Caption", caption, PlayWord?.Font, 56, BonusGold, new Vector2(0, 118), new Vector2(720, 70));
-        title.ShadowColor = new Color(0, 0, 0, 110);
+        var title = Ui.Label(plate.Object, "Caption", caption, PlayWord?.Font, 56, BonusAmber, new Vector2(0, 118), new Vector2(720, 70));
+        title.ShadowColor = new Color(255, 255, 255, 160);
         BonusFlight = plate.Object;
         yield return new WaitForSeconds(0.45f);
         if (answer.FirstBonus && BonusIcon != null && BonusFlight == plate.Object)

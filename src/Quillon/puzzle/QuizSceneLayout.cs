@@ -171,6 +171,7 @@ public static class QuizSceneLayout
         quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 150));
         quiz.PlayWord.BestFit = true;
         quiz.PlayWord.ShadowColor = new Color(0, 0, 0, 90);
+        quiz.PlayWord.Outline = TextRims.OnOrange;
         back.Object.SetActive(false);
     }
 
