@@ -71,7 +71,10 @@ public static class PuzzlePopupLayouts
         var burst = Effects.Burst(frame, "Confetti", new Color(255, 210, 70), count: 40, speed: 900f, size: 40f);
         burst.Sprite = res.Load<Sprite>("Textures/particle_confetti");
         burst.RectTransform!.AnchoredPosition = new Vector2(0, 150);
-        popup.OnOpen.AddListener(() => burst.Play());
+        popup.OnOpen.AddListener(() =>
+        {
+            if (!Quillon.Platform.Animation.Motion.IsReduced) burst.Play();
+        });
         return root;
     }
 

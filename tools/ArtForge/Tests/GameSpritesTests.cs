@@ -32,7 +32,8 @@ public sealed class GameSpritesTests(GameSpritesFixture all) : IClassFixture<Gam
         "slider_handle", "mascot_body", "mascot_idle", "mascot_happy", "stage_open", "stage_cleared",
         "stage_locked", "avatar_marker", "path_dot", "block1_hill", "block2_hill", "block3_hill", "block4_hill",
         "coin_tree", "coin_tree_coin", "gift_box", "cloud_1", "cloud_2", "cloud_3", "particle_soft",
-        "particle_sparkle", "shine_rays", "hand_pointer", "trail_dot", "logo",
+        "particle_sparkle", "shine_rays", "hand_pointer", "trail_dot", "logo", "icon_jar", "mascot_blink", "mascot_wince",
+        "mascot_celebrate", "particle_confetti",
     ];
 
     [Theory]
