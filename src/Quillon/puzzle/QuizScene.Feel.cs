@@ -113,15 +113,23 @@ public sealed partial class QuizScene
         Mascot?.Celebrate();
         if (!Motion.IsReduced && PlayWordBack?.Object.Parent is { } layer)
         {
-            var confetti = Effects.Burst(layer, "ClearConfetti", new Color(255, 255, 255), count: 60, speed: 1100f, size: 34f);
-            confetti.Sprite = Engine.Resources.Load<Sprite>("Textures/particle_confetti");
-            confetti.Lifetime = new FloatRange(0.9f, 1.5f);
-            confetti.StartColor = new Color(255, 200, 80);
-            confetti.EndColor = new Color(255, 120, 160, 0);
-            confetti.RectTransform!.AnchoredPosition = PlayWordBack.AnchoredPosition + new Vector2(0, 160);
-            confetti.Play();
-            ClearConfetti = confetti;
-            StartRoutine(DropLater(confetti.Object, 2f, () => ClearConfetti = null));
+            // one confetti shower of pieces in the rows' colours, thrown up over the board
+            var holder = new SceneObject("ClearConfetti", layer, ui: true);
+            holder.RectTransform!.AnchoredPosition = PlayWordBack.AnchoredPosition + new Vector2(0, 160);
+            ParticleSystem? first = null;
+            for (int i = 0; i < 4; i++)
+            {
+                var color = RowColors[i];
+                var piece = Effects.Burst(holder, "Pieces", color, count: 20, speed: 1150f, size: 40f);
+                piece.Sprite = Engine.Resources.Load<Sprite>("Textures/particle_confetti");
+                piece.Lifetime = new FloatRange(1.0f, 1.6f);
+                piece.Gravity = new Vector2(0, -1100f);
+                piece.EndColor = new Color(color.R, color.G, color.B, (byte)60);
+                piece.Play();
+                first ??= piece;
+            }
+            ClearConfetti = first;
+            StartRoutine(DropLater(holder, 2f, () => ClearConfetti = null));
         }
         yield return new WaitForSeconds(CelebrateSeconds);
     }
