@@ -109,6 +109,8 @@ public sealed class WindowHost : Game
         graphics.PreferredBackBufferWidth = windowed.Width;
         graphics.PreferredBackBufferHeight = windowed.Height;
         graphics.ApplyChanges();
+        var asked = options.Width is int aw && options.Height is int ah ? new Point(aw, ah) : (Point?)null;
+        if (!WindowMinimum.Set(Window.Handle, WindowMinimum.For(asked), out var tooSmall)) Warn(tooSmall!);
         if (saved != null) Window.Position = new Point(windowed.X, windowed.Y);
         // Going fullscreen waits for the first frame: the window system answers the first sizing only then.
         restoreFullscreen = saved?.Fullscreen == true;
