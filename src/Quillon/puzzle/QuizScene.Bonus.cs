@@ -76,21 +76,25 @@ public sealed partial class QuizScene
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
         bool explain = answer.FirstBonus && TakeBonusExplanation();
-        // The one-time explanation is a line inside a taller plate, under the word: nothing of the board is covered.
-        plate.RectTransform!.SizeDelta = explain ? PlayWordBack.SizeDelta + new Vector2(0, 90) : PlayWordBack.SizeDelta;
+        // The one-time explanation is a line inside a taller plate, under the word, in place of the caption above
+        // it: the plate grows no nearer to the hint rows than the caption stands.
+        plate.RectTransform!.SizeDelta = explain ? PlayWordBack.SizeDelta + new Vector2(0, 70) : PlayWordBack.SizeDelta;
         plate.RectTransform.AnchoredPosition = PlayWordBack.AnchoredPosition;
         var word = Ui.Label(plate.Object, "Word", answer.Word, PlayWord?.Font, WordLabelSize(answer.Word.Length), BonusGold,
-            new Vector2(0, explain ? 36 : -6), new Vector2(720, explain ? 110 : 130));
+            new Vector2(0, explain ? 28 : -6), new Vector2(720, explain ? 110 : 130));
         word.BestFit = true;
         word.ShadowColor = new Color(0, 0, 0, 110);
         word.Outline = TextRims.OnOrange;
-        string caption = LocalizeManager.Of(Engine)?.GetText(answer.FirstBonus ? "puzzle-bonus-word" : "puzzle-bonus-again") ?? "";
-        var title = Ui.Label(plate.Object, "Caption", caption, PlayWord?.Font, 56, BonusAmber, new Vector2(0, explain ? 163 : 118), new Vector2(720, 70));
-        title.ShadowColor = new Color(255, 255, 255, 160);
-        if (explain)
+        if (!explain)
+        {
+            string caption = LocalizeManager.Of(Engine)?.GetText(answer.FirstBonus ? "puzzle-bonus-word" : "puzzle-bonus-again") ?? "";
+            var title = Ui.Label(plate.Object, "Caption", caption, PlayWord?.Font, 56, BonusAmber, new Vector2(0, 118), new Vector2(720, 70));
+            title.ShadowColor = new Color(255, 255, 255, 160);
+        }
+        else
         {
             var line = Ui.Label(plate.Object, "Explain", LocalizeManager.Of(Engine)?.GetText("puzzle-bonus-explain") ?? "",
-                PlayWord?.Font, 42, Color.White, new Vector2(0, -48), new Vector2(700, 60));
+                PlayWord?.Font, 42, Color.White, new Vector2(0, -44), new Vector2(700, 60));
             line.Outline = TextRims.OnOrange;
             line.BestFit = true;
             line.Wrap = false;

@@ -114,7 +114,7 @@ public class WordFeelTests
         h.Driver.Drag(BonusWordTests.PathOf(quiz, bonus).Select(PuzzlePlay.At).ToList());
         h.Driver.Step(3);
         Assert.True(quiz.BonusExplained);
-        Assert.Equal("Extra real words fill your bonus jar!", quiz.BonusFlight!.FindChild("Explain")?.GetComponent<Quillon.Platform.UI.Label>()?.Text);
+        Assert.Equal("Bonus word! Extra real words fill your jar!", quiz.BonusFlight!.FindChild("Explain")?.GetComponent<Quillon.Platform.UI.Label>()?.Text);
         Assert.True(WordWorld.Instance.PREFERENCES.bonusExplained);
         Assert.True(h.Driver.StepUntil(() => quiz.BonusFlight == null, 5 * 60));
 
