@@ -58,6 +58,15 @@ public sealed class LabelDump : IDrawContextHost, IDrawContext, ILabelWitness
         Lines.Add(new Line(line, x0, top, x1 - x0, bottom - top, color, edge, shadow, size * s * MathF.Abs(world.Scale.Y)));
     }
 
+    /// <summary>Draws a frame through a dump and writes its list to <paramref name="path"/>.</summary>
+    public static void DrawAndWrite(UIRenderer renderer, Engine engine, IDrawContextHost host, Microsoft.Xna.Framework.Graphics.Viewport screen, string path)
+    {
+        var dump = new LabelDump(host, screen.Height);
+        renderer.Draw(engine, dump);
+        dump.Write(path, screen.Width, screen.Height);
+        Console.WriteLine($"labels: {Path.GetFullPath(path)} ({dump.Lines.Count} lines)");
+    }
+
     /// <summary>Writes the list as JSON (atomically): the screen's size and one entry per line of text.</summary>
     public void Write(string path, int screenWidth, int screenHeight)
     {

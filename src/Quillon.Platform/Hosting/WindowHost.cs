@@ -284,15 +284,9 @@ public sealed class WindowHost : Game
     private void DrawCanvases()
     {
         DrawStatistics.BeginFrame();
-        bool last = options.Frames is int n && framesDrawn + 1 >= n;
-        if (last && options.LabelDumpPath != null)
-        {
-            // The frame the screenshot shows: its lines of text are written down as they are drawn.
-            var dump = new Graphics.LabelDump(context!, GraphicsDevice.Viewport.Height);
-            renderer.Draw(Engine, dump);
-            dump.Write(options.LabelDumpPath, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-            Console.WriteLine($"labels: {Path.GetFullPath(options.LabelDumpPath)} ({dump.Lines.Count} lines)");
-        }
+        // The frame the screenshot shows has its lines of text written down as they are drawn.
+        if (options.Frames is int n && framesDrawn + 1 >= n && options.LabelDumpPath != null)
+            Graphics.LabelDump.DrawAndWrite(renderer, Engine, context!, GraphicsDevice.Viewport, options.LabelDumpPath);
         else
             renderer.Draw(Engine, context!);
         DrawStatistics.AddDrawCalls(renderer.DrawCalls);
