@@ -28,6 +28,8 @@ public static class GameOptionTable
             (o, v) => o with { Launch = o.Launch with { Frames = Whole("--frames", v) } }),
         Value("--screenshot", "PATH", "none", "saves a PNG of the window after the last frame",
             (o, v) => o with { Launch = o.Launch with { ScreenshotPath = v } }),
+        Value("--label-dump", "FILE", "none", "writes, with the screenshot, every line of text of its frame as JSON: screen box, colours, size",
+            (o, v) => o with { Launch = o.Launch with { LabelDumpPath = v } }),
         Value("--size", "WxH", "85 % of the display's height at 9:16 (1080x1920 headless)", "window (or headless screen) size in pixels",
             (o, v) => Size(o, v)),
         Flag("--showcase", "opens the UI showcase instead of the title", o => o with { Showcase = true }),

@@ -58,6 +58,7 @@ public sealed class GameOptionsTests
         { "--headless", ["--headless"], [], o => o.Launch.Headless, true },
         { "--frames", ["--frames", "12"], [], o => o.Launch.Frames, 12 },
         { "--screenshot", ["--screenshot=/tmp/s.png"], [], o => (o.Launch.ScreenshotPath, o.Launch.Frames), ("/tmp/s.png", (int?)30) },
+        { "--label-dump", ["--label-dump", "/tmp/l.json"], [], o => o.Launch.LabelDumpPath, "/tmp/l.json" },
         { "--size", ["--size", "540x960"], [], o => (o.Launch.Width, o.Launch.Height), ((int?)540, (int?)960) },
         { "--showcase", ["--showcase"], [], o => o.Showcase, true },
         { "--scenario", ["--scenario", "quiz"], [], o => o.Scenario, "quiz" },

@@ -19,17 +19,17 @@ public static class Backgrounds
                     for (int col = 0; col * 48 < W + 48; col++)
                         c.DrawCircle(col * 48 + (row % 2) * 24, row * 48, 6, dot);
                 Vignette(c, 0.10f);
-            });
+            }, bleed: true);
         f.Add("bg_map", W, H, null,
             "stage map background: sky gradient with faint soft light spots (draw at 2x)",
             c =>
             {
                 Gradient(c, Palette.SkyTop, Palette.SkyBottom);
                 Bokeh(c, 11u, 22);
-            });
+            }, bleed: true);
         f.Add("bg_title", W, H, null,
             "title scene background: sky, faint sun rays, drifting clouds and rolling hills (draw at 2x)",
-            Title);
+            Title, bleed: true);
     }
 
     public static void Gradient(SKCanvas c, SKColor top, SKColor bottom)

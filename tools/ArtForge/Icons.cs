@@ -33,6 +33,7 @@ public static class Icons
         f.Add("icon_music", S, S, null, "music volume (notes glyph)", Music);
         f.Add("icon_plus", 64, 64, null, "small green plus beside a count: get more", Plus);
         f.Add("icon_calendar", S, S, null, "daily challenge (calendar page with a star)", Calendar);
+        f.Add("icon_jar", S, S, null, "bonus word jar: a glass jar with a lid, letter tiles inside (the bonus counter)", Jar);
     }
 
     public static void Glyph(SKCanvas c, SKPath p) => Look.Raised(c, p, Palette.White, Depth, GlyphEdge, 0.25f, 0.8f);
@@ -98,6 +99,34 @@ public static class Icons
         c.ClipPath(foil, SKClipOperation.Intersect, true);
         Look.Body(c, band, Palette.Gold);
         c.Restore();
+    }
+
+    private static void Jar(SKCanvas c)
+    {
+        using var glass = Shapes.RoundRect(28, 34, 100, 114, 22);
+        Look.Shadow(c, glass, Depth);
+        using (var back = Look.Fill(Palette.Mix(Palette.SkyBottom, Palette.Second, 0.25f)))
+            c.DrawPath(glass, back);
+        // three letter tiles heaped inside, gold for the found bonus words
+        foreach (var (x, y, a) in new[] { (46f, 84f, -12f), (74f, 88f, 10f), (60f, 62f, 4f) })
+        {
+            c.Save();
+            c.RotateDegrees(a, x, y);
+            using var tile = Shapes.RoundRect(x - 13, y - 13, x + 13, y + 13, 6);
+            Look.Raised(c, tile, Palette.Gold, 3, Palette.GoldDeep, 0.4f, 0);
+            c.Restore();
+        }
+        // the glass: a pale rim and a tall highlight on the left
+        using var rim = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = Palette.Alpha(Palette.White, 0.9f),
+        };
+        c.DrawPath(glass, rim);
+        using var shine = Shapes.RoundRect(38, 44, 48, 96, 5);
+        using (var light = Look.Fill(Palette.Alpha(SKColors.White, 0.6f)))
+            c.DrawPath(shine, light);
+        using var lid = Shapes.RoundRect(30, 16, 98, 38, 9);
+        Look.Raised(c, lid, Palette.Orange, 5, gloss: 0.5f, shadow: 0.6f);
     }
 
     private static void Gear(SKCanvas c)

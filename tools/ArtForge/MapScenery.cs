@@ -26,7 +26,7 @@ public static class MapScenery
             uint seed = (uint)(i + 1) * 97u;
             string block = $"block{i + 1}";
             f.Add($"{block}_hill", 540, 260, null, $"map block decoration {i + 1} ({s.Mood}): band of hills, spans the width at 2x",
-                c => Hill(c, s, seed));
+                c => Hill(c, s, seed), bleed: true);
             f.Add($"{block}_tree", 160, 240, null, $"map block decoration {i + 1}: round tree", c => Tree(c, s));
             f.Add($"{block}_bush", 160, 100, null, $"map block decoration {i + 1}: bush", c => Bush(c, s));
             f.Add($"{block}_flower", 72, 72, null, $"map block decoration {i + 1}: flower", c => Flower(c, s.Flower, 36, 34, 26));

@@ -26,11 +26,19 @@ public static class Mascot
         f.Add("mascot_mouth_happy", S, S, null, "mascot part: wide open happy mouth", MouthHappy);
         f.Add("mascot_idle", S, S, null, "mascot whole pose: idle (body + open eyes + calm smile)",
             c => { Body(c); EyesOpen(c); MouthNeutral(c); });
-        f.Add("mascot_happy", S, S, null, "mascot whole pose: happy (body + happy eyes + open mouth), for the jump",
+        f.Add("mascot_happy", S, S, null, "mascot whole pose: happy (body + happy eyes + open mouth), for the jump and a found word's cheer",
             c => { Body(c); EyesHappy(c); MouthHappy(c); });
+        f.Add("mascot_blink", S, S, null, "mascot whole pose: idle with the eyes shut, shown for a blink at rest",
+            c => { Body(c); EyesBlink(c); MouthNeutral(c); });
+        f.Add("mascot_wince", S, S, null, "mascot whole pose: a gentle wince (squeezed eyes, wobbly mouth) for a missed word",
+            c => { Body(c); EyesWince(c); MouthWobble(c); });
+        f.Add("mascot_celebrate", S, S, null, "mascot whole pose: both paws up, happy eyes, open mouth, for a cleared stage",
+            c => { Body(c, pawsUp: true); EyesHappy(c); MouthHappy(c); });
     }
 
-    public static void Body(SKCanvas c)
+    public static void Body(SKCanvas c) => Body(c, pawsUp: false);
+
+    private static void Body(SKCanvas c, bool pawsUp)
     {
         foreach (float x in new[] { 112f, 208f })
         {
@@ -40,7 +48,9 @@ public static class Mascot
         Head(c);
         foreach (float x in new[] { 84f, 236f })
         {
-            using var hand = Shapes.Oval(x - 20, 218, x + 20, 262);
+            // raised paws sit beside the cheeks, outside the face, so they never hide the eyes
+            float px = pawsUp ? (x < 160 ? x - 22 : x + 22) : x, py = pawsUp ? 150 : 218;
+            using var hand = Shapes.Oval(px - 20, py, px + 20, py + 44);
             Look.Raised(c, hand, Fur, 5, gloss: 0.35f, shadow: 0.5f);
         }
     }
@@ -118,12 +128,30 @@ public static class Mascot
         Ink(c, line, width);
     }
 
-    private static void MouthNeutral(SKCanvas c)
+    /// <summary>Squeezed eyes: a small chevron each, pointing in (&gt; &lt;).</summary>
+    private static void EyesWince(SKCanvas c)
     {
         using var line = new SKPath();
-        line.MoveTo(144, 234);
-        line.QuadTo(152, 244, 160, 236);
-        line.QuadTo(168, 244, 176, 234);
+        foreach (float x in new[] { 124f, 196f })
+        {
+            float tip = x < 160 ? x + 10 : x - 10, back = x < 160 ? x - 10 : x + 10;
+            line.MoveTo(back, 164);
+            line.LineTo(tip, 176);
+            line.LineTo(back, 188);
+        }
+        Ink(c, line, 8);
+    }
+
+    private static void MouthWobble(SKCanvas c) => Wave(c, new(140, 242), (146, 234, 152, 240), (160, 246, 168, 240), (174, 234, 180, 242));
+
+    private static void MouthNeutral(SKCanvas c) => Wave(c, new(144, 234), (152, 244, 160, 236), (168, 244, 176, 234));
+
+    /// <summary>A mouth line: curves from <paramref name="start"/> through each (control, end) pair.</summary>
+    private static void Wave(SKCanvas c, SKPoint start, params (float Cx, float Cy, float X, float Y)[] curves)
+    {
+        using var line = new SKPath();
+        line.MoveTo(start);
+        foreach (var (cx, cy, x, y) in curves) line.QuadTo(cx, cy, x, y);
         Ink(c, line, 6);
     }
 

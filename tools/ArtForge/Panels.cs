@@ -29,7 +29,7 @@ public static class Panels
             Ribbon);
         f.Add("title_plate", 256, 112, new Border(56, 56, 48, 56),
             "small orange title plate (9-slice pill)",
-            c => Pill(c, Shapes.RoundRect(12, 8, 244, 94, 40), Palette.Orange, 12));
+            c => Pill(c, Shapes.RoundRect(12, 8, 244, 94, 40), Palette.Darken(Palette.Orange, 0.16f), 12));
         f.Add("counter_plate", 192, 80, new Border(40, 40, 34, 38),
             "top bar plate behind a gold, candy or choco count; the icon overlaps its left end",
             c => Pill(c, Shapes.RoundRect(8, 8, 184, 66, 29), Palette.Cream, 7, Palette.Tan));
@@ -62,11 +62,11 @@ public static class Panels
                 Look.Sunken(c, dot, Palette.Mix(Palette.Go, Palette.White, 0.15f), 3);
             });
         f.Add("badge", 48, 48, null,
-            "small red attention dot on a button (something waits there)",
+            "small red attention dot on a button (something waits there); deep enough for a white count on it",
             c =>
             {
                 using var p = Shapes.Circle(24, 22, 17);
-                Look.Raised(c, p, Palette.Red, 4, gloss: 0.6f, shadow: 0.6f);
+                Look.Raised(c, p, Palette.Darken(Palette.Red, 0.3f), 4, gloss: 0.35f, shadow: 0.6f);
             });
     }
 

@@ -14,7 +14,7 @@ public static class GraphicsResources
     public static void Install(Engine engine, GraphicsDevice? device)
     {
         var res = engine.Resources;
-        Dictionary<string, SpriteBorder>? borders = null;
+        Dictionary<string, (SpriteBorder Border, SpriteBorder Pad)>? borders = null;
         // One upload buffer for every picture, grown to the largest: decoding leaves nothing on the managed heap.
         byte[] upload = [];
         res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path, ref upload));
@@ -23,7 +23,8 @@ public static class GraphicsResources
             borders ??= LoadBorders(res);
             var tex = res.Load<TextureAsset>(path)!;
             string name = path.StartsWith("Textures/", StringComparison.Ordinal) ? path["Textures/".Length..] : path;
-            return new Sprite(tex, null, borders.GetValueOrDefault(name), name);
+            var (border, pad) = borders.GetValueOrDefault(name);
+            return new Sprite(tex, null, border, name, pad);
         });
         res.RegisterLoader<FontAsset>(new[] { ".ttf", ".otf" }, static (file, path) => new FontAsset(path, File.ReadAllBytes(file)));
     }
@@ -60,9 +61,10 @@ public static class GraphicsResources
         return (w, h);
     }
 
-    private static Dictionary<string, SpriteBorder> LoadBorders(ResourceStore res)
+    /// <summary>Each listed sprite's 9-slice border and padding (the margin its shadow fades out in).</summary>
+    private static Dictionary<string, (SpriteBorder Border, SpriteBorder Pad)> LoadBorders(ResourceStore res)
     {
-        var result = new Dictionary<string, SpriteBorder>(StringComparer.Ordinal);
+        var result = new Dictionary<string, (SpriteBorder, SpriteBorder)>(StringComparer.Ordinal);
         var manifest = res.Load<TextAsset>("Textures/manifest");
         if (manifest == null) return result;
         try
@@ -73,16 +75,10 @@ public static class GraphicsResources
             if (list.ValueKind != JsonValueKind.Array) return result;
             foreach (var e in list.EnumerateArray())
             {
-                if (!e.TryGetProperty("name", out var n) || !e.TryGetProperty("border", out var b)) continue;
-                if (b.ValueKind == JsonValueKind.Object)
-                    result[n.GetString()!] = new SpriteBorder(
-                        b.GetProperty("left").GetSingle(), b.GetProperty("right").GetSingle(),
-                        b.GetProperty("top").GetSingle(), b.GetProperty("bottom").GetSingle());
-                else if (b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
-                {
-                    var v = b.EnumerateArray().Select(x => x.GetSingle()).ToArray();
-                    result[n.GetString()!] = new SpriteBorder(v[0], v[1], v[2], v[3]);
-                }
+                if (!e.TryGetProperty("name", out var n)) continue;
+                var border = Insets(e, "border");
+                var pad = Insets(e, "pad");
+                if (!border.IsEmpty || !pad.IsEmpty) result[n.GetString()!] = (border, pad);
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
@@ -90,5 +86,20 @@ public static class GraphicsResources
             throw new ResourceException("Textures/manifest.json", "the sprite list cannot be read: " + e.Message, e);
         }
         return result;
+    }
+
+    /// <summary>Insets written { left, right, top, bottom } or [left, right, top, bottom]; none when absent or null.</summary>
+    private static SpriteBorder Insets(JsonElement sprite, string member)
+    {
+        if (!sprite.TryGetProperty(member, out var b)) return default;
+        if (b.ValueKind == JsonValueKind.Object)
+            return new SpriteBorder(b.GetProperty("left").GetSingle(), b.GetProperty("right").GetSingle(),
+                b.GetProperty("top").GetSingle(), b.GetProperty("bottom").GetSingle());
+        if (b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
+        {
+            var v = b.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+            return new SpriteBorder(v[0], v[1], v[2], v[3]);
+        }
+        return default;
     }
 }

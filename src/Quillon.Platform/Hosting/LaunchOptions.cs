@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to write, with the screenshot, every line of text of its frame: box, colours, size (JSON).</summary>
+    public string? LabelDumpPath { get; init; }
+
     /// <summary>Window (or headless screen) size in pixels; null picks a size from the display.</summary>
     public int? Width { get; init; }
     public int? Height { get; init; }

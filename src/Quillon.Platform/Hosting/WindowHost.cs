@@ -109,6 +109,8 @@ public sealed class WindowHost : Game
         graphics.PreferredBackBufferWidth = windowed.Width;
         graphics.PreferredBackBufferHeight = windowed.Height;
         graphics.ApplyChanges();
+        var asked = options.Width is int aw && options.Height is int ah ? new Point(aw, ah) : (Point?)null;
+        if (!WindowMinimum.Set(Window.Handle, WindowMinimum.For(asked), out var tooSmall)) Warn(tooSmall!);
         if (saved != null) Window.Position = new Point(windowed.X, windowed.Y);
         // Going fullscreen waits for the first frame: the window system answers the first sizing only then.
         restoreFullscreen = saved?.Fullscreen == true;
@@ -282,7 +284,11 @@ public sealed class WindowHost : Game
     private void DrawCanvases()
     {
         DrawStatistics.BeginFrame();
-        renderer.Draw(Engine, context!);
+        // The frame the screenshot shows has its lines of text written down as they are drawn.
+        if (options.Frames is int n && framesDrawn + 1 >= n && options.LabelDumpPath != null)
+            Graphics.LabelDump.DrawAndWrite(renderer, Engine, context!, GraphicsDevice.Viewport, options.LabelDumpPath);
+        else
+            renderer.Draw(Engine, context!);
         DrawStatistics.AddDrawCalls(renderer.DrawCalls);
         DrawStatistics.EndFrame();
     }

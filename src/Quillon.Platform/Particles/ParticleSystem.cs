@@ -238,7 +238,7 @@ public sealed class ParticleSystem : Graphic
         Affine toCanvas = SimulationSpace == ParticleSpace.World ? WorldToCanvas(world) : world;
         var sprite = Sprite;
         Rectangle source = sprite?.Region ?? new Rectangle(0, 0, 1, 1);
-        float aspect = sprite != null && source.Width > 0 ? (float)source.Height / source.Width : 1f;
+        float aspect = sprite != null && sprite.Size.X > 0 ? sprite.Size.Y / sprite.Size.X : 1f;
         Vector4 tint = Color.ToVector4();
         tint.W *= Math.Clamp(groupAlpha, 0f, 1f);
         for (int i = 0; i < live.Length; i++)
@@ -251,7 +251,8 @@ public sealed class ParticleSystem : Graphic
             if (size <= 0f) continue;
             Affine m = toCanvas * Affine.Compose(p.Position, p.Rotation, Vector2.One);
             float h = size * aspect;
-            context.DrawQuad(sprite, source, m, new Rect(-size * 0.5f, -h * 0.5f, size, h), color);
+            var frame = new Rect(-size * 0.5f, -h * 0.5f, size, h);
+            context.DrawQuad(sprite, source, m, sprite?.Outer(frame) ?? frame, color);
         }
     }
 

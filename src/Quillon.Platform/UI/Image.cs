@@ -40,13 +40,31 @@ public sealed class Image : Graphic
             case ImageType.Filled:
                 float f = Math.Clamp(FillAmount, 0f, 1f);
                 if (f <= 0f) return;
-                var part = new Rectangle(src.X, src.Y, Math.Max(1, (int)MathF.Round(src.Width * f)), src.Height);
-                context.DrawQuad(sprite, part, world, new Rect(r.X, r.Y, r.Width * f, r.Height), c);
+                if (sprite == null || sprite.Padding.IsEmpty)
+                {
+                    var part = new Rectangle(src.X, src.Y, Math.Max(1, (int)MathF.Round(src.Width * f)), src.Height);
+                    context.DrawQuad(sprite, part, world, new Rect(r.X, r.Y, r.Width * f, r.Height), c);
+                }
+                else
+                    DrawFilled(context, sprite, world, r, f, c);
                 break;
             default:
-                context.DrawQuad(sprite, src, world, PreserveAspect && sprite != null ? Fit(r, sprite.Size) : r, c);
+                var frame = PreserveAspect && sprite != null ? Fit(r, sprite.Size) : r;
+                context.DrawQuad(sprite, src, world, sprite?.Outer(frame) ?? frame, c);
                 break;
         }
+    }
+
+    /// <summary>The left part of a padded picture: its left padding, the share of the frame, and the right padding once full.</summary>
+    private static void DrawFilled(IDrawContext context, Sprite sprite, in Affine world, Rect r, float f, Color c)
+    {
+        Rect outer = sprite.Outer(r);
+        var pad = sprite.Padding;
+        float scale = outer.Width / sprite.Region.Width;
+        float texels = pad.Left + sprite.Size.X * f + (f >= 1f ? pad.Right : 0f);
+        int width = Math.Clamp((int)MathF.Round(texels), 1, sprite.Region.Width);
+        var part = new Rectangle(sprite.Region.X, sprite.Region.Y, width, sprite.Region.Height);
+        context.DrawQuad(sprite, part, world, new Rect(outer.X, outer.Y, width * scale, outer.Height), c);
     }
 
     private static Rect Fit(Rect r, Vector2 size)

@@ -34,6 +34,12 @@ public sealed class Label : Graphic
     public Color ShadowColor { get; set; } = Color.Transparent;
     public Vector2 ShadowOffset { get; set; } = new(0, -4);
 
+    /// <summary>
+    /// A solid rim round the glyphs (alpha 0 = none), for text that stands on a busy or mid-tone surface;
+    /// high contrast mode draws its own rim instead.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Transparent;
+
     /// <summary>The size the text was laid out at (after best fit), in canvas units.</summary>
     public float RenderedSize { get; private set; }
 
@@ -81,8 +87,14 @@ public sealed class Label : Graphic
         if (Font == null || text.Length == 0) return;
         Color c = Tinted(groupAlpha);
         if (c.A == 0) return;
-        Color edge = Color.Transparent;
-        if (Look is { HighContrast: true } look) (c, edge) = look.Colors(c);
+        Color edge = Outline.A > 0 ? Premultiply(Outline, c.A / 255f) : Color.Transparent;
+        float rim = OutlineWidth;
+        if (Look is { HighContrast: true } look)
+        {
+            (c, edge) = look.Colors(c);
+            rim = HighContrastWidth;
+        }
+        var witness = context as ILabelWitness;
         float s = context.CanvasScale;
         var l = Layout(s);
         var font = Font.At(RenderedSize * s);
@@ -101,17 +113,22 @@ public sealed class Label : Graphic
             float x = r.X + (r.Width - l.Widths[i] / s) * a.X;
             float y = top - i * lineHeight;
             if (shadow) context.DrawText(font, l.Lines[i], world, new Vector2(x, y) + ShadowOffset, 1f / s, sc);
-            if (edge.A > 0) DrawEdge(context, font, l.Lines[i], world, new Vector2(x, y), s, edge);
+            if (edge.A > 0) DrawEdge(context, font, l.Lines[i], world, new Vector2(x, y), s, edge, rim);
             context.DrawText(font, l.Lines[i], world, new Vector2(x, y), 1f / s, c);
+            witness?.Saw(l.Lines[i], world, new Rect(x, y - lineHeight, l.Widths[i] / s, lineHeight), c, edge, sc, RenderedSize);
         }
     }
 
     private static readonly Vector2[] EdgeOffsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f) };
 
-    // A solid rim round the glyphs, about 3 % of the size wide, drawn under them.
-    private void DrawEdge(IDrawContext context, FontStashSharp.SpriteFontBase font, string line, in Affine world, Vector2 at, float s, Color edge)
+    // Rim widths as shares of the text size: the high contrast rim is thin and hard; a designed outline is
+    // wider, so it reads as part of the lettering at a glance.
+    private const float HighContrastWidth = 0.035f, OutlineWidth = 0.06f;
+
+    // A solid rim round the glyphs, drawn under them.
+    private void DrawEdge(IDrawContext context, FontStashSharp.SpriteFontBase font, string line, in Affine world, Vector2 at, float s, Color edge, float share)
     {
-        float w = MathF.Max(1.5f, RenderedSize * 0.035f);
+        float w = MathF.Max(1.5f, RenderedSize * share);
         foreach (var o in EdgeOffsets) context.DrawText(font, line, world, at + o * w, 1f / s, edge);
     }
 }

@@ -9,11 +9,15 @@ internal static class NineSlice
     public static void Draw(IDrawContext context, Sprite sprite, in Affine world, Rect r, Color color)
     {
         var b = sprite.Border;
+        var pad = sprite.Padding;
         Rectangle src = sprite.Region;
-        // Borders shrink together when the rectangle is smaller than they are.
-        float kx = MathF.Min(1f, r.Width / MathF.Max(1f, b.Left + b.Right));
-        float ky = MathF.Min(1f, r.Height / MathF.Max(1f, b.Top + b.Bottom));
+        // Borders shrink together when the rectangle is smaller than the frame's part of them are.
+        float kx = MathF.Min(1f, r.Width / MathF.Max(1f, b.Left + b.Right - pad.Left - pad.Right));
+        float ky = MathF.Min(1f, r.Height / MathF.Max(1f, b.Top + b.Bottom - pad.Top - pad.Bottom));
         float l = b.Left * kx, rr = b.Right * kx, t = b.Top * ky, bo = b.Bottom * ky;
+        // The padding (a shadow fading out) spills over the rectangle at the borders' scale.
+        r = new Rect(r.X - pad.Left * kx, r.Y - pad.Bottom * ky,
+            r.Width + (pad.Left + pad.Right) * kx, r.Height + (pad.Top + pad.Bottom) * ky);
 
         Span<float> xs = stackalloc float[] { r.XMin, r.XMin + l, r.XMax - rr, r.XMax };
         Span<float> ys = stackalloc float[] { r.YMax, r.YMax - t, r.YMin + bo, r.YMin }; // top to bottom

@@ -83,6 +83,7 @@ public sealed class DailyChallengeButton : Component
         var caption = Ui.Label(name.Object, "Caption", PopupLayouts.Tr("daily-button", "Daily Puzzle"), font, 40, Color.White, new Vector2(0, 4), new Vector2(206, 50));
         caption.ShadowColor = new Color(0, 0, 0, 70);
         caption.BestFit = true;
+        caption.Outline = TextRims.OnOrange;
         var info = Ui.Image(area.Object, "StatePlate", res.Load<Sprite>("Textures/counter_plate"));
         info.Type = ImageType.Sliced;
         info.RaycastTarget = false;

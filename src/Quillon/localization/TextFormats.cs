@@ -23,6 +23,7 @@ public static class TextFormats
         ["popup-start-title"] = 1,
         ["daily-streak-short"] = 1,
         ["daily-streak"] = 2,
+        ["tutorial-page"] = 2,
         ["daily-result"] = 3,
         ["daily-share-misses-one"] = 1,
         ["daily-share-misses-other"] = 1,

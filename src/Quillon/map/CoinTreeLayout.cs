@@ -64,6 +64,7 @@ public static class CoinTreeLayout
         plate.RaycastTarget = false;
         var name = Text(res, plate.Object, "Name", "popup-cointree-title", 46, Color.White, new Vector2(0, 5), new Vector2(210, 58));
         name.ShadowColor = new Color(0, 0, 0, 70);
+        name.Outline = Scenes.TextRims.OnOrange;
 
         var dot = Icon(res, widget, "badge", new Vector2(WidgetTree.X * 0.5f - 30, WidgetTree.Y * 0.5f - 10), 52);
         dot.Object.AddComponent<Animator>().AddState("Pulse", AnimationClips.Pulse(0.15f, 1.1f));

@@ -24,6 +24,8 @@ public sealed class MapLevelButton : Component
     public int levelNo;
     public BUTTON_STATUS buttonStatus;
 
+    private static readonly Color LockedInk = new(0x56, 0x52, 0x6A);
+
     private IStageWorld World => (parentScene ?? throw new InvalidOperationException("The stage button is not on a map.")).WorldAs<IStageWorld>();
 
     private int StageCount => World.StageData?.GetMaxStageIndex() ?? 0;
@@ -39,7 +41,17 @@ public sealed class MapLevelButton : Component
     {
         buttonStatus = status;
         if (LevelButtonImage != null && (int)status < ButtonImageTextues.Count) LevelButtonImage.Sprite = ButtonImageTextues[(int)status];
-        if (LevelNo != null) LevelNo.Color = status == BUTTON_STATUS.CLOSE ? new Color(0x8A, 0x86, 0x9A) : Color.White;
+        if (LevelNo != null)
+        {
+            // A locked number is a deep slate on the grey stone; a white one gets a rim of its button's colour.
+            LevelNo.Color = status == BUTTON_STATUS.CLOSE ? LockedInk : Color.White;
+            LevelNo.Outline = status switch
+            {
+                BUTTON_STATUS.OPEN => Scenes.TextRims.OnOrange,
+                BUTTON_STATUS.CLEAR => Scenes.TextRims.OnGreen,
+                _ => Color.Transparent,
+            };
+        }
         bool here = status == BUTTON_STATUS.OPEN && levelNo < StageCount;
         Avatar?.SetActive(here);
         // The pin stands above the next buttons up the road, so its button is drawn after its neighbours.

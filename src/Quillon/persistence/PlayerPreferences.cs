@@ -26,6 +26,9 @@ public sealed class PlayerPreferences
     /// <summary>A real word that is not hidden counts as a bonus word; off, it is a miss like any wrong word.</summary>
     public bool bonusWords = true;
 
+    /// <summary>The first bonus word has explained what bonus words are (shown once per player).</summary>
+    public bool bonusExplained;
+
     /// <summary>Candy and choco hints used, counted when one is spent (nothing else saved holds it).</summary>
     public int hintsUsed;
 

@@ -71,7 +71,10 @@ public static class PuzzlePopupLayouts
         var burst = Effects.Burst(frame, "Confetti", new Color(255, 210, 70), count: 40, speed: 900f, size: 40f);
         burst.Sprite = res.Load<Sprite>("Textures/particle_confetti");
         burst.RectTransform!.AnchoredPosition = new Vector2(0, 150);
-        popup.OnOpen.AddListener(() => burst.Play());
+        popup.OnOpen.AddListener(() =>
+        {
+            if (!Quillon.Platform.Animation.Motion.IsReduced) burst.Play();
+        });
         return root;
     }
 
@@ -137,12 +140,13 @@ public static class PuzzlePopupLayouts
             img.Object.AddComponent<Animator>().AddState("Pulse", AnimationClips.Pulse(0.06f, x < 0 ? 1.4f : 1.7f));
         }
         var mascot = Ui.Image(page3, "Mascot", res.Load<Sprite>("Textures/mascot_happy"));
-        mascot.RectTransform!.SizeDelta = new Vector2(220, 220);
-        mascot.RectTransform.AnchoredPosition = new Vector2(0, -230);
+        mascot.RectTransform!.SizeDelta = new Vector2(200, 200);
+        mascot.RectTransform.AnchoredPosition = new Vector2(0, -212);
 
         popup.tutorials.Add(t1);
         popup.tutorials.Add(t2);
         popup.tutorials.Add(t3);
+        popup.PageLabel = Ui.Label(frame, "Page", "", font, 46, PopupLayouts.Ink, new Vector2(0, -364), new Vector2(240, 50));
 
         var (next, nextCaption) = PopupLayouts.Button(res, frame, "Next", "button_secondary", "", new Vector2(-200, -470), new Vector2(340, 140));
         nextCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-tutorial-next";

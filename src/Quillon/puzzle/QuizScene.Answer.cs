@@ -61,10 +61,12 @@ public sealed partial class QuizScene
                 if (SideStage != null && Hints != null && Hints.RowOf(answer.Word) is var row and >= 0)
                     SideStage.WordFound(answer.Word, Hints.Rows[row]);
                 if (GirlAnimator != null && GirlAnimator.HasState("Happy")) GirlAnimator.SetTrigger("Happy");
+                Mascot?.Cheer();
                 yield return StartRoutine(CorrectShow());
                 if (answer.Cleared)
                 {
                     yield return Wait02;
+                    yield return StartRoutine(CelebrateClear());
                     UnlockStageAchievement();
                     yield return StartRoutine(ShowClearPopup());
                 }
@@ -94,6 +96,7 @@ public sealed partial class QuizScene
     {
         foreach (var tile in selectedToken) tile.FailShow();
         ShakeWordLabel();
+        Mascot?.Wince();
         SoundManager.Instance.PlaySound("PlayWrong", 0f);
         yield return Wait03; // the refused word stays in its label while it shakes
         WrongAnswerTutorial();
@@ -139,6 +142,7 @@ public sealed partial class QuizScene
         // leaves the screen between the crush and the letters.
         yield return Wait03;
         CorrectHintWord(word);
+        WordLanded(word);
         yield return Wait02;
         CrushNode();
         yield return Wait02;

@@ -119,6 +119,7 @@ public sealed partial class QuizScene : GameScene
         currentStageData = SideStage?.Stage ?? World.StageData!.GetStageData(-1);
         StageIndex = SideStage != null ? -1 : World.StageData!.GetLevelIndexFromStageID(currentStageData.id);
         InitTopUI();
+        Mascot?.Rest();
         InitQuizBoard();
         InitHintBoard();
         RefreshMenuInfo();

@@ -126,7 +126,7 @@ public static class QuizSceneLayout
         plate.RaycastTarget = false;
         plate.RectTransform!.SizeDelta = new Vector2(140, 76);
         plate.RectTransform.AnchoredPosition = at;
-        quiz.BonusIcon = Ui.Image(plate.Object, "BonusIcon", res.Load<Sprite>("Textures/icon_star"));
+        quiz.BonusIcon = Ui.Image(plate.Object, "BonusIcon", res.Load<Sprite>("Textures/icon_jar"));
         quiz.BonusIcon.RectTransform!.SizeDelta = new Vector2(64, 64);
         quiz.BonusIcon.RectTransform.AnchoredPosition = new Vector2(-40, 2);
         quiz.BonusIcon.RaycastTarget = false;
@@ -153,6 +153,7 @@ public static class QuizSceneLayout
         quiz.PlayWord = Ui.Label(back.Object, "PlayWord", "", letterFont, 140, Color.White, new Vector2(0, 6), new Vector2(720, 110));
         quiz.PlayWord.BestFit = true;
         quiz.PlayWord.ShadowColor = new Color(0, 0, 0, 90);
+        quiz.PlayWord.Outline = TextRims.OnOrange;
         back.Object.SetActive(false);
     }
 
@@ -162,11 +163,17 @@ public static class QuizSceneLayout
         girl.RectTransform!.SizeDelta = new Vector2(QuizPlacement.MascotSize, QuizPlacement.MascotSize);
         girl.RaycastTarget = false;
         var animator = girl.Object.AddComponent<Animator>();
-        animator.AddState("Idle", AnimationClips.Bob(8f, 2f));
+        animator.AddState("Idle", MascotMood.Breathe());
         animator.AddState("Happy", AnimationClips.Jump(60f, 0.55f), next: "Idle");
+        animator.AddState("Wince", AnimationClips.Shake(10f, 0.35f, 3), next: "Idle");
         animator.DefaultState = "Idle";
         quiz.girl = girl.Object;
         quiz.GirlAnimator = animator;
+        var mood = girl.Object.AddComponent<MascotMood>();
+        mood.Face = girl;
+        mood.Animator = animator;
+        mood.LoadFaces(res);
+        quiz.Mascot = mood;
     }
 
     private static void BuildHiddenButtons(SceneObject root, QuizScene quiz)

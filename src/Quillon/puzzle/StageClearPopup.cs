@@ -9,9 +9,16 @@ using VantoLib;
 
 namespace Quillon.Play;
 
-/// <summary>The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next and retry.</summary>
-public sealed class StageClearPopup : Popup
+/// <summary>
+/// The popup of a cleared stage: stage number, headline by stars, reward figure, stars dropping in, then next
+/// and retry, up within a second. A click anywhere on it or a key while the stars fly skips to the end of
+/// their show (every star landed, the sounds played, the buttons up).
+/// </summary>
+public sealed class StageClearPopup : Popup, IPointerClickHandler
 {
+    /// <summary>Seconds from the win sound to the buttons, and of their growth.</summary>
+    public const float ButtonsAfter = 0.05f, ButtonsGrow = 0.3f;
+
     /// <summary>The gold the clear paid, set by the opener from what the player's record credited.</summary>
     public int rewardCoin;
     public Label? StageNo;
@@ -74,7 +81,7 @@ public sealed class StageClearPopup : Popup
         }
         seq.AppendInterval(0.1f);
         seq.AppendCallback(() => GameWinSound?.Invoke());
-        seq.AppendInterval(1.3f);
+        seq.AppendInterval(ButtonsAfter);
         seq.AppendCallback(() =>
         {
             foreach (var b in Buttons())
@@ -84,10 +91,10 @@ public sealed class StageClearPopup : Popup
             }
             ButtonsShown = true;
         });
-        if (ButtonLeft != null) seq.Append(ButtonLeft.Transform.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutBack));
+        if (ButtonLeft != null) seq.Append(ButtonLeft.Transform.TweenScale(Vector3.One, ButtonsGrow).SetEase(Ease.InOutBack));
         if (ButtonRight != null)
         {
-            var grow = ButtonRight.Transform.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutBack);
+            var grow = ButtonRight.Transform.TweenScale(Vector3.One, ButtonsGrow).SetEase(Ease.InOutBack);
             if (ButtonLeft != null) seq.Join(grow); else seq.Append(grow);
         }
         Stars = seq;
@@ -99,13 +106,36 @@ public sealed class StageClearPopup : Popup
         if (ButtonRight != null) yield return ButtonRight;
     }
 
+    /// <summary>True while the stars fly in (until the buttons are up; not once skipped).</summary>
+    public bool StarsPlaying => !ButtonsShown && Stars != null && Stars.IsPlaying();
+
     /// <summary>
-    /// The back key means "next" once the buttons are up; while the stars fly in it is ignored, so the popup
-    /// never closes onto an empty board.
+    /// While the stars fly in, any key skips their show (the back key too: the popup never closes onto an
+    /// empty board); once the buttons are up, the back key means "next".
     /// </summary>
     public override void OccurKey(Keys key)
     {
-        if (key == Keys.Escape && ButtonsShown) GoNext();
+        // the key that skipped the show this frame is spent: it does not press "next" as well
+        if (StarsPlaying || skippedAt == Engine.Time.FrameCount) SkipStars();
+        else if (key == Keys.Escape && ButtonsShown) GoNext();
+    }
+
+    public void OnPointerClick(PointerEventData e) => SkipStars();
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (StarsPlaying && Engine.Input.AnyKeyDown) SkipStars();
+    }
+
+    private long skippedAt = -1;
+
+    /// <summary>Brings the star show to its end at once: stars in their slots, both sounds played once, buttons up.</summary>
+    public void SkipStars()
+    {
+        if (!StarsPlaying) return;
+        skippedAt = Engine.Time.FrameCount;
+        Stars!.Complete();
     }
 
     public void GoNext()

@@ -9,6 +9,9 @@ public sealed class TutorialPopup : Popup
     public readonly List<Tutorial> tutorials = new();
     public int tutorialIndex;
 
+    /// <summary>Which page of how many is showing ("2 / 3").</summary>
+    public Quillon.Platform.UI.Label? PageLabel;
+
     public void TutorialInit(int index)
     {
         if (tutorialIndex >= tutorials.Count) return;
@@ -17,6 +20,8 @@ public sealed class TutorialPopup : Popup
         var page = tutorials[index];
         page.Object.SetActive(true);
         page.Init();
+        if (PageLabel != null)
+            PageLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Quillon.Scenes.Dialogs.Text("tutorial-page"), index + 1, tutorials.Count);
     }
 
     public void TutorialDone()

@@ -35,18 +35,20 @@ public sealed class Tutorial1 : Tutorial
         sequence?.Kill();
         if (HandPoint == null || movePoints.Count < 4) return;
         var hand = HandPoint;
+        // The hand goes from tile to tile in the page's own space: while the popup still pops open (scaled
+        // down round its centre) the tiles' screen places are not yet where the hand must end up.
         var seq = Tweens.Sequence();
         seq.AppendInterval(0.6f);
         seq.AppendCallback(() =>
         {
-            hand.Position = movePoints[0].Position;
+            hand.LocalPosition = OnPage(movePoints[0]);
             hand.Object.SetActive(true);
             trailParticle?.Play();
         });
         seq.AppendInterval(1.2f);
         for (int i = 1; i < 4; i++)
         {
-            seq.Append(hand.TweenMove(movePoints[i].Position, 0.5f));
+            seq.Append(hand.TweenLocalMove(OnPage(movePoints[i]), 0.5f));
             if (i < 3) seq.AppendInterval(0.2f);
         }
         seq.AppendInterval(1.6f);
@@ -58,6 +60,10 @@ public sealed class Tutorial1 : Tutorial
         seq.SetLoops(-1, LoopType.Restart);
         sequence = seq;
     }
+
+    /// <summary>A tile's point where the hand lives: the tile's place on the page (the hand and the tiles share the page).</summary>
+    private static Microsoft.Xna.Framework.Vector3 OnPage(RectTransform point) =>
+        point.Object.Parent?.Transform.LocalPosition + point.LocalPosition ?? point.LocalPosition;
 
     public override void Exit()
     {

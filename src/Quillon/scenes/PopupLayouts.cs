@@ -58,6 +58,7 @@ public static class PopupLayouts
         ribbon.RectTransform.AnchoredPosition = new Vector2(0, rt.SizeDelta.Y * 0.5f - 10);
         var label = Ui.Label(ribbon.Object, "TitleText", text, res.Load<FontAsset>(Font), 60, Color.White, new Vector2(0, 12), new Vector2(rt.SizeDelta.X * 0.62f, 90));
         label.ShadowColor = new Color(0, 0, 0, 70);
+        label.Outline = TextRims.OnOrange;
         return label;
     }
 
@@ -78,6 +79,7 @@ public static class PopupLayouts
         var button = img.Object.AddComponent<Button>();
         var label = Ui.Label(img.Object, "Caption", caption, res.Load<FontAsset>(Font), 54, Color.White, new Vector2(0, 8), size - new Vector2(60, 50));
         label.ShadowColor = new Color(0, 0, 0, 80);
+        label.Outline = TextRims.For(sprite);
         return (button, label);
     }
 

@@ -15,6 +15,8 @@ namespace Quillon.Setup;
 /// by side, held still for a picture: a letter a candy opened, two tiles on the path, two shown as a wrong word
 /// and one as a right word), "quiz-bonus" (a bonus word shown as such, then flying to its counter: about 125
 /// frames for the label, 146 for the flight), "quiz-bonus-count" (the counter after it, about 200 frames),
+/// "quiz-praise" (the longest word found: burst, praise, cheer), "quiz-miss" (a wrong path: shake, wince),
+/// "quiz-celebrate" (every word found in turn, then the clear's confetti before its popup),
 /// "quiz-pointer" (for a driver outside the game: prints the tile centres of the first word that can be traced, in
 /// the window's pixels, then "found WORD" for each word the player finds, and ends the run after the first),
 /// "tutorial1", "tutorial2", "tutorial3", "quiz-settings" and "quiz-shop" (the options and the shop opened from the
@@ -36,6 +38,9 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-pointer", t => Run(t, PointerProbe));
         r.TryAdd("quiz-settings", t => Run(t, q => Menu(q, q.Option)));
         r.TryAdd("quiz-shop", t => Run(t, q => Menu(q, q.OnShop)));
+        r.TryAdd("quiz-praise", t => Run(t, Praise));
+        r.TryAdd("quiz-miss", t => Run(t, Miss));
+        r.TryAdd("quiz-celebrate", t => Run(t, SolveAll));
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -180,6 +185,48 @@ public static class PuzzleScenarios
         {
             q.WordSelectNew(tile.Object.FindChild("Touch")!);
             yield return new WaitForSeconds(0.12f);
+        }
+        q.WordSelectFinish();
+    }
+
+    /// <summary>The longest word the opening board spells, found: its burst, its praise (about 170 frames) and the cheer.</summary>
+    private static IEnumerator Praise(QuizScene q)
+    {
+        yield return Settle(q);
+        var path = q.currentStageData!.words.OrderByDescending(w => w.Length)
+            .Select(w => q.Round?.Board.FindPath(w)).FirstOrDefault(p => p != null);
+        if (path != null) yield return Spell(q, path.Select(t => q.ViewOf(t)!).ToList());
+    }
+
+    /// <summary>Two letters of a word, backwards, are no word: the tiles' shake and the mascot's wince (about 100 frames).</summary>
+    private static IEnumerator Miss(QuizScene q)
+    {
+        yield return Settle(q);
+        var path = q.currentStageData!.words.Select(w => q.Round?.Board.FindPath(w)).FirstOrDefault(p => p is { Count: >= 2 });
+        if (path != null) yield return Spell(q, [q.ViewOf(path[1])!, q.ViewOf(path[0])!]);
+    }
+
+    /// <summary>Every word found in turn, quickly: the bursts and praise, then the clear's celebration (about 50 frames per word).</summary>
+    private static IEnumerator SolveAll(QuizScene q)
+    {
+        yield return Settle(q);
+        var words = q.currentStageData!.words;
+        for (int n = 0; n < words.Count && q.Round is { } round; n++)
+        {
+            var path = words.Where(w => !round.FoundWords.Contains(w)).Select(w => round.Board.FindPath(w)).FirstOrDefault(p => p != null);
+            if (path == null) yield break;
+            yield return Spell(q, path.Select(t => q.ViewOf(t)!).ToList());
+            yield return null;
+            while (q.IsChecking) yield return null;
+        }
+    }
+
+    private static IEnumerator Spell(QuizScene q, List<TokenNode> path)
+    {
+        foreach (var tile in path)
+        {
+            q.WordSelectNew(tile.Object.FindChild("Touch")!);
+            yield return new WaitForSeconds(0.08f);
         }
         q.WordSelectFinish();
     }

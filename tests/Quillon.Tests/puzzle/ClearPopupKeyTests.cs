@@ -9,25 +9,23 @@ namespace Quillon.Tests.Puzzle;
 public class ClearPopupKeyTests
 {
     [Fact]
-    public void Escape_during_the_stars_is_ignored_and_once_the_buttons_are_up_it_goes_to_the_next_stage()
+    public void A_key_during_the_stars_skips_them_without_closing_and_once_the_buttons_are_up_back_goes_to_the_next_stage()
     {
         using var h = new GameHarness();
         var play = new PuzzlePlay(h);
-        var quiz = play.Open(SystemLanguage.English, 0);
-        play.SolveCurrent();
-        Assert.True(h.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 120));
-        var popup = quiz.TopPopup!.GetComponent<StageClearPopup>()!;
+        var popup = play.ClearFirstStage();
+        var quiz = play.Quiz;
+        h.Driver.Step(6);
+        Assert.False(popup.ButtonsShown);
 
-        // A player hammering the back key while the stars fly in.
-        for (int i = 0; i < 12; i++)
-        {
-            h.Driver.PressKey(Keys.Escape);
-            h.Driver.Step(6);
-            Assert.Same(popup, quiz.TopPopup?.GetComponent<StageClearPopup>());
-            Assert.False(popup.IsClosing);
-        }
+        // The back key while the stars fly in: the show jumps to its end, the popup stays.
+        h.Driver.PressKey(Keys.Escape);
+        h.Driver.Step(1);
+        Assert.True(popup.ButtonsShown);
+        Assert.Same(popup, quiz.TopPopup?.GetComponent<StageClearPopup>());
+        Assert.False(popup.IsClosing);
 
-        h.Driver.StepSeconds(2.8f);
+        h.Driver.StepSeconds(0.6f);  // the back key repeats at most every half second
         for (int i = 0; i < 3; i++) // again and again: one "next" only
         {
             h.Driver.PressKey(Keys.Escape);

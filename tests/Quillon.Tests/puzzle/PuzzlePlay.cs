@@ -91,6 +91,15 @@ internal sealed class PuzzlePlay
             string.Join(" ", Quiz.quizBoard.Select(t => $"{t.token.token}@{t.COL},{t.ROW}")));
     }
 
+    /// <summary>The first English stage opened and solved: its clear popup, on its first frames.</summary>
+    public StageClearPopup ClearFirstStage()
+    {
+        var quiz = Open(SystemLanguage.English, 0);
+        SolveCurrent();
+        Assert.True(H.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 120));
+        return quiz.TopPopup!.GetComponent<StageClearPopup>()!;
+    }
+
     /// <summary>Solves the current stage with the solver and plays its words through the scene.</summary>
     public void SolveCurrent()
     {

@@ -32,7 +32,8 @@ public sealed class GameSpritesTests(GameSpritesFixture all) : IClassFixture<Gam
         "slider_handle", "mascot_body", "mascot_idle", "mascot_happy", "stage_open", "stage_cleared",
         "stage_locked", "avatar_marker", "path_dot", "block1_hill", "block2_hill", "block3_hill", "block4_hill",
         "coin_tree", "coin_tree_coin", "gift_box", "cloud_1", "cloud_2", "cloud_3", "particle_soft",
-        "particle_sparkle", "shine_rays", "hand_pointer", "trail_dot", "logo",
+        "particle_sparkle", "shine_rays", "hand_pointer", "trail_dot", "logo", "icon_jar", "mascot_blink", "mascot_wince",
+        "mascot_celebrate", "particle_confetti",
     ];
 
     [Theory]
@@ -80,6 +81,48 @@ public sealed class GameSpritesTests(GameSpritesFixture all) : IClassFixture<Gam
                     $"{name}: middle pixel ({x},{y}) {px} differs from ({x0},{y}) {first}");
             }
         }
+    }
+
+    [Fact]
+    public void No_shadow_is_cut_at_a_sprite_edge()
+    {
+        // The outermost ring of every picture is clear, so nothing drawn shows a square edge on the
+        // background; only full-bleed pictures (backgrounds, bands running off the screen) are cut, and
+        // they are as wide as the screen, and along their top and bottom either opaque (a background) or faded out.
+        var cut = new List<string>();
+        foreach (var e in all.Forge.Entries)
+        {
+            var bmp = all.Forge.Image(e.Name);
+            if (e.Bleed)
+            {
+                Assert.Equal(540, e.Width);
+                foreach (int y in new[] { 0, e.Height - 1 })
+                {
+                    var row = Enumerable.Range(0, e.Width).Select(x => bmp.GetPixel(x, y).Alpha).ToList();
+                    Assert.True(row.All(a => a == 255) || row.All(a => a <= 16),
+                        $"{e.Name}: row {y} is neither the opaque edge of a background nor faded out (alpha {row.Min()}-{row.Max()})");
+                }
+                continue;
+            }
+            int worst = 0;
+            for (int x = 0; x < e.Width; x++)
+                worst = Math.Max(worst, Math.Max(bmp.GetPixel(x, 0).Alpha, bmp.GetPixel(x, e.Height - 1).Alpha));
+            for (int y = 0; y < e.Height; y++)
+                worst = Math.Max(worst, Math.Max(bmp.GetPixel(0, y).Alpha, bmp.GetPixel(e.Width - 1, y).Alpha));
+            if (worst > 0) cut.Add($"{e.Name} (alpha {worst})");
+        }
+        Assert.True(cut.Count == 0, "pictures with something on their edge: " + string.Join(", ", cut));
+    }
+
+    [Fact]
+    public void A_padded_sprite_keeps_its_frame_and_its_nine_slice_middle()
+    {
+        // the round button was drawn for 128 x 128; its shadow's room is listed, and the border grew by it
+        var e = all.Forge.Entries.Single(x => x.Name == "button_round");
+        Assert.NotNull(e.Pad);
+        Assert.Equal(128, e.Width - e.Pad.Left - e.Pad.Right);
+        Assert.Equal(128, e.Height - e.Pad.Top - e.Pad.Bottom);
+        Assert.Equal(new Border(60 + e.Pad.Left, 60 + e.Pad.Right, 60 + e.Pad.Top, 60 + e.Pad.Bottom), e.Border);
     }
 
     [Fact]
