@@ -70,7 +70,8 @@ public sealed record Measure(LabelLine Line, Verdict Verdict, double Ratio, doub
 /// Measures a line's contrast in the screenshot: the text's colour against what stands behind its glyphs,
 /// taken from the pixels of the line's box least like the text (the glyphs and their soft edges are the rest).
 /// A line with a solid rim round its glyphs is measured against the rim. A line whose colour is nowhere in
-/// its box is covered by something drawn later (a popup, a dimmer) and is not judged.
+/// its box is covered by something drawn later (a popup, a dimmer) and is not judged, nor is a line caught in the
+/// middle of a fade (drawn at under <see cref="SteadyAlpha"/>), which shows whole once it settles.
 /// </summary>
 public static class Contrast
 {
@@ -85,12 +86,15 @@ public static class Contrast
     // Share of the box's pixels, farthest from the text colour, that stand for the background.
     private const double BackgroundShare = 0.4;
 
+    /// <summary>The least opacity of a line that is judged: below it the line is fading in or out.</summary>
+    public const byte SteadyAlpha = 230;
+
     public static Measure Of(Shot shot, LabelLine line, int screenWidth)
     {
         bool large = line.Size * 540f / screenWidth >= LargeSize;
         double needed = large ? LargeText : Normal;
         var pixels = Pixels(shot, line);
-        if (pixels.Count == 0) return new Measure(line, Verdict.Hidden, 0, needed, line.Color, line.Color, large);
+        if (pixels.Count == 0 || line.Color.A < SteadyAlpha) return new Measure(line, Verdict.Hidden, 0, needed, line.Color, line.Color, large);
 
         var behind = Background(pixels, line.Color);
         var text = line.Color.A == 255 ? line.Color : line.Color.Over(behind);

@@ -37,5 +37,5 @@ foreach (var m in measured.Where(m => m.Verdict != Verdict.Hidden).OrderBy(m => 
         + $"{(m.Line.Edge.A >= 200 ? " (rim)" : "")} {m.Line.Size,3:0}px \"{m.Line.Text}\"");
 int failed = measured.Count(m => m.Verdict == Verdict.Fail);
 int hidden = measured.Count(m => m.Verdict == Verdict.Hidden);
-Console.WriteLine($"contrastcheck: {files[0]}: {measured.Count - hidden} lines measured, {failed} under their ratio, {hidden} covered");
+Console.WriteLine($"contrastcheck: {files[0]}: {measured.Count - hidden} lines measured, {failed} under their ratio, {hidden} covered or fading");
 return failed > 0 && !reportOnly ? 1 : 0;

@@ -21,7 +21,7 @@ public static class MenuLayouts
     public const string NumberFont = GameFonts.Maplestory;
 
     /// <summary>Soft brown for small print (version, name) on the cream panel.</summary>
-    public static readonly Color SoftInk = new(0x8A, 0x6A, 0x4E);
+    public static readonly Color SoftInk = new(0x6E, 0x50, 0x36);
 
     public static void Register(Engine engine)
     {

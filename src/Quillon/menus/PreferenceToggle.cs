@@ -22,6 +22,11 @@ public sealed class PreferenceToggle : Component
         if (Plate != null) Plate.Sprite = Engine.Resources.Load<Sprite>(on ? "Textures/button_secondary" : "Textures/button_disabled");
         Caption?.SetTag(on ? "popup-settings-on" : "popup-settings-off");
         // White reads on the blue plate, the dark ink on the grey one.
-        if (Caption?.GetComponent<Label>() is { } label) label.Color = on ? Microsoft.Xna.Framework.Color.White : Quillon.Scenes.PopupLayouts.Ink;
+        if (Caption?.GetComponent<Label>() is { } label)
+        {
+            label.Color = on ? Microsoft.Xna.Framework.Color.White : Quillon.Scenes.PopupLayouts.Ink;
+            // White on the bright blue reads only with the blue's deep rim round it.
+            label.Outline = on ? Quillon.Scenes.TextRims.OnBlue : Microsoft.Xna.Framework.Color.Transparent;
+        }
     }
 }

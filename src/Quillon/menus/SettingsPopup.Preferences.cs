@@ -28,7 +28,11 @@ public sealed partial class SettingsPopup
             bool chosen = size == p.textSize;
             plate.Sprite = Engine.Resources.Load<Sprite>(chosen ? "Textures/button_secondary" : "Textures/counter_plate");
             plate.Transform.LocalScale = chosen ? ChosenSizeScale : Microsoft.Xna.Framework.Vector3.One;
-            if (plate.Object.GetComponentInChildren<Label>() is { } figure) figure.Color = chosen ? Microsoft.Xna.Framework.Color.White : Quillon.Scenes.PopupLayouts.Ink;
+            if (plate.Object.GetComponentInChildren<Label>() is { } figure)
+            {
+                figure.Color = chosen ? Microsoft.Xna.Framework.Color.White : Quillon.Scenes.PopupLayouts.Ink;
+                figure.Outline = chosen ? Quillon.Scenes.TextRims.OnBlue : Microsoft.Xna.Framework.Color.Transparent;
+            }
         }
     }
 

@@ -68,6 +68,14 @@ public sealed class ContrastTests
     }
 
     [Fact]
+    public void A_line_caught_in_the_middle_of_a_fade_is_not_judged()
+    {
+        // a stage number fading out under the map's top bar, drawn at two thirds of its opacity
+        var m = Contrast.Of(Screen(Orange, White), Line(White with { A = 169 }, 18f), 540);
+        Assert.Equal(Verdict.Hidden, m.Verdict);
+    }
+
+    [Fact]
     public void Colours_read_with_or_without_alpha_and_bad_ones_are_refused()
     {
         Assert.Equal(new Rgba(0x12, 0x34, 0x56, 0xFF), Rgba.Parse("#123456"));
