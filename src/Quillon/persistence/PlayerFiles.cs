@@ -82,6 +82,7 @@ internal sealed class PlayerFiles(GameStorage storage)
         {
             maxClearedLevelIndex = playingRecord.maxClearedLevelIndex,
             stageClearInfo = playingRecord.stageClearInfo.ConvertAll(static s => new StageClear { stageid = s.stageid, cleared = s.cleared, tried = s.tried, clearLevel = s.clearLevel }),
+            bonusWords = (playingRecord.bonusWords ?? []).ConvertAll(static b => new StageBonusWords { language = b.language, stageid = b.stageid, words = [.. b.words] }),
         };
         return new Share(this, ++generation, identyRecord, copy, options);
     }
