@@ -39,6 +39,7 @@ public sealed class ScreenshotScenarios : Component
             Setup.DailyBonusScenarios.Register();
             Setup.CoinTreeScenarios.Register();
             Setup.DailyChallengeScenarios.Register();
+            Setup.FeatureScenarios.Register();
             return [.. Registered.Keys.Order(StringComparer.Ordinal)];
         }
     }

@@ -1,0 +1,50 @@
+using System.Collections;
+using Quillon.Play;
+using Quillon.Scenes;
+using Quillon.World;
+using VantoLib;
+
+namespace Quillon.Setup;
+
+/// <summary>
+/// Screenshot scenarios of the lamp, the bonus jar and the achievements: "quiz-lamp" (a lamp bought and lit
+/// on the stage's opening board), "quiz-jar" (two bonus words in the jar and the list of bonus words opened from
+/// it) and "achievements" (the map's achievements panel with the first stages' achievements unlocked).
+/// --stage N and --language ko|en as for the other scenarios. What they give the player is saved like any other.
+/// </summary>
+public static class FeatureScenarios
+{
+    public static void Register()
+    {
+        var r = ScreenshotScenarios.Registered;
+        r.TryAdd("quiz-lamp", t => PuzzleScenarios.Run(t, Lamp));
+        r.TryAdd("quiz-jar", t => PuzzleScenarios.Run(t, Jar));
+        r.TryAdd("achievements", t => MapScenarios.Run(t, GameOptions.Of(t.Engine).Stage, Achievements));
+    }
+
+    private static IEnumerator Lamp(QuizScene q)
+    {
+        yield return PuzzleScenarios.Settle(q);
+        WordWorld.Instance.ME!.Credit(lamp: 1);
+        q.RefreshTopUI();
+        q.OnHint3();
+    }
+
+    private static IEnumerator Jar(QuizScene q)
+    {
+        yield return PuzzleScenarios.Settle(q);
+        var world = WordWorld.Instance;
+        string language = world.SETTINGS!.languageQuiz.ToString();
+        string[] words = world.SETTINGS.languageQuiz == Quillon.Platform.SystemLanguage.Korean ? ["나무", "바다", "하늘"] : ["TEA", "MOAT", "RATE"];
+        for (int i = 0; i < words.Length; i++)
+            world.ME!.RecordBonusWord(language, i == 0 ? q.currentStageData!.id + 1 : q.currentStageData!.id, words[i], out _);
+        q.RefreshBonusJar();
+        q.OpenBonusWords();
+    }
+
+    private static IEnumerator Achievements(Quillon.Map.StageScene map)
+    {
+        map.OpenAchievements();
+        yield break;
+    }
+}
