@@ -44,15 +44,19 @@ internal static class AchievementsPopupLayout
     {
         var card = Sliced(res, parent, "Achievement" + row.StageId, "popup_inset", new Vector2(0, y), new Vector2(ViewSize.X - 20, AchievementsPopup.RowHeight - 16));
         card.RaycastTarget = false;
+        card.RectTransform!.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         if (!row.Unlocked) card.Color = new Color(235, 228, 218);
         Icon(res, card.Object, row.Unlocked ? "icon_star" : "icon_lock", new Vector2(-330, 0), 96);
-        var name = Ui.Label(card.Object, "Name", Dialogs.Text(row.NameTag), font, 46, PopupLayouts.Ink, new Vector2(-40, 24), new Vector2(480, 60));
+        // The name takes the top line; what earns it and the date or "Not yet" share the one below.
+        var name = Ui.Label(card.Object, "Name", Dialogs.Text(row.NameTag), font, 46, PopupLayouts.Ink, new Vector2(40, 26), new Vector2(640, 60));
         name.Alignment = TextAnchor.MiddleLeft;
-        var earn = Ui.Label(card.Object, "Earn", AchievementRows.Earn(row), font, 32, Dim, new Vector2(-40, -30), new Vector2(480, 44));
+        var earn = Ui.Label(card.Object, "Earn", AchievementRows.Earn(row), font, 30, Dim, new Vector2(-90, -30), new Vector2(380, 44));
         earn.Alignment = TextAnchor.MiddleLeft;
-        var state = Ui.Label(card.Object, "State", AchievementRows.State(row, language), font, 32, row.Unlocked ? new Color(60, 140, 40) : Dim,
-            new Vector2(280, 0), new Vector2(220, 110));
+        earn.BestFit = true;
+        var state = Ui.Label(card.Object, "State", AchievementRows.State(row, language), font, 30, row.Unlocked ? new Color(60, 140, 40) : Dim,
+            new Vector2(235, -30), new Vector2(270, 44));
         state.Alignment = TextAnchor.MiddleRight;
+        state.BestFit = true;
         return card.Object;
     }
 }

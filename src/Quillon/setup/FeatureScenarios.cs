@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillon.Platform;
 using Quillon.Play;
 using Quillon.Scenes;
 using Quillon.World;
@@ -42,9 +43,20 @@ public static class FeatureScenarios
         q.OpenBonusWords();
     }
 
+    // The achievements of the stages cleared so far are unlocked (as their clears would have), then the panel opens.
     private static IEnumerator Achievements(Quillon.Map.StageScene map)
     {
+        var world = WordWorld.Instance;
+        if (map.Engine.TryGetService<Quillon.Platform.Services.ServiceKit>(out var kit))
+        {
+            yield return new WaitUntil(() => kit.GameServices.IsSignedIn);
+            bool korean = world.SETTINGS!.languageQuiz == Quillon.Platform.SystemLanguage.Korean;
+            var cleared = world.StageData!.stages.Take(world.ME!.maxClearedLevelIndex + 1).Select(s => s.id).ToHashSet();
+            foreach (var (id, name) in Quillon.Puzzle.AchievementTable.InOrder(korean))
+                if (cleared.Contains(id)) kit.GameServices.UnlockAchievement(name);
+            yield return new WaitForSeconds(1f);
+            yield return new WaitUntil(() => kit.Toasts.Current == null && kit.Toasts.Waiting == 0);
+        }
         map.OpenAchievements();
-        yield break;
     }
 }
