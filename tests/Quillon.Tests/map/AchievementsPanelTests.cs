@@ -48,7 +48,7 @@ public class AchievementsPanelTests
         Assert.Equal("Not yet", TextOf(Child(panel.Object, "Achievement10"), "State"));
         Assert.Equal("1 of 15 unlocked", panel.Count!.Text);
         // The toast of that unlock spoke the interface language's name, not the services' one.
-        Assert.Equal(("Achievement unlocked!", "Warming Up"), (h.Toasts[^1].Heading, h.Toasts[^1].Text));
+        Assert.Equal(("Achievement Unlocked!", "Warming Up"), (h.Toasts[^1].Heading, h.Toasts[^1].Text));
     }
 
     [Fact]

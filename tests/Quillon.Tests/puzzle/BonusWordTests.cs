@@ -9,7 +9,7 @@ namespace Quillon.Tests.Puzzle;
 public class BonusWordTests
 {
     /// <summary>The first stage from catalogue index 20 whose opening board spells a bonus word, with that word.</summary>
-    private static (QuizScene Quiz, string Word) OpenStageWithBonusWord(PuzzlePlay play, SystemLanguage language)
+    internal static (QuizScene Quiz, string Word) OpenStageWithBonusWord(PuzzlePlay play, SystemLanguage language)
     {
         var quiz = play.Open(language, 20);
         var lists = WordWorld.Instance.BonusWordLists;
@@ -26,7 +26,7 @@ public class BonusWordTests
         throw new InvalidOperationException("no stage from index 20 to 59 spells a bonus word on its opening board");
     }
 
-    private static List<TokenNode> PathOf(QuizScene quiz, string word) =>
+    internal static List<TokenNode> PathOf(QuizScene quiz, string word) =>
         quiz.Round!.Board.FindPath(word)!.Select(t => quiz.ViewOf(t)!).ToList();
 
     [Theory]
