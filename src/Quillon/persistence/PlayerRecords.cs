@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Quillon.Core;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;
@@ -15,9 +16,9 @@ public sealed class PlayerIndenty : ICheckedRecord
     public int candy = 5;
     public int choco = 1;
     /// <summary>Lamps held; files of versions before the lamp have none and read as 0.</summary>
-    public int lamp = 0;
+    [OptionalField] public int lamp = 0;
     /// <summary>Bonus words in the jar towards its next payment; kept in the file that holds the gold, so a payment and the jar it empties are one write.</summary>
-    public int bonusJar = 0;
+    [OptionalField] public int bonusJar = 0;
 
     /// <summary>Gold, candy, choco and lamps are never below 0; the jar holds 0 up to one word short of full.</summary>
     public string? RangeProblem() =>
@@ -35,7 +36,7 @@ public sealed class PlayingInfo : ICheckedRecord
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
     /// <summary>The bonus words found, one record per stage; files of versions before it have none.</summary>
-    public List<StageBonusWords> bonusWords = [];
+    [OptionalField] public List<StageBonusWords> bonusWords = [];
 
     /// <summary>The furthest index is -1 or more; each stage (id 1 or more) has one record, 0 to 3 stars and no negative count of tries.</summary>
     public string? RangeProblem()

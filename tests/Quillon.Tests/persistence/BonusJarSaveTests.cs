@@ -128,3 +128,24 @@ public class BonusJarSaveTests
 
     private sealed class SimulatedCrash : Exception;
 }
+
+public class OlderLegacyRecordTests
+{
+    [Fact]
+    public void Legacy_entries_written_before_the_lamp_and_the_jar_read_with_none_of_them()
+    {
+        // The two records as a version before the lamp wrote them into the preference store.
+        string library = Quillon.Persistence.NrbfElement.Library(typeof(PlayerIndenty));
+        var identy = new NrbfClass(typeof(PlayerIndenty).FullName!, library)
+            .Add("money", 70).Add("score", 0).Add("userName", "player").Add("candy", 2).Add("choco", 4);
+        var playing = new NrbfClass(typeof(PlayingInfo).FullName!, library)
+            .Add("maxClearedLevelIndex", 3).Add("stageClearInfo", NrbfRecords.ToGraph(new List<StageClear> { new() { stageid = 2, cleared = true, tried = 1, clearLevel = 3 } }));
+
+        var oldIdenty = NrbfRecords.Read<PlayerIndenty>(NrbfWriter.Write(identy));
+        var oldPlaying = NrbfRecords.Read<PlayingInfo>(NrbfWriter.Write(playing));
+
+        Assert.Equal((70, 2, 4, 0, 0), (oldIdenty.money, oldIdenty.candy, oldIdenty.choco, oldIdenty.lamp, oldIdenty.bonusJar));
+        Assert.Equal((3, 1), (oldPlaying.maxClearedLevelIndex, oldPlaying.stageClearInfo.Count));
+        Assert.Empty(oldPlaying.bonusWords);
+    }
+}
