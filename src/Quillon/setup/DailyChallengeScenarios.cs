@@ -54,7 +54,7 @@ public static class DailyChallengeScenarios
     {
         yield return Map(title, DailyState.New);
         var button = SceneObject.FindObjectOfType<DailyChallengeButton>()!;
-        button.OnClick();
+        button.PlayToday();
         QuizScene? quiz = null;
         yield return new WaitUntil(() =>
         {

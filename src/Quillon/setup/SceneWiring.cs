@@ -30,6 +30,7 @@ public static class SceneWiring
         Map.DailyBonusLayout.Register(engine);
         Map.CoinTreeLayout.Register(engine);
         Daily.DailyLayout.Register(engine);
+        Daily.DailyCalendarLayout.Register(engine);
         PlayErrorAlerts.Install(engine);
     }
 
