@@ -20,6 +20,7 @@ public static class Icons
         f.Add("icon_candy", S, S, null, "candy item (opens one letter)", Candy);
         f.Add("icon_choco", S, S, null, "choco item (opens a whole word)", Choco);
         f.Add("icon_lamp", S, S, null, "lamp item (lights the tile a hidden word starts from)", LampIcon.Draw);
+        f.Add("lamp_glow", 200, 200, null, "the lamp's light round the tile a hidden word starts from: a warm gold glow", LampIcon.Glow);
         f.Add("icon_settings", S, S, null, "settings (gear glyph)", Gear);
         f.Add("icon_shop", S, S, null, "shop (shopping bag)", Bag);
         f.Add("icon_retry", S, S, null, "retry (circular arrow glyph)", Retry);

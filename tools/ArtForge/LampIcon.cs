@@ -10,6 +10,25 @@ public static class LampIcon
 {
     public static readonly SKColor Teal = new(0x2F, 0xB5, 0xA6);
 
+    /// <summary>
+    /// The lamp's light round a letter tile (200 px over a 160 px tile): a warm glow fading outwards with a light
+    /// gold band, so it reads as lamplight and never as the orange keyboard ring.
+    /// </summary>
+    public static void Glow(SKCanvas c)
+    {
+        using var frame = Shapes.RoundRect(22, 22, 178, 178, 40);
+        using (var glow = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 26,
+            Color = Palette.Alpha(Palette.Gold, 0.75f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9),
+        })
+            c.DrawPath(frame, glow);
+        using var band = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, Color = new SKColor(0xFF, 0xE0, 0x6A) };
+        c.DrawPath(frame, band);
+        using var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = Palette.Alpha(SKColors.White, 0.9f) };
+        c.DrawPath(frame, shine);
+    }
+
     public static void Draw(SKCanvas c)
     {
         var s = Icons.S;

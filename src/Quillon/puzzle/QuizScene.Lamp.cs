@@ -14,7 +14,6 @@ namespace Quillon.Play;
 public sealed partial class QuizScene
 {
     public const string LampGlowName = "LampGlow";
-    public static readonly Color LampGold = new(255, 236, 140);
 
     /// <summary>The lamp button's badge: lamps held.</summary>
     public Label? LampHave;
@@ -94,18 +93,14 @@ public sealed partial class QuizScene
         lampGlow.Transform.LocalScale = view.Transform.LocalScale;
     }
 
-    // A warm ring round the tile with the lamp on its corner; the ring breathes unless motion is reduced.
+    // Lamplight round the tile with the lamp on its corner; the light breathes unless motion is reduced.
     private SceneObject NewLampGlow()
     {
         var res = Engine.Resources;
         var glow = new SceneObject(LampGlowName, NodeTray!.Object, ui: true);
         glow.RectTransform!.SizeDelta = new Vector2(nodeSize, nodeSize);
-        var halo = Ui.Image(glow, "Halo", res.Load<Sprite>("Textures/particle_soft"), new Color(255, 214, 92, 100));
-        halo.RectTransform!.SizeDelta = new Vector2(nodeSize * 1.7f, nodeSize * 1.7f);
-        halo.RaycastTarget = false;
-        var ring = Ui.Image(glow, "Ring", res.Load<Sprite>("Textures/focus_ring"), LampGold);
-        ring.Type = ImageType.Sliced;
-        ring.RectTransform!.SizeDelta = new Vector2(nodeSize * 1.18f, nodeSize * 1.18f);
+        var ring = Ui.Image(glow, "Ring", res.Load<Sprite>("Textures/lamp_glow"));
+        ring.RectTransform!.SizeDelta = new Vector2(nodeSize * 1.3f, nodeSize * 1.3f);
         ring.RaycastTarget = false;
         var icon = Ui.Image(glow, "Lamp", res.Load<Sprite>("Textures/icon_lamp"));
         icon.RectTransform!.SizeDelta = new Vector2(nodeSize * 0.42f, nodeSize * 0.42f);
