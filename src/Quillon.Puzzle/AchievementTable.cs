@@ -21,6 +21,18 @@ public static class AchievementTable
         return table;
     }
 
+    /// <summary>Every achievement a puzzle language's clears unlock, by stage id in stage order, with its name.</summary>
+    public static IReadOnlyList<(int StageId, string Name)> InOrder(bool koreanPuzzle) =>
+        [.. Names.Keys.Order().Select(id => (id, For(id, koreanPuzzle))).Where(e => e.Item2 != null).Select(e => (e.id, e.Item2!))];
+
+    /// <summary>The stage id whose clear unlocks the achievement named <paramref name="name"/> (in either column), or null.</summary>
+    public static int? StageOf(string name)
+    {
+        foreach (var (id, names) in Names)
+            if (names.Korean == name || names.Other == name) return id;
+        return null;
+    }
+
     /// <summary>The achievement a clear of <paramref name="stageId"/> unlocks, or null for none.</summary>
     public static string? For(int stageId, bool koreanPuzzle)
     {

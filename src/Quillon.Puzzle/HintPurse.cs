@@ -1,7 +1,10 @@
 namespace Quillon.Puzzle;
 
-/// <summary>The two hints: one letter of an unsolved word (paid with a candy) and a whole word (with a choco).</summary>
-public enum HintKind { Letter, Word }
+/// <summary>
+/// The hints: one letter of an unsolved word (paid with a candy), a whole word (with a choco), and the first tile
+/// of a word that can be traced now (with a lamp, <see cref="LampHint"/>).
+/// </summary>
+public enum HintKind { Letter, Word, Lamp }
 
 /// <summary>What one hint takes from the player: items of its kind and gold (one of them is 0).</summary>
 public readonly record struct HintCharge(HintKind Kind, int Items, int Gold);
@@ -11,7 +14,7 @@ public readonly record struct HintCharge(HintKind Kind, int Items, int Gold);
 /// its gold price. It only decides; the player's record takes the charge.
 /// </summary>
 /// <param name="Kind">The hint asked for.</param>
-/// <param name="Items">Items of that kind the player holds (candy for a letter, choco for a word).</param>
+/// <param name="Items">Items of that kind the player holds (candy for a letter, choco for a word, lamps for the lamp).</param>
 /// <param name="Gold">Gold the player holds.</param>
 /// <param name="Price">The hint's gold price.</param>
 public sealed record HintPurse(HintKind Kind, int Items, int Gold, int Price)

@@ -19,6 +19,8 @@ public static class Icons
         f.Add("icon_coin", S, S, null, "gold coin (currency)", c => Coin(c, 64, 58, 48));
         f.Add("icon_candy", S, S, null, "candy item (opens one letter)", Candy);
         f.Add("icon_choco", S, S, null, "choco item (opens a whole word)", Choco);
+        f.Add("icon_lamp", S, S, null, "lamp item (lights the tile a hidden word starts from)", LampIcon.Draw);
+        f.Add("lamp_glow", 200, 200, null, "the lamp's light round the tile a hidden word starts from: a warm gold glow", LampIcon.Glow);
         f.Add("icon_settings", S, S, null, "settings (gear glyph)", Gear);
         f.Add("icon_shop", S, S, null, "shop (shopping bag)", Bag);
         f.Add("icon_retry", S, S, null, "retry (circular arrow glyph)", Retry);
@@ -32,6 +34,7 @@ public static class Icons
         f.Add("icon_sound", S, S, null, "sound effects volume (speaker glyph)", Speaker);
         f.Add("icon_music", S, S, null, "music volume (notes glyph)", Music);
         f.Add("icon_plus", 64, 64, null, "small green plus beside a count: get more", Plus);
+        f.Add("icon_trophy", S, S, null, "achievements (gold cup with a star)", TrophyIcon.Draw);
         f.Add("icon_calendar", S, S, null, "daily challenge (calendar page with a star)", Calendar);
         f.Add("icon_jar", S, S, null, "bonus word jar: a glass jar with a lid, letter tiles inside (the bonus counter)", Jar);
     }

@@ -12,14 +12,14 @@ namespace Quillon.Platform.Services;
 public sealed class GameServices
 {
     internal const string UserFile = "local-user.json";
-    internal const string AchievementFile = "achievements.json";
+    internal const string AchievementFile = AchievementStore.File;
 
     private readonly ServiceSettings settings;
     private readonly ServiceDispatcher dispatcher;
     private readonly ServiceToast toasts;
     private readonly ServiceRecords records;
     private readonly ServerSync? server;
-    private HashSet<string>? unlocked;
+    private readonly AchievementStore achievements;
     private bool signingIn;
 
     internal GameServices(ServiceSettings settings, ServiceDispatcher dispatcher, ServiceToast toasts, ServerSync? server = null)
@@ -29,7 +29,14 @@ public sealed class GameServices
         this.dispatcher = dispatcher;
         this.toasts = toasts;
         records = new ServiceRecords(settings);
+        achievements = new AchievementStore(records);
     }
+
+    /// <summary>
+    /// The toast's two lines for a first unlock (title, then the achievement's own name), in the game's
+    /// language; unset, the toast says "Achievement unlocked" and the name the game services know it by.
+    /// </summary>
+    public Func<string, (string Title, string Name)>? AchievementToastText { get; set; }
 
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn { get; private set; }
@@ -91,7 +98,7 @@ public sealed class GameServices
         {
             try
             {
-                foreach (var name in Unlocked().Order(StringComparer.Ordinal)) server.UnlockAchievement(name);
+                foreach (var name in achievements.All) server.UnlockAchievement(name);
             }
             catch (SaveFileException e)
             {
@@ -109,7 +116,10 @@ public sealed class GameServices
     }
 
     /// <summary>Whether this user has unlocked the achievement (in any run).</summary>
-    public bool IsUnlocked(string name) => Unlocked().Contains(name);
+    public bool IsUnlocked(string name) => achievements.Contains(name);
+
+    /// <summary>The local time the achievement was first unlocked here; null when it is not, or was before times were kept.</summary>
+    public DateTime? UnlockedOn(string name) => achievements.UnlockedOn(name);
 
     /// <summary>
     /// Unlocks an achievement by name for the signed-in user. <paramref name="completed"/> (optional) learns
@@ -125,19 +135,16 @@ public sealed class GameServices
         }
         dispatcher.Post(() =>
         {
-            bool first = Unlocked().Add(name);
+            bool first = achievements.Add(name, settings.Clock.GetLocalNow().DateTime);
             if (first)
             {
                 server?.UnlockAchievement(name);
-                records.Save(AchievementFile, "unlocked", unlocked!.Order(StringComparer.Ordinal).ToList());
-                toasts.Show(new ToastMessage("Achievement unlocked", name, settings.Look.AchievementIconSprite));
+                var (title, shown) = AchievementToastText?.Invoke(name) ?? ("Achievement unlocked", name);
+                toasts.Show(new ToastMessage(title, shown, settings.Look.AchievementIconSprite));
             }
             completed?.Invoke(true);
         }, settings.AnswerFrames);
     }
-
-    private HashSet<string> Unlocked() =>
-        unlocked ??= new HashSet<string>(records.Load(AchievementFile, "unlocked", static () => new List<string>()), StringComparer.Ordinal);
 
     internal sealed class LocalUser
     {

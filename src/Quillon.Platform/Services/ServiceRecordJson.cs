@@ -6,6 +6,7 @@ namespace Quillon.Platform.Services;
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(GameServices.LocalUser))]
 [JsonSerializable(typeof(List<string>))]
+[JsonSerializable(typeof(Dictionary<string, DateTime>))]
 [JsonSerializable(typeof(List<PendingNotification>))]
 [JsonSerializable(typeof(List<ServerCall>))]
 [JsonSerializable(typeof(ServerAccount))]

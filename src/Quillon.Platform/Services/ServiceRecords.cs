@@ -53,4 +53,24 @@ internal sealed class ServiceRecords
     }
 
     public void Save<T>(string file, string key, T value) => library.Save(key, value, file, SaveFileOptions.Plain);
+
+    /// <summary>
+    /// The record under <paramref name="key"/>, or <paramref name="fallback"/> when the file or the key is not
+    /// there (a key that later versions added to the file).
+    /// </summary>
+    public T LoadKeyOrNone<T>(string file, string key, Func<T> fallback)
+    {
+        if (library.ReadBytes(file) is not { } bytes) return fallback();
+        var content = library.Decode(bytes, file, SaveFileOptions.Plain);
+        return content.Records.ContainsKey(key) ? library.Record<T>(content.Records, key, file) : fallback();
+    }
+
+    /// <summary>Stores two records in <paramref name="file"/> in one write, keeping its other keys.</summary>
+    public void SavePair<T1, T2>(string file, string key1, T1 value1, string key2, T2 value2)
+    {
+        var content = library.ReadBytes(file) is { } bytes ? library.Decode(bytes, file, SaveFileOptions.Plain) : new SaveFileContent([], null);
+        content.Records[key1] = SaveFileLibrary.ToRecord(value1);
+        content.Records[key2] = SaveFileLibrary.ToRecord(value2);
+        library.WriteBytes(file, library.Encode(content.Records, SaveFileOptions.Plain, null));
+    }
 }

@@ -68,6 +68,18 @@ public static class GameDefine
 
     public static readonly int CANDY_COST = 30;
     public static readonly int CHOCO_COST = 120;
+    /// <summary>Gold price of one lamp in the shop: more than a letter, less than a whole word.</summary>
+    public static readonly int LAMP_COST = 60;
+
+    /// <summary>Bonus words that fill the jar, and the gold a full jar pays.</summary>
+    public static readonly int BONUS_JAR_SIZE = 10;
+    public static readonly int BONUS_JAR_GOLD = 10;
+
+    /// <summary>Gold a streak of daily challenges pays at each milestone (days in a row), once per streak.</summary>
+    public static readonly IReadOnlyList<(int Days, int Gold)> STREAK_GIFTS = [(3, 20), (7, 50), (30, 150)];
+
+    /// <summary>How many days back the daily calendar lets a past day's challenge be played (for no gold and no streak).</summary>
+    public static readonly int DAILY_REPLAY_DAYS = 30;
 
     /// <summary>The daily-bonus sequence; after entry 5 it starts again at entry 0.</summary>
     public static readonly IReadOnlyList<(BonusItemType Item, int Amount)> DailyBonus = new[]

@@ -15,7 +15,8 @@ namespace Quillon.Daily;
 
 /// <summary>
 /// The map's "Daily" button: today's state (new, in progress, or done with its stars) and the streak; a press
-/// makes the day's stage on a worker thread and opens the puzzle scene on it.
+/// opens the calendar (<see cref="DailyCalendarPopup"/>), from which a day is played: its stage is made on a
+/// worker thread and the puzzle scene opens on it.
 /// </summary>
 public sealed class DailyChallengeButton : Component
 {
@@ -140,16 +141,34 @@ public sealed class DailyChallengeButton : Component
     {
         if (Making || map == null || map.PopupCount > 0) return;
         SoundManager.Instance.PlaySound(GameDefine.SND_BUTTON, 0f);
-        StartRoutine(MakeAndPlay());
+        Refresh();
+        var storage = GameStorage.Of(Engine);
+        var world = map.WorldAs<IGameWorld>();
+        map.OpenPopup<DailyCalendarPopup>(DailyCalendarPopup.Path, p =>
+        {
+            p.Daily = Book;
+            p.Calendar = DailyCalendarBook.Load(storage);
+            p.Today = DailyDate.Of(LocalNow);
+            p.Language = PuzzleLanguage;
+            p.InterfaceLanguage = world.SETTINGS?.languageUI ?? SystemLanguage.English;
+            p.Play = (date, replay) => StartRoutine(MakeAndPlay(date, replay));
+        });
     }
 
-    private IEnumerator MakeAndPlay()
+    /// <summary>Plays today's challenge at once (what the calendar's "Play today" does).</summary>
+    public void PlayToday()
+    {
+        if (Making || map == null) return;
+        Refresh();
+        StartRoutine(MakeAndPlay(DailyDate.Of(LocalNow), replay: false));
+    }
+
+    private IEnumerator MakeAndPlay(DailyDate date, bool replay)
     {
         Making = true;
         if (StateText != null) StateText.Text = Dialogs.Text("daily-making");
         var maker = Maker ??= new DailyStages(Engine.Resources.Root);
-        DateTime now = LocalNow;
-        var task = maker.MakeAsync(DailyDate.Of(now), PuzzleLanguage);
+        var task = maker.MakeAsync(date, PuzzleLanguage);
         MakingTask = task;
         while (!task.IsCompleted) yield return null;
         Making = false;
@@ -162,7 +181,7 @@ public sealed class DailyChallengeButton : Component
             yield break;
         }
         var world = map!.WorldAs<IStageWorld>();
-        world.PendingSideStage = new DailyRun(task.Result, Book!, world.ME!, Clock());
+        world.PendingSideStage = new DailyRun(task.Result, Book!, world.ME!, Clock(), DailyCalendarBook.Load(GameStorage.Of(Engine)), replay);
         Transition.LoadLevel(QuizScene.SceneNameQuiz, 0.3f, Color.Black, null);
     }
 }

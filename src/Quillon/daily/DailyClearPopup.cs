@@ -55,8 +55,10 @@ public sealed class DailyClearPopup : Popup
             if (i < result.stars && StarOn != null) Stars[i].Sprite = StarOn;
         if (ResultText != null)
             ResultText.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-result"), result.misses, result.hints, Clock(result.seconds));
-        RewardPlate?.SetActive(run.Paid > 0);
-        if (RewardText != null) RewardText.Text = "+" + run.Paid.ToString(CultureInfo.InvariantCulture);
+        // The day's gold and the streak gifts it reached, together.
+        int paid = run.Paid + run.GiftGold;
+        RewardPlate?.SetActive(paid > 0);
+        if (RewardText != null) RewardText.Text = "+" + paid.ToString(CultureInfo.InvariantCulture);
         if (StreakText != null)
             StreakText.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-streak"), streak.Current, streak.Best);
         ShareText = DailyShareText.Build(result, Dialogs.Text("daily-share-title"), Dialogs.Text(Localization.CountText.Tag("daily-share-misses", result.misses)));

@@ -10,7 +10,8 @@ namespace Quillon.Daily;
 
 /// <summary>
 /// One play of the stage of the day in the puzzle scene: keeps the order the words were found in and which of
-/// their letters hints had opened, the hints used and the play time, and records the clear once.
+/// their letters hints had opened, the hints used and the play time, and records the clear once. A past day
+/// played from the calendar (a replay) is kept in the calendar's record only: no gold and no streak.
 /// </summary>
 public sealed class DailyRun : ISideStage
 {
@@ -26,13 +27,25 @@ public sealed class DailyRun : ISideStage
     private DateTime begunAt;
     private int hints;
 
-    public DailyRun(DailyStage daily, DailyChallengeBook book, Player player, Func<DateTime> now)
+    private readonly DailyCalendarBook? calendar;
+
+    /// <param name="calendar">The calendar's record: a day's first clear pays the streak gifts due; a replay is kept in it.</param>
+    /// <param name="replay">A past day played from the calendar.</param>
+    public DailyRun(DailyStage daily, DailyChallengeBook book, Player player, Func<DateTime> now, DailyCalendarBook? calendar = null, bool replay = false)
     {
         this.daily = daily;
         this.book = book;
         this.player = player;
         this.now = now;
+        this.calendar = calendar;
+        Replay = replay;
     }
+
+    /// <summary>A past day played from the calendar: it pays nothing and keeps no streak.</summary>
+    public bool Replay { get; }
+
+    /// <summary>The gold of the streak gifts the last clear paid.</summary>
+    public int GiftGold { get; private set; }
 
     public DailyStage Daily => daily;
 
@@ -65,7 +78,7 @@ public sealed class DailyRun : ISideStage
         hints = 0;
         begunAt = now();
         timer.Restart();
-        book.Started(daily.Date, daily.Language, begunAt);
+        if (!Replay) book.Started(daily.Date, daily.Language, begunAt);
     }
 
     public void WordFound(string word, HintRow row)
@@ -93,8 +106,16 @@ public sealed class DailyRun : ISideStage
             rows = [.. rows],
             clockTrusted = steady,
         };
+        if (Replay)
+        {
+            (Result, Paid, GiftGold) = (result, 0, 0);
+            calendar?.KeepPractice(daily.Date, daily.Language, result.stars);
+            DailyClearPopup.Open(scene, this, book.Streak(DailyDate.Of(at)));
+            return;
+        }
         (Result, Paid) = book.Cleared(player, result, at);
         if (ReferenceEquals(Result, result)) DailyServerReport.Send(result);
+        GiftGold = calendar?.PayDue(player, book, daily.Date).Sum(g => g.Gold) ?? 0;
         DailyClearPopup.Open(scene, this, book.Streak(daily.Date));
     }
 }

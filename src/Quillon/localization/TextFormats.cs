@@ -29,6 +29,13 @@ public static class TextFormats
         ["daily-share-misses-other"] = 1,
         ["popup-stats-days-one"] = 1,
         ["popup-stats-days-other"] = 1,
+        ["popup-bonus-total-one"] = 1,
+        ["popup-bonus-total-other"] = 1,
+        ["popup-bonus-jar"] = 2,
+        ["popup-bonus-jar-pays"] = 1,
+        ["popup-achievements-unlocked"] = 1,
+        ["popup-achievements-earn"] = 1,
+        ["popup-achievements-count"] = 2,
     };
 
     /// <summary>What is wrong with <paramref name="text"/> as the text of <paramref name="tag"/>, or null when nothing is.</summary>

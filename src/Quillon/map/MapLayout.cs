@@ -233,6 +233,7 @@ public static class MapLayout
         map.RewardAdButton.SetActive(false);
         Ui.IconButton(res, bar.Object, "Settings", "icon_settings", "button_round", new Vector2(420, -90), 130f, map.Settings);
         Ui.IconButton(res, bar.Object, "Stats", "icon_stats", "button_round", new Vector2(250, -240), 110f, map.OpenStatistics);
+        Ui.IconButton(res, bar.Object, "Achievements", "icon_trophy", "button_round", new Vector2(380, -240), 110f, map.OpenAchievements);
         var reset = Ui.IconButton(res, bar.Object, "Reset", "icon_coin", "button_round_red", new Vector2(80, -90), 130f, map.CashReset);
         map.ResetButton = reset.GetComponent<Button>();
         Daily.DailyChallengeButton.Build(res, root, map);

@@ -11,7 +11,7 @@ using VantoLib;
 namespace Quillon.Menus;
 
 /// <summary>
-/// The shop: candies and chocos for gold on the item panel, gold for a rewarded video on the gold panel.
+/// The shop: candies, chocos and lamps for gold on the item panel, gold for a rewarded video on the gold panel.
 /// It only buys items itself; the video offer ("VideoAD") and the opener's own refresh ("BuyItem") are the
 /// opener's events. Tab 1 is the gold tab, tab 2 the item tab; the tab of the panel shown stands taller.
 /// </summary>
@@ -39,6 +39,8 @@ public sealed class ShopPopup : Popup
     public Label? ChocoHave;
     public Label? CandyCost;
     public Label? ChocoCost;
+    public Label? LampHave;
+    public Label? LampCost;
     public Label? Tab1Text;
     public Label? Tab2Text;
 
@@ -81,10 +83,13 @@ public sealed class ShopPopup : Popup
     }
 
     /// <summary>Buys one candy when the gold is enough; otherwise nothing happens.</summary>
-    public void ButItem1() => Buy(GameDefine.CANDY_COST, candy: 1, choco: 0);
+    public void ButItem1() => Buy(GameDefine.CANDY_COST, candy: 1);
 
     /// <summary>Buys one choco when the gold is enough; otherwise nothing happens.</summary>
-    public void ButItem2() => Buy(GameDefine.CHOCO_COST, candy: 0, choco: 1);
+    public void ButItem2() => Buy(GameDefine.CHOCO_COST, choco: 1);
+
+    /// <summary>Buys one lamp when the gold is enough; otherwise nothing happens.</summary>
+    public void ButItem3() => Buy(GameDefine.LAMP_COST, lamp: 1);
 
     public void RefreshItem()
     {
@@ -95,9 +100,11 @@ public sealed class ShopPopup : Popup
         SetText(ChocoCost, GameDefine.CHOCO_COST.ToString("n0"));
         SetText(CandyHave, player.candy.ToString());
         SetText(ChocoHave, player.choco.ToString());
+        SetText(LampCost, GameDefine.LAMP_COST.ToString("n0"));
+        SetText(LampHave, player.lamp.ToString());
     }
 
-    private void Buy(int cost, int candy, int choco)
+    private void Buy(int cost, int candy = 0, int choco = 0, int lamp = 0)
     {
         var player = Me;
         if (player.money < cost)
@@ -105,7 +112,7 @@ public sealed class ShopPopup : Popup
             TellNotEnoughGold();
             return;
         }
-        player.Credit(gold: -cost, candy: candy, choco: choco);
+        player.Credit(gold: -cost, candy: candy, choco: choco, lamp: lamp);
         CallParentEvent("BuyItem");
         RefreshItem();
     }

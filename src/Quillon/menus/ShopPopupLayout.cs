@@ -13,7 +13,7 @@ namespace Quillon.Menus;
 
 /// <summary>
 /// The shop's template: wallet plates under the ribbon, the gold and item tabs over a white sheet, two item
-/// cards on the item panel and the video offer on the gold panel.
+/// cards on the item panel (candy, choco, lamp) and the video offer on the gold panel.
 /// </summary>
 internal static class ShopPopupLayout
 {
@@ -25,9 +25,10 @@ internal static class ShopPopupLayout
     {
         var (root, frame, popup, _) = TitledFrame<ShopPopup>(res, "ShopPopup", FrameSize, "popup-shop-title");
 
-        popup.Gold = Counter(res, frame, "Gold", "icon_coin", new Vector2(-270, 518), 300);
-        popup.CandyHave = Counter(res, frame, "CandyHave", "icon_candy", new Vector2(90, 518), 210);
-        popup.ChocoHave = Counter(res, frame, "ChocoHave", "icon_choco", new Vector2(350, 518), 210);
+        popup.Gold = Counter(res, frame, "Gold", "icon_coin", new Vector2(-300, 518), 250);
+        popup.CandyHave = Counter(res, frame, "CandyHave", "icon_candy", new Vector2(-45, 518), 170);
+        popup.ChocoHave = Counter(res, frame, "ChocoHave", "icon_choco", new Vector2(160, 518), 170);
+        popup.LampHave = Counter(res, frame, "LampHave", "icon_lamp", new Vector2(365, 518), 170);
 
         var active = res.Load<Sprite>("Textures/counter_plate");
         var waiting = res.Load<Sprite>("Textures/popup_inset");
@@ -38,8 +39,9 @@ internal static class ShopPopupLayout
         var sheet = Sliced(res, frame, "Sheet", "counter_plate", new Vector2(0, SheetTop - SheetSize.Y * 0.5f), SheetSize);
         sheet.RaycastTarget = false;
         popup.ItemShopBase = Panel(sheet.Object, "ItemShopBase");
-        ItemCard(res, popup.ItemShopBase.Object, "Candy", "icon_candy", "popup-shop-candy", "quiz-hint1-desc", 208, popup.ButItem1, out popup.CandyCost);
-        ItemCard(res, popup.ItemShopBase.Object, "Choco", "icon_choco", "popup-shop-choco", "quiz-hint2-desc", -208, popup.ButItem2, out popup.ChocoCost);
+        ItemCard(res, popup.ItemShopBase.Object, "Candy", "icon_candy", "popup-shop-candy", "quiz-hint1-desc", CardStep, popup.ButItem1, out popup.CandyCost);
+        ItemCard(res, popup.ItemShopBase.Object, "Choco", "icon_choco", "popup-shop-choco", "quiz-hint2-desc", 0, popup.ButItem2, out popup.ChocoCost);
+        ItemCard(res, popup.ItemShopBase.Object, "Lamp", "icon_lamp", "popup-shop-lamp", "quiz-hint3-desc", -CardStep, popup.ButItem3, out popup.LampCost);
         popup.GoldShopBase = Panel(sheet.Object, "GoldShopBase");
         popup.AdItem = VideoOffer(res, popup.GoldShopBase.Object, () => popup.OnClickMenu(0));
         return root;
@@ -74,21 +76,25 @@ internal static class ShopPopupLayout
         return panel;
     }
 
+    // Three cards share the sheet: each a little over a third of it, one step apart.
+    private const float CardStep = 276;
+    private const float CardHeight = 260;
+
     private static void ItemCard(ResourceStore res, SceneObject panel, string name, string icon, string nameTag, string descTag,
         float y, Action buy, out Label? cost)
     {
-        var card = Sliced(res, panel, name + "Card", "popup_inset", new Vector2(0, y), new Vector2(800, 380));
+        var card = Sliced(res, panel, name + "Card", "popup_inset", new Vector2(0, y), new Vector2(800, CardHeight));
         card.RaycastTarget = false;
-        Icon(res, card.Object, icon, new Vector2(-250, 14), 230);
-        Text(res, card.Object, "Name", nameTag, 64, PopupLayouts.Ink, new Vector2(120, 112), new Vector2(420, 84));
-        var desc = Text(res, card.Object, "Desc", descTag, 38, PopupLayouts.Ink, new Vector2(120, 20), new Vector2(440, 100));
-        desc.LineSpacing = 1.1f;
-        var (button, caption) = PopupLayouts.Button(res, card.Object, "BuyButton", "button_primary", "", new Vector2(120, -100), new Vector2(400, 136));
+        Icon(res, card.Object, icon, new Vector2(-250, 6), 180);
+        Text(res, card.Object, "Name", nameTag, 58, PopupLayouts.Ink, new Vector2(120, 80), new Vector2(420, 70));
+        var desc = Text(res, card.Object, "Desc", descTag, 34, PopupLayouts.Ink, new Vector2(120, 12), new Vector2(460, 76));
+        desc.LineSpacing = 1.05f;
+        var (button, caption) = PopupLayouts.Button(res, card.Object, "BuyButton", "button_primary", "", new Vector2(120, -70), new Vector2(360, 108));
         button.OnClick.AddListener(buy);
         caption.Font = res.Load<FontAsset>(NumberFont);
-        caption.RectTransform!.AnchoredPosition = new Vector2(34, 8);
-        caption.RectTransform.SizeDelta = new Vector2(220, 80);
-        Icon(res, button.Object, "icon_coin", new Vector2(-90, 6), 82);
+        caption.RectTransform!.AnchoredPosition = new Vector2(34, 6);
+        caption.RectTransform.SizeDelta = new Vector2(200, 70);
+        Icon(res, button.Object, "icon_coin", new Vector2(-90, 4), 70);
         cost = caption;
     }
 

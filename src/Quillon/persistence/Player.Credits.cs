@@ -17,6 +17,7 @@ public sealed partial class Player
     /// <param name="gold">Gold added (a price is negative).</param>
     /// <param name="candy">Candy added.</param>
     /// <param name="choco">Choco added.</param>
+    /// <param name="lamp">Lamps added.</param>
     /// <param name="alreadyPaid">
     /// Records the payment: changes to the player (a stage clear, the daily-bonus fields) and to the preference
     /// store (the coin tree's timer, the daily-bonus record) made here are saved with the payment. Saves asked for
@@ -24,7 +25,7 @@ public sealed partial class Player
     /// </param>
     /// <returns>The save's ticket: done once the credit is on the disk.</returns>
     /// <exception cref="SaveFileException">The save could not be written.</exception>
-    public SaveTicket Credit(int gold = 0, int candy = 0, int choco = 0, Action? alreadyPaid = null)
+    public SaveTicket Credit(int gold = 0, int candy = 0, int choco = 0, Action? alreadyPaid = null, int lamp = 0)
     {
         holdDepth++;
         try
@@ -32,6 +33,7 @@ public sealed partial class Player
             money = Saturating(money, gold);
             this.candy = Saturating(this.candy, candy);
             this.choco = Saturating(this.choco, choco);
+            this.lamp = Saturating(this.lamp, lamp);
             alreadyPaid?.Invoke();
         }
         finally
@@ -57,10 +59,13 @@ public sealed partial class Player
         return Credit(gold: earned.Gold, alreadyPaid: () => ClearedLevelID(clearedlevelID, clearedLevelIndex, starCount));
     }
 
-    /// <summary>Takes what a hint costs (<see cref="HintPurse"/>): its candy or choco, or its gold.</summary>
-    public SaveTicket Spend(HintCharge charge) => charge.Kind == HintKind.Letter
-        ? Credit(gold: -charge.Gold, candy: -charge.Items)
-        : Credit(gold: -charge.Gold, choco: -charge.Items);
+    /// <summary>Takes what a hint costs (<see cref="HintPurse"/>): its candy, choco or lamp, or its gold.</summary>
+    public SaveTicket Spend(HintCharge charge) => charge.Kind switch
+    {
+        HintKind.Letter => Credit(gold: -charge.Gold, candy: -charge.Items),
+        HintKind.Word => Credit(gold: -charge.Gold, choco: -charge.Items),
+        _ => Credit(gold: -charge.Gold, lamp: -charge.Items),
+    };
 
     // value + change, held within 0..MAX_HELD where it was; never wrapping past either end.
     private static int Saturating(int value, int change) => (int)Math.Clamp((long)value + change, Math.Min(0, (long)value), MAX_HELD);

@@ -73,9 +73,12 @@ public sealed partial class Player
         money = identy.money;
         candy = identy.candy;
         choco = identy.choco;
+        lamp = identy.lamp;
+        bonusJar = identy.bonusJar;
         userName = identy.userName ?? new PlayerIndenty().userName;
         maxClearedLevelIndex = playing.maxClearedLevelIndex;
         stageClearInfo = playing.stageClearInfo == null ? [] : [.. playing.stageClearInfo.Where(record => record != null)];
+        bonusWords = playing.bonusWords == null ? [] : [.. playing.bonusWords.Where(record => record != null)];
 
         if (problems.Count > 0)
         {

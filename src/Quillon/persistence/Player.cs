@@ -17,9 +17,14 @@ public sealed partial class Player
     public int money = 0;
     public int candy = 5;
     public int choco = 1;
+    public int lamp = 0;
+    /// <summary>Bonus words in the jar towards its next payment (see <see cref="RecordBonusWord"/>).</summary>
+    public int bonusJar = 0;
     public string userName = "player";
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
+    /// <summary>The bonus words found, by stage (see <see cref="BonusWordsOf"/>).</summary>
+    public List<StageBonusWords> bonusWords = [];
     public DateTime lastDailyBonusDay = DateTime.MinValue;
     public int lastDailyBonusIndex = 0;
     public SaveFileEncryption encryptType = SaveFileEncryption.Aes;
@@ -53,10 +58,10 @@ public sealed partial class Player
     public List<StageClear> STAGE_CLEAR_INFO { get => stageClearInfo; set => stageClearInfo = value; }
 
     /// <summary>A new identity record of the current wallet and name.</summary>
-    public PlayerIndenty PLAYR_INFO => new() { money = money, userName = userName, candy = candy, choco = choco };
+    public PlayerIndenty PLAYR_INFO => new() { money = money, userName = userName, candy = candy, choco = choco, lamp = lamp, bonusJar = bonusJar };
 
     /// <summary>A new progress record holding the furthest index and this player's own list (not a copy).</summary>
-    public PlayingInfo PLAYING_INFO => new() { maxClearedLevelIndex = maxClearedLevelIndex, stageClearInfo = stageClearInfo };
+    public PlayingInfo PLAYING_INFO => new() { maxClearedLevelIndex = maxClearedLevelIndex, stageClearInfo = stageClearInfo, bonusWords = bonusWords };
 
     public void UseMoney(int useMoney)
     {

@@ -86,6 +86,7 @@ internal sealed class PlayerFiles(GameStorage storage)
         {
             maxClearedLevelIndex = playingRecord.maxClearedLevelIndex,
             stageClearInfo = playingRecord.stageClearInfo.ConvertAll(static s => new StageClear { stageid = s.stageid, cleared = s.cleared, tried = s.tried, clearLevel = s.clearLevel }),
+            bonusWords = (playingRecord.bonusWords ?? []).ConvertAll(static b => new StageBonusWords { language = b.language, stageid = b.stageid, words = [.. b.words] }),
         };
         ++generation;
         storage.Writer.Trace?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,

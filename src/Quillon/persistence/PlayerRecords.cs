@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Quillon.Core;
 using Quillon.Platform.Storage;
 using Quillon.Puzzle;
@@ -14,12 +15,18 @@ public sealed class PlayerIndenty : ICheckedRecord
     public string userName = "player";
     public int candy = 5;
     public int choco = 1;
+    /// <summary>Lamps held; files of versions before the lamp have none and read as 0.</summary>
+    [OptionalField] public int lamp = 0;
+    /// <summary>Bonus words in the jar towards its next payment; kept in the file that holds the gold, so a payment and the jar it empties are one write.</summary>
+    [OptionalField] public int bonusJar = 0;
 
-    /// <summary>Gold, candy and choco are never below 0.</summary>
+    /// <summary>Gold, candy, choco and lamps are never below 0; the jar holds 0 up to one word short of full.</summary>
     public string? RangeProblem() =>
         money < 0 ? $"the gold is {money}; it cannot be below 0" :
         candy < 0 ? $"the candy count is {candy}; it cannot be below 0" :
-        choco < 0 ? $"the choco count is {choco}; it cannot be below 0" : null;
+        choco < 0 ? $"the choco count is {choco}; it cannot be below 0" :
+        lamp < 0 ? $"the lamp count is {lamp}; it cannot be below 0" :
+        bonusJar < 0 || bonusJar >= GameDefine.BONUS_JAR_SIZE ? $"the bonus jar holds {bonusJar} words; 0 to {GameDefine.BONUS_JAR_SIZE - 1} are possible" : null;
 }
 
 /// <summary>The saved stage progress: the furthest cleared catalogue index and one record per tried stage.</summary>
@@ -28,6 +35,8 @@ public sealed class PlayingInfo : ICheckedRecord
 {
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
+    /// <summary>The bonus words found, one record per stage; files of versions before it have none.</summary>
+    [OptionalField] public List<StageBonusWords> bonusWords = [];
 
     /// <summary>The furthest index is -1 or more; each stage (id 1 or more) has one record, 0 to 3 stars and no negative count of tries.</summary>
     public string? RangeProblem()
@@ -63,6 +72,16 @@ public sealed class StageClear
     public int tried;
     /// <summary>The best star count reached, 0 (never cleared) to 3.</summary>
     public int clearLevel;
+}
+
+/// <summary>The bonus words found on one stage of one puzzle language, each once, in the order found.</summary>
+[Serializable]
+public sealed class StageBonusWords
+{
+    /// <summary>The puzzle language's English name ("Korean", "English"): each language has its own stage ids.</summary>
+    public string language = "";
+    public int stageid;
+    public List<string> words = [];
 }
 
 /// <summary>When the last daily bonus was taken, and which entry of the bonus sequence it was.</summary>

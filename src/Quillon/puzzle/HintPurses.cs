@@ -11,7 +11,10 @@ public static class HintPurses
     public static HintKind KindOf(GameDefine.HintType type) =>
         type == GameDefine.HintType.Random1Token ? HintKind.Letter : HintKind.Word;
 
-    public static HintPurse For(Player player, HintKind kind) => kind == HintKind.Letter
-        ? new HintPurse(kind, player.candy, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Token])
-        : new HintPurse(kind, player.choco, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Word]);
+    public static HintPurse For(Player player, HintKind kind) => kind switch
+    {
+        HintKind.Letter => new HintPurse(kind, player.candy, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Token]),
+        HintKind.Word => new HintPurse(kind, player.choco, player.money, GameDefine.HintCost[GameDefine.HintType.Random1Word]),
+        _ => new HintPurse(kind, player.lamp, player.money, GameDefine.LAMP_COST),
+    };
 }

@@ -20,7 +20,7 @@ public interface ISideStage
     /// <summary>A hidden word was found; <paramref name="row"/> is its hint row before the word opens it.</summary>
     void WordFound(string word, HintRow row);
 
-    /// <summary>A candy or a choco was used.</summary>
+    /// <summary>A candy, a choco or a lamp was used.</summary>
     void HintUsed();
 
     /// <summary>The board is cleared: records the result and shows its popup on <paramref name="scene"/>.</summary>

@@ -8,7 +8,7 @@ using Quillon.Scenes;
 
 namespace Quillon.Play;
 
-/// <summary>The puzzle scene's own popups: the stage clear and the tutorials, in the shared dialog look.</summary>
+/// <summary>The puzzle scene's own popups: the stage clear, the tutorials and the bonus words, in the shared dialog look.</summary>
 public static class PuzzlePopupLayouts
 {
     public static void Register(Engine engine)
@@ -16,6 +16,7 @@ public static class PuzzlePopupLayouts
         var res = engine.Resources;
         res.RegisterTemplate("Popup/StageClearPopup", () => BuildClear(res));
         res.RegisterTemplate("Popup/TutorialPopup", () => BuildTutorial(res));
+        res.RegisterTemplate(BonusWordsPopup.Path, () => BonusWordsPopupLayout.Build(res));
     }
 
     private static SceneObject BuildClear(ResourceStore res)

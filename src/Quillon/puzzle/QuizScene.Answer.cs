@@ -111,6 +111,7 @@ public sealed partial class QuizScene
         foreach (var tile in selectedToken) tile.BounceShow();
         if (currentAnswer != null)
         {
+            if (currentAnswer.FirstBonus) FillJar(currentAnswer.Word);
             BonusWordFound?.Invoke(currentAnswer);
             StartRoutine(BonusFlightShow(currentAnswer));
         }

@@ -142,11 +142,13 @@ public sealed partial class QuizScene
     {
         if (Gold != null) Gold.Text = World.ME!.money.ToString();
         RefreshMenuInfo();
+        RefreshBonusJar();
     }
 
     public void RefreshMenuInfo()
     {
         if (CandyHave != null) CandyHave.Text = World.ME!.candy.ToString();
         if (ChocoHave != null) ChocoHave.Text = World.ME!.choco.ToString();
+        if (LampHave != null) LampHave.Text = World.ME!.lamp.ToString();
     }
 }

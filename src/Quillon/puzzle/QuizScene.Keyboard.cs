@@ -12,7 +12,7 @@ namespace Quillon.Play;
 
 // Keyboard play: typed letters pick a path (every fitting path kept, the first shown, Tab shows the next), Backspace cuts its
 // last tile, Enter submits it as a release does, Escape clears it; the arrow keys move a cursor tile and
-// Space adds it; 1 and 2 spend a candy or a choco. Korean letters are typed as jamo (see LetterKeys).
+// Space adds it; 1, 2 and 3 spend a candy, a choco or a lamp. Korean letters are typed as jamo (see LetterKeys).
 public sealed partial class QuizScene
 {
     public const string CursorName = "CursorRing";
@@ -59,6 +59,7 @@ public sealed partial class QuizScene
         if (input.GetKeyDown(Keys.Enter) && !FullscreenKeys.AltHeld(input) && round.Path.Count > 0) SubmitTyped();
         else if (input.GetKeyDown(Keys.D1) || input.GetKeyDown(Keys.NumPad1)) OnHint1();
         else if (input.GetKeyDown(Keys.D2) || input.GetKeyDown(Keys.NumPad2)) OnHint2();
+        else if (input.GetKeyDown(Keys.D3) || input.GetKeyDown(Keys.NumPad3)) OnHint3();
     }
 
     /// <summary>Escape with a path on the board clears it (and means nothing more); true when it did.</summary>

@@ -145,6 +145,7 @@ public sealed partial class QuizScene : GameScene
         blockTime -= Engine.Time.DeltaTime;
         FollowCanvasSize();
         KeyboardPlay();
+        KeepLampOnBoard();
         if (Engine.Input.GetKeyDown(Keys.Escape) && ClearTypedPath())
         {
             // Escape takes a path off the board first; only on an empty board is it the back key.

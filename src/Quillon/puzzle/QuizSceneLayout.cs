@@ -109,12 +109,15 @@ public static class QuizSceneLayout
         quiz.Gold = TopBar.Counter(res, bar.Object, GoldLook, new Vector2(-330, -205), "icon_coin", numberFont, ("GoldPlate", "Icon", "Gold"));
         var shop = Ui.IconButton(res, bar.Object, "Shop", "icon_plus", "button_round_green", new Vector2(-190, -205), 120f, quiz.OnGoldShop);
         shop.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
-        Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(70, -205), 120f, quiz.VideoADClick);
+        Ui.IconButton(res, bar.Object, "Video", "icon_video", "button_round", new Vector2(62, -205), 110f, quiz.VideoADClick);
         BuildBonusCounter(res, bar.Object, quiz, numberFont, new Vector2(-72, -205));
-        var candy = Ui.IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(250, -205), 120f, quiz.OnHint1);
+        // The items, in the order of their keys 1, 2 and 3.
+        var candy = Ui.IconButton(res, bar.Object, "Candy", "icon_candy", "button_round", new Vector2(196, -205), 110f, quiz.OnHint1);
         quiz.CandyHave = Badge(res, candy, numberFont);
-        var choco = Ui.IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(420, -205), 120f, quiz.OnHint2);
+        var choco = Ui.IconButton(res, bar.Object, "Choco", "icon_choco", "button_round", new Vector2(320, -205), 110f, quiz.OnHint2);
         quiz.ChocoHave = Badge(res, choco, numberFont);
+        quiz.LampButton = Ui.IconButton(res, bar.Object, "Lamp", "icon_lamp", "button_round", new Vector2(444, -205), 110f, quiz.OnHint3);
+        quiz.LampHave = Badge(res, quiz.LampButton, numberFont);
     }
 
 
@@ -123,9 +126,11 @@ public static class QuizSceneLayout
     {
         var plate = Ui.Image(parent, "BonusPlate", res.Load<Sprite>("Textures/counter_plate"));
         plate.Type = ImageType.Sliced;
-        plate.RaycastTarget = false;
         plate.RectTransform!.SizeDelta = new Vector2(140, 76);
         plate.RectTransform.AnchoredPosition = at;
+        // The counter is the bonus jar: a tap lists the bonus words found, and its level shows under it.
+        plate.Object.AddComponent<Button>().OnClick.AddListener(quiz.OpenBonusWords);
+        quiz.JarLevel = Ui.Label(plate.Object, "JarLevel", "0/10", font, 28, PopupLayouts.Ink, new Vector2(0, -52), new Vector2(120, 34));
         quiz.BonusIcon = Ui.Image(plate.Object, "BonusIcon", res.Load<Sprite>("Textures/icon_jar"));
         quiz.BonusIcon.RectTransform!.SizeDelta = new Vector2(64, 64);
         quiz.BonusIcon.RectTransform.AnchoredPosition = new Vector2(-40, 2);

@@ -55,7 +55,7 @@ public static class DailyChallengeScenarios
         yield return Map(title, DailyState.New);
         var button = SceneObject.FindObjectOfType<DailyChallengeButton>()!;
         if (GameOptions.Of(title.Engine).Date is { } day) button.Now = () => day.ToDateTime(new TimeOnly(12, 0));
-        button.OnClick();
+        button.PlayToday();
         QuizScene? quiz = null;
         yield return new WaitUntil(() =>
         {

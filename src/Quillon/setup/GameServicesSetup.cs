@@ -21,6 +21,8 @@ public static class GameServicesSetup
         ArgumentNullException.ThrowIfNull(options);
         var settings = options.ServiceSettings(folder) with { Look = Quillon.Ads.GameServiceLook.Look };
         var kit = ServiceKit.Install(engine, adjust == null ? settings : adjust(settings));
+        // The unlock toast speaks the interface language of the moment it shows.
+        kit.GameServices.AchievementToastText = Quillon.Map.AchievementRows.Toast;
         Quillon.Persistence.CloudProgress.Install(kit.Server);
         return kit;
     }

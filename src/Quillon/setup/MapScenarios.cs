@@ -43,7 +43,7 @@ public static class MapScenarios
         yield break;
     }
 
-    private static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
+    internal static IEnumerator Run(TitleScene title, int cleared, Func<StageScene, IEnumerator> then)
     {
         var world = WordWorld.Instance;
         ScreenshotScenarios.UseLanguageOption(title.Engine);

@@ -48,7 +48,7 @@ public static class PuzzleScenarios
         }
     }
 
-    private static IEnumerator Run(TitleScene title, Func<QuizScene, IEnumerator> then)
+    internal static IEnumerator Run(TitleScene title, Func<QuizScene, IEnumerator> then)
     {
         var world = WordWorld.Instance;
         ScreenshotScenarios.UseLanguageOption(title.Engine);
@@ -65,7 +65,7 @@ public static class PuzzleScenarios
 
     private static IEnumerator Idle() { yield break; }
 
-    private static IEnumerator Settle(QuizScene q)
+    internal static IEnumerator Settle(QuizScene q)
     {
         yield return new WaitForSeconds(1.1f);
         while (q.PopupCount > 0)

@@ -26,9 +26,11 @@ public static class SceneWiring
         Menus.MenuLayouts.Register(engine);
         Map.HintPopupLayout.Register(engine);
         Map.StatsPopupLayout.Register(engine);
+        Map.AchievementsPopupLayout.Register(engine);
         Map.DailyBonusLayout.Register(engine);
         Map.CoinTreeLayout.Register(engine);
         Daily.DailyLayout.Register(engine);
+        Daily.DailyCalendarLayout.Register(engine);
         PlayErrorAlerts.Install(engine);
     }
 

@@ -53,6 +53,9 @@ public class DailyFlowTests
     {
         Until(h, () => SceneObject.Find("Overlay") == null, "the fade into the scene never ended");
         h.Driver.TapCaption(Dialogs.Text("daily-button"));
+        Until(h, () => SceneObject.FindObjectOfType<DailyCalendarPopup>() is { Days.Count: > 0 }, "the calendar never opened");
+        h.Driver.Step(20);
+        h.Driver.TapCaption(Dialogs.Text("daily-calendar-play"));
         Until(h, () => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, "the day's stage never opened");
         var play = new PuzzlePlay(h);
         play.Settle();
@@ -103,6 +106,41 @@ public class DailyFlowTests
         Assert.Equal(gold + DailyChallengeBook.FirstClearGold, player.money);
         Assert.False(replay.RewardPlate!.ActiveSelf);
         Assert.Single(button.Book!.Results);
+    }
+
+    [Fact]
+    public void A_past_day_played_from_the_calendar_pays_no_gold_and_keeps_no_streak()
+    {
+        using var h = new GameHarness();
+        ColdStartToMap(h);
+        var button = DailyButton(Day);
+        var player = WordWorld.Instance.ME!;
+        int gold = player.money;
+        Until(h, () => SceneObject.Find("Overlay") == null, "the fade into the scene never ended");
+        h.Driver.TapCaption(Dialogs.Text("daily-button"));
+        Until(h, () => SceneObject.FindObjectOfType<DailyCalendarPopup>() is { Days.Count: > 0 }, "the calendar never opened");
+        h.Driver.Step(20);
+        var calendar = SceneObject.FindObjectOfType<DailyCalendarPopup>()!;
+        var past = DailyDate.Of(Day).AddDays(-3);
+        var cell = calendar.Cells.First(c => c.Day?.Date == past);
+        Assert.True(cell.Day!.Replay);
+        h.Driver.Tap(Quillon.Tests.Map.TitlePopups.Centre(cell.Object));
+
+        Until(h, () => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true, "the day's stage never opened");
+        var play = new PuzzlePlay(h);
+        play.Settle();
+        var run = Assert.IsType<DailyRun>(play.Quiz.SideStage);
+        Assert.Equal((past, true), (run.Daily.Date, run.Replay));
+        play.SolveCurrent();
+        Until(h, () => play.Quiz.TopPopup?.GetComponent<DailyClearPopup>() != null, "no clear popup");
+        h.Driver.Step(30);
+
+        Assert.Equal(gold, player.money);
+        Assert.False(play.Quiz.TopPopup!.GetComponent<DailyClearPopup>()!.RewardPlate!.ActiveSelf);
+        var storage = Quillon.Persistence.GameStorage.Of(h.Engine);
+        Assert.Empty(DailyChallengeBook.Load(storage).Results);
+        Assert.Equal(0, DailyChallengeBook.Load(storage).Streak(DailyDate.Of(Day)).Best);
+        Assert.Equal(past.Key, Assert.Single(DailyCalendarBook.Load(storage).Practised).date);
     }
 
     [Fact]

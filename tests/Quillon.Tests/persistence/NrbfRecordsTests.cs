@@ -20,7 +20,7 @@ public class NrbfRecordsTests
         ClassRecord root = (ClassRecord)NrbfDecoder.Decode(stream);
 
         Assert.Equal("Quillon.Persistence.PlayingInfo", root.TypeName.FullName);
-        Assert.Equal(["maxClearedLevelIndex", "stageClearInfo"], root.MemberNames);
+        Assert.Equal(["maxClearedLevelIndex", "stageClearInfo", "bonusWords"], root.MemberNames);
         Assert.Equal(5, root.GetInt32("maxClearedLevelIndex"));
         ClassRecord list = root.GetClassRecord("stageClearInfo")!;
         Assert.StartsWith("System.Collections.Generic.List`1", list.TypeName.FullName);

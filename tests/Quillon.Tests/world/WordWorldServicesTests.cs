@@ -109,7 +109,7 @@ public sealed class WordWorldServicesTests
 
         Assert.Equal(2, asked);
         var toast = Assert.Single(h.Toasts);
-        Assert.Equal(name, toast.Text);
+        Assert.Equal("First Steps", toast.Text); // the name in the interface language
         Assert.True(h.Kit.GameServices.IsUnlocked(name!));
     }
 }

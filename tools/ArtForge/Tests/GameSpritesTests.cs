@@ -26,7 +26,7 @@ public sealed class GameSpritesTests(GameSpritesFixture all) : IClassFixture<Gam
     [
         "bg_puzzle", "bg_map", "bg_title", "tile_face", "tile_face_selected", "tile_shadow",
         "hint_cell_empty", "hint_cell_open", "hint_cell_hint", "hint_row_strip", "popup_panel", "ribbon",
-        "button_primary", "button_secondary", "button_round", "icon_coin", "icon_candy", "icon_choco",
+        "button_primary", "button_secondary", "button_round", "icon_coin", "icon_candy", "icon_choco", "icon_lamp", "lamp_glow", "icon_trophy",
         "icon_settings", "icon_shop", "icon_retry", "icon_home", "icon_video", "icon_star", "icon_star_empty",
         "icon_lock", "icon_close", "icon_hint", "icon_sound", "icon_music", "slider_track", "slider_fill",
         "slider_handle", "mascot_body", "mascot_idle", "mascot_happy", "stage_open", "stage_cleared",
