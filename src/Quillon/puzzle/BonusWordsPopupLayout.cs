@@ -17,7 +17,7 @@ internal static class BonusWordsPopupLayout
 
         var jar = Sliced(res, frame, "JarPlate", "counter_plate", new Vector2(0, 420), new Vector2(760, 150));
         jar.RaycastTarget = false;
-        Icon(res, jar.Object, "icon_star", new Vector2(-300, 0), 110);
+        Icon(res, jar.Object, "icon_jar", new Vector2(-300, 0), 110);
         popup.Jar = Ui.Label(jar.Object, "Jar", "", font, 52, PopupLayouts.Ink, new Vector2(50, 26), new Vector2(600, 66));
         popup.JarPays = Ui.Label(jar.Object, "JarPays", "", font, 36, PopupLayouts.Ink, new Vector2(50, -34), new Vector2(600, 50));
 
