@@ -9,6 +9,7 @@ namespace Quillon.Bench.ColdStart;
 /// frame, ready title, peak RSS). Window runs need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
 /// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL[,DLL...]] [--bare DLL] [--cases bare,window,headless]</code>
+/// With <c>--newcomer</c>, it times <c>dotnet run</c> of the game and of the bare project from fresh clones instead (<see cref="Newcomer"/>).
 /// Several game builds (comma-separated) are measured in the same rounds, each case named after its build's folder.
 /// </summary>
 public static partial class Program
@@ -24,6 +25,7 @@ public static partial class Program
     {
         string root = RepoRoot();
         int runs = int.Parse(Option(args, "--runs") ?? "5");
+        if (args.Contains("--newcomer")) return Newcomer.Run(root, runs);
         string[] games = (Option(args, "--game") ?? Path.Combine(root, "src/Quillon/bin/Release/net10.0/Quillon.dll")).Split(',');
         string bare = Option(args, "--bare") ?? Path.Combine(root, "bench/BareWindow/bin/Release/net10.0/BareWindow.dll");
         var wanted = (Option(args, "--cases") ?? "bare,window,headless").Split(',');
@@ -119,11 +121,7 @@ public static partial class Program
         return info;
     }
 
-    private static double Median(List<Run> runs, Func<Run, double> pick)
-    {
-        var v = runs.Select(pick).Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
-        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-    }
+    private static double Median(List<Run> runs, Func<Run, double> pick) => Stats.Median(runs.Select(pick));
 
     private static void CopyDirectory(string from, string to)
     {
