@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "figures") Figures.Run();
         else if (args.Length > 0 && args[0] == "play") PlaySession.Run(args);
         else if (args.Length > 0 && args[0] == "entries") SceneEntries.Run(args);
+        else if (args.Length > 0 && args[0] == "map-allocations") MapAllocations.Run(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
