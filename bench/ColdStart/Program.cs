@@ -9,6 +9,7 @@ namespace Quillon.Bench.ColdStart;
 /// frame, ready title, peak RSS). Window runs need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
 /// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL[,DLL...]] [--bare DLL] [--cases bare,window,headless]</code>
+/// With <c>--newcomer</c>, it times <c>dotnet run</c> of the game and of the bare project from fresh clones instead (<see cref="Newcomer"/>).
 /// Several game builds (comma-separated) are measured in the same rounds, each case named after its build's folder.
 /// </summary>
 public static partial class Program
@@ -24,6 +25,7 @@ public static partial class Program
     {
         string root = RepoRoot();
         int runs = int.Parse(Option(args, "--runs") ?? "5");
+        if (args.Contains("--newcomer")) return Newcomer.Run(root, runs);
         string[] games = (Option(args, "--game") ?? Path.Combine(root, "src/Quillon/bin/Release/net10.0/Quillon.dll")).Split(',');
         string bare = Option(args, "--bare") ?? Path.Combine(root, "bench/BareWindow/bin/Release/net10.0/BareWindow.dll");
         var wanted = (Option(args, "--cases") ?? "bare,window,headless").Split(',');
@@ -57,10 +59,14 @@ public static partial class Program
             foreach (var c in cases) all[c].Add(Start(c));
 
         Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
-        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14}");
+        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14} {"x bare frame",12} {"x bare RSS",10}");
+        // Ratios to the bare window, round by round: its first frame, and its peak after 30 frames (a window that keeps presenting).
+        var bareFrame = all.FirstOrDefault(p => p.Key.Name == "bare window").Value;
+        var bareRss = all.FirstOrDefault(p => p.Key.Name == "bare window, 30 frames").Value;
         foreach (var (c, results) in all)
         {
             Console.WriteLine($"{c.Name,-40} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
+                $" {Ratio(results, bareFrame, r => r.FirstFrame),12} {Ratio(results, bareRss, r => r.PeakMiB),10}" +
                 $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
         }
         Directory.Delete(returning, recursive: true);
@@ -119,11 +125,11 @@ public static partial class Program
         return info;
     }
 
-    private static double Median(List<Run> runs, Func<Run, double> pick)
-    {
-        var v = runs.Select(pick).Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
-        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-    }
+    private static double Median(List<Run> runs, Func<Run, double> pick) => Stats.Median(runs.Select(pick));
+
+    /// <summary>The median of the per-round ratios of a case to the bare window ("" with no bare window or for the window itself).</summary>
+    private static string Ratio(List<Run> runs, List<Run>? bare, Func<Run, double> pick) =>
+        bare == null || ReferenceEquals(runs, bare) ? "" : $"{Stats.Median(runs.Select((r, i) => pick(r) / pick(bare[i]))):0.00}x";
 
     private static void CopyDirectory(string from, string to)
     {

@@ -54,9 +54,7 @@ internal sealed class GameBench : IDisposable
     public double ToMap(int progress)
     {
         ToTitle();
-        var world = WordWorld.Instance;
-        var me = world.ME!;
-        for (int i = me.maxClearedLevelIndex + 1; i < progress; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
+        Cleared(progress);
         Driver.Statistics.Reset();
         Engine.Scenes.LoadScene(StageScene.SceneNameStage);
         if (!Driver.StepUntil(() => Scene<StageScene>()?.SceneInitialize == true, 600))
@@ -65,6 +63,14 @@ internal sealed class GameBench : IDisposable
         double worst = Driver.Statistics.WorstMilliseconds;
         Driver.StepSeconds(2f);
         return worst;
+    }
+
+    /// <summary>Clears the stages before <paramref name="progress"/> for the player (from the title).</summary>
+    public void Cleared(int progress)
+    {
+        var world = WordWorld.Instance;
+        var me = world.ME!;
+        for (int i = me.maxClearedLevelIndex + 1; i < progress; i++) me.ClearedLevelID(world.StageData!.stages[i].id, i, 1 + (i * 7 + 3) % 3);
     }
 
     /// <summary>The puzzle at catalogue index <paramref name="index"/> (English), settled.</summary>

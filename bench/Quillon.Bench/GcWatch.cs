@@ -14,6 +14,9 @@ internal sealed class GcWatch : EventListener
     public List<string> Gen2Reasons { get; } = [];
     public Dictionary<string, long> LargeAllocations { get; } = [];
 
+    /// <summary>The types of the small-object allocations sampled on each thread (one sample per ~100 KB).</summary>
+    public Dictionary<string, long> SmallAllocations { get; } = [];
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
@@ -26,11 +29,11 @@ internal sealed class GcWatch : EventListener
         {
             if (e.EventName == "GCStart_V2" && Value(e, "Depth") is uint depth && depth >= 2)
                 Gen2Reasons.Add($"reason {Value(e, "Reason")} on thread {e.OSThreadId}");
-            else if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true
-                && Value(e, "AllocationKind") is uint kind && kind == 1)
+            else if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true && Value(e, "AllocationKind") is uint kind)
             {
                 string type = (Value(e, "TypeName") as string ?? "?") + " on thread " + e.OSThreadId;
-                LargeAllocations[type] = LargeAllocations.GetValueOrDefault(type) + 1;
+                var counts = kind == 1 ? LargeAllocations : SmallAllocations;
+                counts[type] = counts.GetValueOrDefault(type) + 1;
             }
         }
     }

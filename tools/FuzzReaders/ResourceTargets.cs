@@ -20,6 +20,11 @@ public abstract class ResourceTarget : ReaderTarget
 
     protected HeadlessDriver Driver { get; }
 
+    /// <summary>A stage text the game ships (from its language's pack), placed loose in this target's own folder by <see cref="Place"/>.</summary>
+    protected static byte[] PackagedStage(SystemLanguage language, string path) =>
+        new StageTexts(new ResourceStore(Resources), language).Read(path)?.Bytes
+            ?? throw new InvalidOperationException($"the game ships no {path}");
+
     protected void Place(string resource, byte[] bytes)
     {
         string path = Path.Combine(Root, resource);
@@ -46,10 +51,10 @@ public sealed class StageTarget : ResourceTarget
         {
             foreach (int id in new[] { 1, 2, 3, 10, 50, 200, 500, 999, 1000 })
             {
-                string file = Path.Combine(Resources, "StageDatas", language.ToString(), $"Stage-{id}.json");
-                var stage = Persistence.Json.JsonParsing<Stage>(File.ReadAllText(file));
+                byte[] seed = PackagedStage(language, StageReader.StagePath(language, id));
+                var stage = Persistence.Json.JsonParsing<Stage>(seed);
                 briefs.Add((language, new StageBrief { id = id, col = stage.col, row = stage.row }));
-                seeds.Add(File.ReadAllBytes(file));
+                seeds.Add(seed);
             }
         }
     }
@@ -88,13 +93,12 @@ public sealed class CatalogueTarget : ResourceTarget
     {
         foreach (var language in new[] { SystemLanguage.Korean, SystemLanguage.English })
         {
-            string folder = Path.Combine(Resources, "StageDatas", language.ToString());
-            var full = Persistence.Json.JsonParsing<StageList>(File.ReadAllText(Path.Combine(folder, "StageList.json")));
+            var full = Persistence.Json.JsonParsing<StageList>(PackagedStage(language, StageReader.CatalogPath(language)));
             var first = new StageList { stages = full.stages.Take(Stages).ToList() };
             seeds.Add(System.Text.Encoding.UTF8.GetBytes(Persistence.Json.MakeJson(first)));
             languages.Add(language);
             foreach (var brief in first.stages)
-                Place($"StageDatas/{language}/Stage-{brief.id}.json", File.ReadAllBytes(Path.Combine(folder, $"Stage-{brief.id}.json")));
+                Place($"StageDatas/{language}/Stage-{brief.id}.json", PackagedStage(language, StageReader.StagePath(language, brief.id)));
         }
     }
 

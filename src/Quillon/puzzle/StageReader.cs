@@ -6,7 +6,7 @@ namespace Quillon.Play;
 
 /// <summary>
 /// Reads the packaged catalogue and stages of one puzzle language and checks each against the rules the
-/// stage tools validate (<see cref="StageRules"/>). A catalogue entry or stage that breaks them is left
+/// stage tools validate (<see cref="StageRules"/>), from the language's stage pack or loose stage files (<see cref="StageTexts"/>). A catalogue entry or stage that breaks them is left
 /// out with a notice naming its file and fault; only a catalogue with nothing playable stops loading.
 /// </summary>
 public sealed class StageReader
@@ -14,13 +14,13 @@ public sealed class StageReader
     private readonly SystemLanguage language;
     private readonly TileAlphabet alphabet;
     private readonly List<string> notices = new();
-    private readonly ResourceStore resources;
+    private readonly StageTexts texts;
 
     /// <exception cref="ResourceException">The language has no stages (no tile letters).</exception>
     public StageReader(SystemLanguage language)
     {
         this.language = language;
-        resources = Engine.Current.Resources;
+        texts = new StageTexts(Engine.Current.Resources, language);
         alphabet = TileAlphabet.ForLanguage(language.ToString())
             ?? throw new ResourceException(CatalogPath(language), $"{language} is not a puzzle language");
     }
@@ -37,7 +37,7 @@ public sealed class StageReader
     public StageList ReadCatalogue()
     {
         string path = CatalogPath(language);
-        var list = Json.ReadJsonResource<StageList>(resources, path)
+        var list = ReadJson<StageList>(path)
             ?? throw new ResourceException(path, "the stage catalogue is missing from the game's resources");
         if (list.stages == null) throw new ResourceException(path, "the stage catalogue has no stage list");
         var usable = new StageList();
@@ -67,7 +67,7 @@ public sealed class StageReader
         Stage? stage;
         try
         {
-            stage = Json.ReadJsonResource<Stage>(resources, path);
+            stage = ReadJson<Stage>(path);
         }
         catch (ResourceException e)
         {
@@ -77,6 +77,19 @@ public sealed class StageReader
         var problems = StageRules.Problems(stage, alphabet);
         if (problems.Count == 0) problems.AddRange(StageRules.MismatchProblems(stage, brief));
         return problems.Count == 0 ? (stage, null) : (null, string.Join("; ", problems));
+    }
+
+    private T? ReadJson<T>(string path) where T : class
+    {
+        if (texts.Read(path) is not { } text) return null;
+        try
+        {
+            return Json.JsonParsing<T>(text.Bytes);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new ResourceException(path, $"is not a valid {typeof(T).Name}: {e.Message}", e);
+        }
     }
 
     private void Notice(string path, string fault)

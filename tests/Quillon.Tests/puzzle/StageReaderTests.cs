@@ -5,7 +5,10 @@ using Quillon.Puzzle;
 
 namespace Quillon.Tests.Puzzle;
 
-/// <summary>Damaged stage resources: a broken stage or catalogue entry is left out with its file and fault named.</summary>
+/// <summary>
+/// Damaged stage resources, loose or in the language's pack: a broken stage or catalogue entry is left out with
+/// its file and fault named.
+/// </summary>
 public sealed class StageReaderTests : IDisposable
 {
     private const string Cat = "\"col\":3,\"row\":1,\"words\":[\"CAT\"],\"tokens\":[" +
@@ -34,6 +37,16 @@ public sealed class StageReaderTests : IDisposable
     private void Catalogue(string entries) => Write("StageList", $"{{\"stages\":[{entries}]}}");
 
     private static string Entry(int id) => $"{{\"id\":{id},\"col\":3,\"row\":1}}";
+
+    private string PackFile => Path.Combine(root, "StageDatas", "English.zip");
+
+    /// <summary>Packs the folder as the build does, and leaves a playable Stage-2 beside the pack, which must not be read.</summary>
+    private void PackFolder()
+    {
+        System.IO.Compression.ZipFile.CreateFromDirectory(Folder, PackFile);
+        foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+        Write("Stage-2", Sound(2));
+    }
 
     private StageManager Load()
     {
@@ -69,14 +82,29 @@ public sealed class StageReaderTests : IDisposable
         if (stage2 != null) Write("Stage-2", stage2);
         Write("Stage-3", Sound(3));
 
-        var sm = Load();
+        foreach (bool packed in new[] { false, true })
+        {
+            if (packed) PackFolder();
+            var sm = Load();
 
-        Assert.Equal([1, 3], sm.stages.Select(s => s.id));
-        Assert.Equal([1, 3], sm.GetStageInfos().stages.Select(s => s.id));
-        Assert.Equal(3, sm.GetStageData(1).id);
-        string notice = Assert.Single(sm.LeftOut);
-        Assert.Contains("StageDatas/English/Stage-2", notice);
-        Assert.True(notice.Contains(fault), $"{what}: {notice}");
+            Assert.Equal([1, 3], sm.stages.Select(s => s.id));
+            Assert.Equal([1, 3], sm.GetStageInfos().stages.Select(s => s.id));
+            Assert.Equal(3, sm.GetStageData(1).id);
+            string notice = Assert.Single(sm.LeftOut);
+            Assert.Contains("StageDatas/English/Stage-2", notice);
+            Assert.True(notice.Contains(fault), $"{what}, packed {packed}: {notice}");
+        }
+    }
+
+    [Fact]
+    public void A_pack_that_is_not_a_pack_stops_loading_naming_it()
+    {
+        Catalogue(Entry(1));
+        Write("Stage-1", Sound(1));
+        File.WriteAllText(PackFile, "{\"stages\":[]}");
+        var e = Assert.Throws<ResourceException>(Load);
+        Assert.Equal(PackFile, e.File);
+        Assert.Contains("is not a readable stage pack", e.Message);
     }
 
     public static TheoryData<string, string> BrokenCatalogues => new()
