@@ -200,6 +200,8 @@ public sealed class GameOptionsTests
                 GameSetup.Configure(driver.Engine, options);
                 driver.Step(120);
                 Assert.Same(options, GameOptions.Of(driver.Engine));
+                // The saves still being written finish here, not while the folders are deleted below.
+                Quillon.Persistence.GameStorage.Of(driver.Engine).Dispose();
             }
             Assert.NotEmpty(Directory.EnumerateFileSystemEntries(data));
             Assert.Empty(Directory.EnumerateFileSystemEntries(home));
