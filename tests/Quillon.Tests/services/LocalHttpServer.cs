@@ -170,8 +170,17 @@ internal sealed class LocalHttpServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        try
+        {
+            listener.Stop();
+            listener.Close();
+        }
+        catch (HttpListenerException)
+        {
+            // The framework's listeners of one process share their endpoints: taking this one's prefix off can
+            // trip over another test's listener starting on a nearby port ("Address already in use"). Nothing of
+            // this test is left open by it: the serving loop below still ends on the stopped listener.
+        }
         serving.Wait(TimeSpan.FromSeconds(5));
     }
 }
