@@ -97,4 +97,38 @@ public class PopupKeyboardTests
         Assert.True(popup.IsClosing || !popup.IsAlive);
         Assert.Null(keys.Focused);
     }
+
+    [Fact]
+    public void A_pads_direction_moves_the_focus_ring_A_presses_and_B_is_back()
+    {
+        using var t = new TitlePopups();
+        string? answer = null;
+        var popup = t.Open<SelectPopup>("Popup/SelectPopup", p =>
+        {
+            p.SetParentEvent("LeftMenu", () => answer = "yes");
+            p.SetParentEvent("RightMenu", () => answer = "no");
+        });
+        var keys = t.Title.GetComponent<PopupKeyboard>()!;
+        void Tap(Quillon.Platform.Input.PadButtons b)
+        {
+            t.H.Driver.Input.PadDown(b);
+            t.H.Driver.Step();
+            t.H.Driver.Input.PadUp(b);
+            t.H.Driver.Step();
+        }
+
+        Tap(Quillon.Platform.Input.PadButtons.Right);
+        Assert.Equal("LeftButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.Down);
+        Assert.Equal("RightButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.Up);
+        Assert.Equal("LeftButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.A);
+        Assert.Equal("yes", answer);
+        Assert.True(popup.IsClosing || !popup.IsAlive);
+
+        var again = t.Open<SelectPopup>("Popup/SelectPopup");
+        Tap(Quillon.Platform.Input.PadButtons.B);
+        Assert.True(again.IsClosing || !again.IsAlive);
+    }
 }
