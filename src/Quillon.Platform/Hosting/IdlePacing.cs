@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quillon.Platform.Graphics;
 using Quillon.Platform.Input;
 
 namespace Quillon.Platform.Hosting;
@@ -29,6 +30,30 @@ public sealed class IdlePacing
 
     /// <summary>True once nothing has changed for <see cref="StillAfter"/>.</summary>
     public bool Resting { get; private set; }
+
+    private readonly FrameFingerprint fingerprint = new();
+    private Point size;
+    private int print;
+    private int framesSinceLook;
+    private const int FramesBetweenLooks = 6;
+
+    /// <summary>
+    /// Whether to draw <paramref name="engine"/>'s frame at <paramref name="now"/>, after its update, in a back buffer of
+    /// <paramref name="backBuffer"/>; <paramref name="must"/> draws it whatever changed (input, a screenshot asked).
+    /// </summary>
+    public bool ShouldDraw(Engine engine, TimeSpan now, Point backBuffer, bool must, bool seen)
+    {
+        bool resized = backBuffer != size;
+        size = backBuffer;
+        // While the picture moves, a look every few frames tells when it stops; at rest every frame is looked at.
+        if (!seen) print = 0;
+        else if (Resting || ++framesSinceLook >= FramesBetweenLooks)
+        {
+            framesSinceLook = 0;
+            print = fingerprint.Of(engine);
+        }
+        return ShouldDraw(now, print, must, resized, seen);
+    }
 
     /// <summary>Whether to draw the frame at <paramref name="now"/> (wall time), after its update.</summary>
     public bool ShouldDraw(TimeSpan now, int fingerprint, bool input, bool resized, bool visible)

@@ -39,9 +39,7 @@ public sealed class WindowHost : Game
     private readonly string? iconPath;
     private Task<Graphics.DecodedPicture>? icon;
     private readonly IdlePacing pacing = new();
-    private readonly FrameFingerprint fingerprint = new();
     private readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
-    private Point pacedSize;
 
     /// <param name="iconPath">The PNG the window shows as its icon; null keeps the windowing system's own.</param>
     public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null, string? iconPath = null)
@@ -218,12 +216,9 @@ public sealed class WindowHost : Game
     private bool DrawsThisFrame()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
-        bool resized = size != pacedSize;
-        pacedSize = size;
         bool must = framesDrawn == 0 || screenshotAsked != null || IdlePacing.Active(Engine.Input);
-        bool seen = !WindowVisibility.Unseen(Window.Handle);
-        return pacing.ShouldDraw(wallClock.Elapsed, seen ? fingerprint.Of(Engine) : 0, must, resized, seen);
+        return pacing.ShouldDraw(Engine, wallClock.Elapsed, new Point(pp.BackBufferWidth, pp.BackBufferHeight), must,
+            seen: !WindowVisibility.Unseen(Window.Handle));
     }
 
     /// <summary>

@@ -47,6 +47,31 @@ public class IdlePacingTests
     }
 
     [Fact]
+    public void Over_an_engine_a_window_rests_once_its_canvases_stop_moving_and_the_next_change_draws_at_once()
+    {
+        using var d = new HeadlessDriver();
+        var box = Box(Canvas.Create().Object, "box", Vector2.Zero, new Vector2(100, 100));
+        var p = new IdlePacing();
+        int frame = 0;
+        bool Frame()
+        {
+            d.Step();
+            return p.ShouldDraw(d.Engine, S(frame++ / 60.0), new Point(1080, 1920), must: false, seen: true);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            box.Object.RectTransform!.AnchoredPosition = new Vector2(i, 0);   // a second of motion
+            Assert.True(Frame());
+        }
+        for (int i = 0; i < 150; i++) Frame();
+        Assert.True(p.Resting);
+        Assert.False(Frame());
+        box.Color = Color.Red;
+        Assert.True(Frame());
+        Assert.False(p.Resting);
+    }
+
+    [Fact]
     public void The_fingerprint_of_a_frame_changes_with_what_is_drawn_and_only_then()
     {
         using var d = new HeadlessDriver();
