@@ -31,10 +31,12 @@ mkdir -p "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo"
 ln -sfn "$game/Quillon" "$prefix/bin/quillon"
 sed "s|^Exec=.*|Exec=\"$game/Quillon\"|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"
 cp "$here/share/metainfo/$id.metainfo.xml" "$prefix/share/metainfo/"
-for icon in "$here"/share/icons/hicolor/*/apps/quillon.png; do
+# Releases before the icons were named after the app id installed them as quillon.png.
+rm -f "$prefix"/share/icons/hicolor/*/apps/quillon.png
+for icon in "$here"/share/icons/hicolor/*/apps/$id.png; do
   size="$(basename "$(dirname "$(dirname "$icon")")")"
   mkdir -p "$prefix/share/icons/hicolor/$size/apps"
-  cp "$icon" "$prefix/share/icons/hicolor/$size/apps/quillon.png"
+  cp "$icon" "$prefix/share/icons/hicolor/$size/apps/$id.png"
 done
 
 command -v update-desktop-database >/dev/null && update-desktop-database -q "$prefix/share/applications" || true

@@ -22,7 +22,8 @@ if [ ! -x "$game/Quillon" ]; then
 fi
 if [ -L "$prefix/bin/quillon" ]; then rm -f "$prefix/bin/quillon"; fi
 rm -f "$prefix/share/applications/$id.desktop" "$prefix/share/metainfo/$id.metainfo.xml"
-rm -f "$prefix"/share/icons/hicolor/*/apps/quillon.png
+# Icons of releases before the icons were named after the app id go too.
+rm -f "$prefix"/share/icons/hicolor/*/apps/"$id".png "$prefix"/share/icons/hicolor/*/apps/quillon.png
 rm -rf "$game"
 command -v update-desktop-database >/dev/null && update-desktop-database -q "$prefix/share/applications" 2>/dev/null || true
 command -v gtk-update-icon-cache >/dev/null && gtk-update-icon-cache -q -t "$prefix/share/icons/hicolor" 2>/dev/null || true

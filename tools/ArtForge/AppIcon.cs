@@ -30,20 +30,58 @@ public static class AppIcon
         {
             string dir = Path.Combine(root, "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(dir);
-            using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(size / (float)Size);
-                Paint(canvas, face);
-            }
             string file = Path.Combine(dir, name + ".png");
-            using (var data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
-            using (var stream = File.Create(file))
-                data.SaveTo(stream);
+            File.WriteAllBytes(file, Png(face, size));
             written.Add(file);
         }
         return written;
+    }
+
+    /// <summary>The PNG entries of a macOS icon file: type and side. ic10 is the 512 pt icon at double density.</summary>
+    public static readonly (string Type, int Size)[] IcnsEntries = [("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
+
+    /// <summary>
+    /// Writes a macOS icon file (Contents/Resources/*.icns of an app bundle): the "icns" magic and the file's length,
+    /// then one entry per <see cref="IcnsEntries"/>, each its type, its length (header included) and a PNG drawn
+    /// afresh at that size; every length is big-endian.
+    /// </summary>
+    public static void WriteIcns(string file)
+    {
+        using var face = Logo.LoadChewy("icon");
+        var entries = IcnsEntries.Select(e => (e.Type, Data: Png(face, e.Size))).ToList();
+        using var output = new MemoryStream();
+        output.Write("icns"u8);
+        WriteLength(output, 8 + entries.Sum(e => 8 + e.Data.Length));
+        foreach (var (type, data) in entries)
+        {
+            output.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            WriteLength(output, 8 + data.Length);
+            output.Write(data);
+        }
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, output.ToArray());
+    }
+
+    private static void WriteLength(Stream s, int length)
+    {
+        Span<byte> b = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b, length);
+        s.Write(b);
+    }
+
+    // Scaled drawing, not a resampled picture: every size is sharp.
+    private static byte[] Png(SKTypeface face, int size)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(size / (float)Size);
+            Paint(canvas, face);
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 
     private static void Paint(SKCanvas c, SKTypeface face)

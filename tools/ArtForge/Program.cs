@@ -2,11 +2,12 @@ using ArtForge;
 using Forge;
 
 // Draws every picture of the game into the resources' Textures folder, with manifest.json.
-// Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...] | ArtForge --desktop-icons DIR
+// Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...] | ArtForge --desktop-icons DIR | ArtForge --icns FILE
 // --contact writes every sprite on one sheet (and mock.png, scenes put together from them); --peek writes the named ones at full size to peek.png
 // beside the contact sheet (or the working folder). Both are for looking, not for the game.
-// --desktop-icons writes only the game's icon at the desktop's sizes, as DIR/hicolor/NxN/apps/quillon.png (packaging/linux/icons).
-string? outDir = null, contact = null, peek = null, desktopIcons = null;
+// --desktop-icons writes only the game's icon at the desktop's sizes, as DIR/hicolor/NxN/apps/app.quillon.Quillon.png (packaging/linux/icons).
+// --icns writes only the game's icon as a macOS icon file (packaging/macos/Quillon.icns, the app bundle's icon).
+string? outDir = null, contact = null, peek = null, desktopIcons = null, icns = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,15 +16,23 @@ for (int i = 0; i < args.Length; i++)
         case "--contact" when i + 1 < args.Length: contact = args[++i]; break;
         case "--peek" when i + 1 < args.Length: peek = args[++i]; break;
         case "--desktop-icons" when i + 1 < args.Length: desktopIcons = args[++i]; break;
+        case "--icns" when i + 1 < args.Length: icns = args[++i]; break;
         default:
-            Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...]");
+            Console.Error.WriteLine($"unknown argument '{args[i]}'. Usage: ArtForge [--out DIR] [--contact FILE.png] [--peek NAME,NAME,...] | --desktop-icons DIR | --icns FILE");
             return 2;
     }
 }
 
+if (icns is not null)
+{
+    AppIcon.WriteIcns(icns);
+    Console.WriteLine($"macOS icon written to {icns}");
+    return 0;
+}
+
 if (desktopIcons is not null)
 {
-    var icons = AppIcon.WriteDesktopIcons(desktopIcons, "quillon");
+    var icons = AppIcon.WriteDesktopIcons(desktopIcons, "app.quillon.Quillon");
     Console.WriteLine($"{icons.Count} desktop icons written to {desktopIcons}");
     return 0;
 }

@@ -23,6 +23,9 @@ public sealed class GameClock
     /// <summary>Multiplier of game time (0 pauses game time; unscaled time goes on).</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>True while game time stands still whatever <see cref="TimeScale"/> is (the window in the background); unscaled time goes on.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Step of the fixed update, in seconds of game time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
@@ -36,7 +39,7 @@ public sealed class GameClock
         float dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = dt;
-        DeltaTime = dt * TimeScale;
+        DeltaTime = Paused ? 0f : dt * TimeScale;
         UnscaledTimeExact += dt;
         TimeExact += DeltaTime;
         FixedAccumulator += DeltaTime;

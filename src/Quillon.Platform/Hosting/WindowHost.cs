@@ -38,6 +38,8 @@ public sealed class WindowHost : Game
     private int sizeMismatchFrames;
     private readonly string? iconPath;
     private Task<Graphics.DecodedPicture>? icon;
+    private readonly IdlePacing pacing = new();
+    private readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <param name="iconPath">The PNG the window shows as its icon; null keeps the windowing system's own.</param>
     public WindowHost(AppName app, LaunchOptions options, Action<Engine> configure, string? screenshotFolder = null, string? iconPath = null)
@@ -187,6 +189,12 @@ public sealed class WindowHost : Game
         }
         FollowWindowSize();
         PlaceViewport();
+        // In the background one update a turn, of the time that really passed, and a turn every tenth of a second.
+        if (!Scripted)
+        {
+            InactiveSleepTime = IdlePacing.BackgroundSleep;
+            IsFixedTimeStep = IsActive;
+        }
         e.Update(Scripted ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
         bool f12 = e.Input.GetKey(Keys.F12);
         if (f12 && !f12WasDown) SaveScreenshotToFolder();
@@ -194,9 +202,25 @@ public sealed class WindowHost : Game
         if (FullscreenKeys.Toggled(e.Input)) SetFullscreen(!fullscreen);
         RememberWindowed();
         if (e.QuitRequested) Exit();
+        if (!Scripted && !DrawsThisFrame())
+        {
+            SuppressDraw();
+            e.EndFrame();
+        }
         // Until the first frame is on screen, the time the start took is not caught up in updates first.
         if (framesDrawn == 0 && IsFixedTimeStep) ResetElapsedTime();
         base.Update(gameTime);
+    }
+
+    /// <summary>Frames the window left undrawn because nothing on it changed or nobody could see it.</summary>
+    public long FramesSkipped => pacing.FramesSkipped;
+
+    private bool DrawsThisFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        bool must = framesDrawn == 0 || screenshotAsked != null || IdlePacing.Active(Engine.Input);
+        return pacing.ShouldDraw(Engine, wallClock.Elapsed, new Point(pp.BackBufferWidth, pp.BackBufferHeight), must,
+            seen: !WindowVisibility.Unseen(Window.Handle));
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 
 namespace Quillon.Platform.Input;
 
-/// <summary>The real mouse (left button = the finger), the first touch where the backend reports touches, and the keyboard.</summary>
+/// <summary>The real mouse (left button = the finger), the first touch where the backend reports touches, the keyboard and the game pads.</summary>
 public sealed class MonoGameInput : IInputProvider
 {
     private readonly Game game;
@@ -75,5 +75,42 @@ public sealed class MonoGameInput : IInputProvider
         foreach (var k in keysPressedSincePoll)
             if ((int)k < keysHeld.Length) keysHeld[(int)k] = true;
         keysPressedSincePoll.Clear();
+    }
+
+    // Every pad counts: a player picks up whichever is plugged in. Nothing is read while the window is in the background.
+    private const int PadsRead = 4;
+    private const float StickDirection = 0.5f;
+
+    public PadButtons PollPad()
+    {
+        if (!game.IsActive) return PadButtons.None;
+        var held = PadButtons.None;
+        for (int i = 0; i < PadsRead; i++)
+        {
+            var s = GamePad.GetState(i);
+            if (!s.IsConnected) continue;
+            held |= Pad(s);
+        }
+        return held;
+    }
+
+    private static PadButtons Pad(GamePadState s)
+    {
+        var held = PadButtons.None;
+        void If(bool down, PadButtons b) { if (down) held |= b; }
+        If(s.Buttons.A == ButtonState.Pressed, PadButtons.A);
+        If(s.Buttons.B == ButtonState.Pressed, PadButtons.B);
+        If(s.Buttons.X == ButtonState.Pressed, PadButtons.X);
+        If(s.Buttons.Y == ButtonState.Pressed, PadButtons.Y);
+        If(s.Buttons.LeftShoulder == ButtonState.Pressed, PadButtons.LeftShoulder);
+        If(s.Buttons.RightShoulder == ButtonState.Pressed, PadButtons.RightShoulder);
+        If(s.Buttons.Start == ButtonState.Pressed, PadButtons.Start);
+        If(s.Buttons.Back == ButtonState.Pressed, PadButtons.Back);
+        var stick = s.ThumbSticks.Left;
+        If(s.DPad.Up == ButtonState.Pressed || stick.Y > StickDirection, PadButtons.Up);
+        If(s.DPad.Down == ButtonState.Pressed || stick.Y < -StickDirection, PadButtons.Down);
+        If(s.DPad.Left == ButtonState.Pressed || stick.X < -StickDirection, PadButtons.Left);
+        If(s.DPad.Right == ButtonState.Pressed || stick.X > StickDirection, PadButtons.Right);
+        return held;
     }
 }

@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputProvider
 {
     private readonly HashSet<Keys> keys = new();
     private PointerSample state;
+    private PadButtons pad;
 
     public void Press(Vector2 screen)
     {
@@ -24,6 +25,12 @@ public sealed class ScriptedInput : IInputProvider
     public void KeyDown(Keys key) => keys.Add(key);
 
     public void KeyUp(Keys key) => keys.Remove(key);
+
+    public void PadDown(PadButtons buttons) => pad |= buttons;
+
+    public void PadUp(PadButtons buttons) => pad &= ~buttons;
+
+    public PadButtons PollPad() => pad;
 
     public void Poll(ref PointerSample pointer, bool[] keysHeld)
     {

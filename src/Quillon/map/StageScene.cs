@@ -132,7 +132,7 @@ public sealed partial class StageScene : GameScene
     protected override void OnUpdate()
     {
         blockTime -= Engine.Time.DeltaTime;
-        if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
+        if (Engine.Input.BackHeld && blockTime <= 0)
         {
             if (TopPopup?.GetComponent<Popup>() is { } top) top.OccurKey(Keys.Escape);
             else ApplicationQuit();

@@ -12,7 +12,8 @@ namespace Quillon.Play;
 
 // Keyboard play: typed letters pick a path (every fitting path kept, the first shown, Tab shows the next), Backspace cuts its
 // last tile, Enter submits it as a release does, Escape clears it; the arrow keys move a cursor tile and
-// Space adds it; 1, 2 and 3 spend a candy, a choco or a lamp. Korean letters are typed as jamo (see LetterKeys).
+// Space adds it; 1, 2 and 3 spend a candy, a choco or a lamp. Korean letters are typed as jamo (see LetterKeys). A
+// game pad plays on the same cursor (QuizScene.Pad.cs).
 public sealed partial class QuizScene
 {
     public const string CursorName = "CursorRing";
@@ -39,7 +40,12 @@ public sealed partial class QuizScene
     private void KeyboardPlay()
     {
         KeepCursorOnBoard();
-        if (!KeyboardReady) return;
+        if (!KeyboardReady)
+        {
+            // A word ends with its check or a popup: the A still held after it traces nothing until pressed again.
+            PadTracing = false;
+            return;
+        }
         var round = Round!;
         if (typed == null || typedBoard != round.Board) { typed = new TypedPath(round.Board); typedBoard = round.Board; }
         if (!typed.Shown.SequenceEqual(round.Path.Tiles)) typed.Follow(round.Path.Tiles); // dragged meanwhile
@@ -60,6 +66,7 @@ public sealed partial class QuizScene
         else if (input.GetKeyDown(Keys.D1) || input.GetKeyDown(Keys.NumPad1)) OnHint1();
         else if (input.GetKeyDown(Keys.D2) || input.GetKeyDown(Keys.NumPad2)) OnHint2();
         else if (input.GetKeyDown(Keys.D3) || input.GetKeyDown(Keys.NumPad3)) OnHint3();
+        PadPlay();
     }
 
     /// <summary>Escape with a path on the board clears it (and means nothing more); true when it did.</summary>

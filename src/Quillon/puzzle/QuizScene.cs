@@ -146,13 +146,13 @@ public sealed partial class QuizScene : GameScene
         FollowCanvasSize();
         KeyboardPlay();
         KeepLampOnBoard();
-        if (Engine.Input.GetKeyDown(Keys.Escape) && ClearTypedPath())
+        if (Engine.Input.BackPressed && ClearTypedPath())
         {
             // Escape takes a path off the board first; only on an empty board is it the back key.
             blockTime = blockTimeUnit;
             return;
         }
-        if (Engine.Input.GetKey(Keys.Escape) && blockTime <= 0)
+        if (Engine.Input.BackHeld && blockTime <= 0)
         {
             if (TopPopup?.GetComponent<Popup>() is { } top) top.OccurKey(Keys.Escape);
             else if (PopupCount > 0) CloseCurrentPopup();

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Input;
 using Quillon.Platform.UI;
 
 namespace VantoLib;
@@ -10,7 +11,8 @@ namespace VantoLib;
 /// Keyboard answers for a scene's topmost popup: Enter presses the focused button, or else the popup's
 /// primary one (the first button in the primary look); Tab and Shift+Tab move the focus through the
 /// popup's buttons, shown by a ring around the focused one; Escape is the back key in scenes that do not
-/// route it themselves.
+/// route it themselves. A game pad does the same: the d-pad or the stick moves the focus (down and right to the
+/// next button), A presses, B is the back key.
 /// </summary>
 public sealed class PopupKeyboard : Component
 {
@@ -39,11 +41,14 @@ public sealed class PopupKeyboard : Component
         }
         if (top == null || top.IsClosing) return;
         var input = Engine.Input;
+        var (dx, dy) = input.PadStep();
         if (input.GetKeyDown(Keys.Tab))
             MoveFocus(top, input.GetKey(Keys.LeftShift) || input.GetKey(Keys.RightShift) ? -1 : 1);
-        else if (input.GetKeyDown(Keys.Enter) && !FullscreenKeys.AltHeld(input))
+        else if (dx != 0 || dy != 0)
+            MoveFocus(top, dx > 0 || dy < 0 ? 1 : -1);
+        else if ((input.GetKeyDown(Keys.Enter) && !FullscreenKeys.AltHeld(input)) || input.PadPressed(PadButtons.A))
             Press(Focused ?? Primary(top.Object));
-        else if (input.GetKeyDown(Keys.Escape) && !scene!.RoutesBackKey)
+        else if (input.BackPressed && !scene!.RoutesBackKey)
             top.OccurKey(Keys.Escape);
     }
 

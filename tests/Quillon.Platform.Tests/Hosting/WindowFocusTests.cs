@@ -34,6 +34,22 @@ public class WindowFocusTests
     }
 
     [Fact]
+    public void Game_time_stands_in_the_background_while_unscaled_time_goes_on()
+    {
+        using var d = new HeadlessDriver();
+        d.Step(6);
+        var clock = d.Engine.Time;
+        float game = clock.Time, wall = clock.UnscaledTime;
+        WindowFocus.Changed(d.Engine, focused: false);
+        d.Step(60);
+        Assert.Equal(game, clock.Time);
+        Assert.Equal(wall + 1f, clock.UnscaledTime, 3);
+        WindowFocus.Changed(d.Engine, focused: true);
+        d.Step(60);
+        Assert.Equal(game + 1f, clock.Time, 3);
+    }
+
+    [Fact]
     public void The_click_that_brings_the_focus_back_presses_nothing_and_the_next_one_does()
     {
         using var d = new HeadlessDriver();

@@ -68,16 +68,19 @@ public class PopupKeyboardTests
         Assert.Equal(0, t2.Title.PopupCount);
     }
 
+    // A yes/no popup whose answer lands in answer[0].
+    private static SelectPopup OpenYesNo(TitlePopups t, string?[] answer) => t.Open<SelectPopup>("Popup/SelectPopup", p =>
+    {
+        p.SetParentEvent("LeftMenu", () => answer[0] = "yes");
+        p.SetParentEvent("RightMenu", () => answer[0] = "no");
+    });
+
     [Fact]
     public void Tab_moves_a_visible_focus_ring_through_the_buttons_and_Enter_presses_the_focused_one()
     {
         using var t = new TitlePopups();
-        string? answer = null;
-        var popup = t.Open<SelectPopup>("Popup/SelectPopup", p =>
-        {
-            p.SetParentEvent("LeftMenu", () => answer = "yes");
-            p.SetParentEvent("RightMenu", () => answer = "no");
-        });
+        var answer = new string?[1];
+        var popup = OpenYesNo(t, answer);
         var keys = t.Title.GetComponent<PopupKeyboard>()!;
         Assert.Null(keys.Focused);
 
@@ -93,8 +96,38 @@ public class PopupKeyboardTests
         Assert.Equal("RightButton", keys.Focused!.Object.Name);  // Shift+Tab goes back
 
         Press(t, Keys.Enter);
-        Assert.Equal("no", answer);
+        Assert.Equal("no", answer[0]);
         Assert.True(popup.IsClosing || !popup.IsAlive);
         Assert.Null(keys.Focused);
+    }
+
+    [Fact]
+    public void A_pads_direction_moves_the_focus_ring_A_presses_and_B_is_back()
+    {
+        using var t = new TitlePopups();
+        var answer = new string?[1];
+        var popup = OpenYesNo(t, answer);
+        var keys = t.Title.GetComponent<PopupKeyboard>()!;
+        void Tap(Quillon.Platform.Input.PadButtons b)
+        {
+            t.H.Driver.Input.PadDown(b);
+            t.H.Driver.Step();
+            t.H.Driver.Input.PadUp(b);
+            t.H.Driver.Step();
+        }
+
+        Tap(Quillon.Platform.Input.PadButtons.Right);
+        Assert.Equal("LeftButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.Down);
+        Assert.Equal("RightButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.Up);
+        Assert.Equal("LeftButton", keys.Focused!.Object.Name);
+        Tap(Quillon.Platform.Input.PadButtons.A);
+        Assert.Equal("yes", answer[0]);
+        Assert.True(popup.IsClosing || !popup.IsAlive);
+
+        var again = t.Open<SelectPopup>("Popup/SelectPopup");
+        Tap(Quillon.Platform.Input.PadButtons.B);
+        Assert.True(again.IsClosing || !again.IsAlive);
     }
 }
