@@ -87,11 +87,21 @@ public class PuzzleRoundTests
     }
 
     [Theory]
-    [InlineData(2, 0, 3)] [InlineData(2, 1, 2)] [InlineData(2, 2, 1)]
-    [InlineData(3, 1, 3)] [InlineData(4, 2, 2)]
-    [InlineData(5, 2, 3)] [InlineData(5, 3, 2)] [InlineData(5, 4, 2)] [InlineData(5, 5, 1)]
-    [InlineData(8, 6, 2)] [InlineData(8, 7, 1)]
-    [InlineData(9, 4, 3)] [InlineData(9, 5, 2)] [InlineData(9, 8, 2)] [InlineData(9, 9, 1)]
+    [InlineData(2, 0, 3)]
+    [InlineData(2, 1, 2)]
+    [InlineData(2, 2, 1)]
+    [InlineData(3, 1, 3)]
+    [InlineData(4, 2, 2)]
+    [InlineData(5, 2, 3)]
+    [InlineData(5, 3, 2)]
+    [InlineData(5, 4, 2)]
+    [InlineData(5, 5, 1)]
+    [InlineData(8, 6, 2)]
+    [InlineData(8, 7, 1)]
+    [InlineData(9, 4, 3)]
+    [InlineData(9, 5, 2)]
+    [InlineData(9, 8, 2)]
+    [InlineData(9, 9, 1)]
     public void Stars_follow_the_bands_of_the_column_count_whatever_the_word_count(int columns, int misses, int stars)
     {
         Assert.Equal(stars, StarRule.GetStarLevel(0, columns, misses));

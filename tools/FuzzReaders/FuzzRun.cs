@@ -100,7 +100,8 @@ public sealed class FuzzRun(Func<ReaderTarget> makeTarget, string name, int inpu
                     }
                 }
             }
-        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz " + name };
+        }, maxStackSize: 16 * 1024 * 1024)
+        { IsBackground = true, Name = "fuzz " + name };
         worker.Start();
         while (!worker.Join(100))
         {

@@ -25,7 +25,8 @@ host = new WindowHost(Quillon.GameName.App, options, engine =>
     var clock = new FrameClock(engine);
     var kit = ServiceKit.Install(engine, new ServiceSettings(Quillon.GameName.App, new DataFolder(data)) { Clock = clock, Look = Quillon.Ads.GameServiceLook.Look });
     Director.Start(engine, kit, clock, (name) => host!.SaveScreenshot(Path.Combine(outFolder, name)));
-}, iconPath: Quillon.GameName.IconPath) { KeepsFrames = true };
+}, iconPath: Quillon.GameName.IconPath)
+{ KeepsFrames = true };
 try
 {
     host.Run();
