@@ -25,7 +25,7 @@ public sealed class StageBuilder
         { (-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1) };
 
     /// <summary>Tries at a path for one word before the build gives up.</summary>
-    public int PathTries { get; init; } = 24;
+    public int PathTries { get; init; } = 64;
 
     /// <summary>Most words besides the one to find next that may already be spelled, each with its own tiles.</summary>
     public int MaxOpenWords { get; init; } = 5;

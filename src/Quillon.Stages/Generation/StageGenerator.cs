@@ -25,7 +25,7 @@ public sealed class StageGenerator
     /// <summary>Build attempts with one set of words before other words are tried.</summary>
     public const int AttemptsPerWordSet = 60;
 
-    public const int WordSets = 16;
+    public const int WordSets = 40;
 
     /// <summary>Grids that pass every other rule to look at before the one with the fewest strays is kept.</summary>
     public const int StrayCandidates = 10;

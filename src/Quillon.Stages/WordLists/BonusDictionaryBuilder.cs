@@ -36,10 +36,12 @@ public static class BonusDictionaryBuilder
                 }
             }
         }
-        var rude = Rude(paths, PuzzleLanguage.English);
+        var rude = Blocklist.Load(paths.Blocklists, PuzzleLanguage.English);
         var rudePrefixes = new WordFilter(WordSections.Load(Path.Combine(paths.WordSources, "english-blocklist.txt"))
             .Where(s => RudeSections.Contains(s.Name)).SelectMany(s => s.Words));
-        return words.Where(w => !rude.Contains(w) && !rudePrefixes.Blocks(w.ToLowerInvariant())).ToList();
+        // A word holding a blocked entry could only be traced on a board that traces the entry too,
+        // which no stage is; leaving it out keeps the list free of SUICIDES and PERVERTED as well.
+        return words.Where(w => Blocklist.Inside(w, rude) is null && !rudePrefixes.Blocks(w.ToLowerInvariant())).ToList();
     }
 
     public static List<string> Korean(string hunspellDic, IEnumerable<string> ownWords, RepoPaths paths)
@@ -55,18 +57,10 @@ public static class BonusDictionaryBuilder
             }
         }
         words.UnionWith(ownWords.Where(Fits));
-        var rude = Rude(paths, language);
+        var rude = Blocklist.Load(paths.Blocklists, language);
         // A syllable pair of a rude entry inside a word makes the word rude too (개새끼 in 개새끼들).
         var rudeParts = rude.Where(r => r.Length >= 2).ToHashSet(StringComparer.Ordinal);
         return words.Where(w => !rude.Contains(w) && Blocklist.Inside(w, rudeParts) is null).ToList();
-    }
-
-    /// <summary>The enforced blocklist and the exempt entries together: none of them is a word to reward.</summary>
-    private static HashSet<string> Rude(RepoPaths paths, PuzzleLanguage language)
-    {
-        var rude = Blocklist.Load(paths.Blocklists, language);
-        rude.UnionWith(Blocklist.Exempt(paths.Blocklists, language));
-        return rude;
     }
 
     /// <summary>The packaged file: a few comment lines, then one word a line in tile form.</summary>

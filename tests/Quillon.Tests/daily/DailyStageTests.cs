@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 해바라기,클로버,수선화,안개꽃,진달래 화꽃래안/선클로라/진해바기/수달개버",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 신가지이사/금드손메파/방반랄리어/장구에고귀",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 싯줄이모/큐구이터/낚비등산/바치꼬라",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 절그불장/탄네기이/가예뛰놀/성면식쥐",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 카무물파기/각금시빼고/치콩나채청/총리프들경",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 운루옷람원/동두래모피/마이막절바/복기아중스",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄미기놀자/틀비리전술/개람날락래/바럼이연오",
-        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE ETJOE/PIESI/OEIMF/IXEVL/YPDLE",
-        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK AGTMR/NEWAH/HIACK/SLCAP/TLUES",
-        "2026-12-03 English shopping GROCERY,SHOPPER,DOLLAR,MONEY,LABEL RLLYSR/ADOEHE/OGEOLP/RCMELP/YRNBAO",
-        "2026-12-04 English body HICCUP,MOUTH,BRAIN,ELBOW,FIST THPAH/WTUII/OUCFR/BSICB/LEOMN",
-        "2026-12-05 English garden TROWEL,GNOME,THORN,BLOOM,BULB NBHOR/UOTRT/LMLOO/BGMNL/EEWOB",
-        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER WNNCER/FERIAE/AAURDC/REUGFU/DLFEST",
-        "2026-12-07 English school PROJECT,MARKER,LOCKER,CRAYON,MUSIC RLRJCP/ACNMKR/CYOEOR/OKUEAT/ERSICM",
+        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망스궁히/은화신아/꽃진달무",
+        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구방사랄/고신지파드/손가반메이/귀장금에어",
+        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 싯구터등/큐줄이산/비꼬치이/낚바모라",
+        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 절면놀예/탄그식불/가뛰네쥐/성장기이",
+        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 카각프파빼/무콩물채청/치리시들경/총금나고기",
+        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 복두옷막스/루마래중피/동바람절이/운기아모원",
+        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기놀오/비틀리락래/미개날연술/람바이자전",
+        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE IEEVI/FSYED/IELPE/MJTEP/OLOIX",
+        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HCCPK/MLSUE/ALAAT/ERISG/NAWTH",
+        "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL LBARIP/EYELTR/RAOGIP/RECDRE/LLOCEC",
+        "2026-12-04 English body MUSCLE,WRIST,BLINK,SMILE,LUNG MILNL/UIEGU/SLBIM/CNTES/KSRWL",
+        "2026-12-05 English garden TROWEL,SHRUB,HEDGE,BLOOM,RAKE AELOT/EREEB/MKWUH/OBHRS/OLGDR",
+        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER RERSFL/FECURE/GEFAAD/TRUAWN/DICEUN",
+        "2026-12-07 English school DIPLOMA,LOCKER,CRAYON,MARKER,RULER CAYLRM/RKOPOA/ENLUDO/RRAKCL/REMIER",
     ];
 
     private static string Describe(DailyStage daily) =>
