@@ -6,8 +6,9 @@ namespace Quillon.Stages.WordLists;
 /// <summary>
 /// Makes the bonus-word dictionaries the game packages: every real word a player may spell
 /// that counts as a bonus when it is not a hidden word. English: SCOWL up to level 50 with its
-/// inflected forms (plurals, pasts, -ing), American and common spellings. Korean: the nouns of
-/// two to five syllables of hunspell-ko and the game's own list. Rude words never get in.
+/// inflected forms (plurals, pasts, -ing), American and common spellings. Korean: the nouns,
+/// adverbs, pronouns, counters, numerals and verbs and adjectives in dictionary form of two to
+/// five syllables of hunspell-ko, and the game's own list. Rude words never get in.
 /// </summary>
 public static class BonusDictionaryBuilder
 {
@@ -51,16 +52,15 @@ public static class BonusDictionaryBuilder
         bool Fits(string w) => w.Length >= language.ShortestWord && w.Length <= language.LongestWord && w.All(language.IsLetter);
         foreach (var (stem, flags) in HunspellKorean.Entries(hunspellDic))
         {
-            if (HunspellKorean.NounFlags.Contains(flags) && Fits(stem))
+            if ((HunspellKorean.NounFlags.Contains(flags) || HunspellKorean.OtherWordFlags.Contains(flags)) && Fits(stem))
             {
                 words.Add(stem);
             }
         }
         words.UnionWith(ownWords.Where(Fits));
         var rude = Blocklist.Load(paths.Blocklists, language);
-        // A syllable pair of a rude entry inside a word makes the word rude too (개새끼 in 개새끼들).
-        var rudeParts = rude.Where(r => r.Length >= 2).ToHashSet(StringComparer.Ordinal);
-        return words.Where(w => !rude.Contains(w) && Blocklist.Inside(w, rudeParts) is null).ToList();
+        // A rude entry inside a word makes the word rude too (개새끼 in 개새끼들), and no board lets it be traced.
+        return words.Where(w => Blocklist.Inside(w, rude) is null).ToList();
     }
 
     /// <summary>The packaged file: a few comment lines, then one word a line in tile form.</summary>
