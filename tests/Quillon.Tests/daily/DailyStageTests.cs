@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망스궁히/은화신아/꽃진달무",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구방사랄/고신지파드/손가반메이/귀장금에어",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 싯구터등/큐줄이산/비꼬치이/낚바모라",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 절면놀예/탄그식불/가뛰네쥐/성장기이",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 카각프파빼/무콩물채청/치리시들경/총금나고기",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 복두옷막스/루마래중피/동바람절이/운기아모원",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기놀오/비틀리락래/미개날연술/람바이자전",
-        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE IEEVI/FSYED/IELPE/MJTEP/OLOIX",
-        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HCCPK/MLSUE/ALAAT/ERISG/NAWTH",
-        "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL LBARIP/EYELTR/RAOGIP/RECDRE/LLOCEC",
-        "2026-12-04 English body MUSCLE,WRIST,BLINK,SMILE,LUNG MILNL/UIEGU/SLBIM/CNTES/KSRWL",
-        "2026-12-05 English garden TROWEL,SHRUB,HEDGE,BLOOM,RAKE AELOT/EREEB/MKWUH/OBHRS/OLGDR",
-        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER RERSFL/FECURE/GEFAAD/TRUAWN/DICEUN",
-        "2026-12-07 English school DIPLOMA,LOCKER,CRAYON,MARKER,RULER CAYLRM/RKOPOA/ENLUDO/RRAKCL/REMIER",
+        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망화궁무/꽃스신히/은진달아",
+        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구손사랄/고신지파이/방장반메어/귀가금에드",
+        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 라모큐바/이산구비/줄이등꼬/터싯낚치",
+        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 기절탄장/뛰네그식/쥐놀가성/불면이예",
+        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
+        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
+        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
+        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
+        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
+        "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
+        "2026-12-04 English body MUSCLE,WRIST,BLINK,SMILE,LUNG ENILW/LKBIR/MIGTS/LSCSM/UNLEU",
+        "2026-12-05 English garden GARDEN,HEDGE,MULCH,THORN,WEED EWHAN/EDGEE/NMCDD/RTLER/OHUHG",
+        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER REENFR/ACIEUE/SUCTNW/GDUFFA/ELARRD",
+        "2026-12-07 English school DIPLOMA,LOCKER,CRAYON,MARKER,RULER LRDNAY/REIROA/EKPMKR/LULREC/OCROMA",
     ];
 
     private static string Describe(DailyStage daily) =>
