@@ -48,4 +48,70 @@ public class ContentRulesTests
 
         Assert.Contains(problems, p => p.Contains(problem));
     }
+
+    [Fact]
+    public void A_blocklisted_word_that_only_two_falls_bring_together_is_found()
+    {
+        // Columns bottom first:  A O      UP, then NO: A falls two rows onto F, beside T,
+        //                        N P      and F A T reads along the last four tiles
+        //                        U I      (AT and IF are the words left there).
+        //                        F T
+        var stage = new Stage { id = 30, col = 2, row = 4, words = new List<string> { "UP", "NO", "AT", "IF" } };
+        var cells = new (string Letter, int Col, int Row, int Word, int Index)[]
+        {
+            ("F", 0, 0, 3, 1), ("U", 0, 1, 0, 0), ("N", 0, 2, 1, 0), ("A", 0, 3, 2, 0),
+            ("T", 1, 0, 2, 1), ("I", 1, 1, 3, 0), ("P", 1, 2, 0, 1), ("O", 1, 3, 1, 1),
+        };
+        foreach (var c in cells)
+        {
+            stage.tokens.Add(new Token { wordid = c.Word, wordindex = c.Index, col = c.Col, row = c.Row, token = c.Letter });
+        }
+        var lexicon = StageLexicon.Load(RepoPaths.Find(), PuzzleLanguage.English);
+        var start = Board.FromStage(stage);
+        var (boards, complete) = PositionWalk.Reachable(start, stage.words);
+        Assert.True(complete);
+        Assert.Empty(lexicon.Blocked.Traceable(start));
+        Assert.All(new[] { "UP", "NO" }, first => Assert.Empty(lexicon.Blocked.Traceable(AfterOne(start, first))));
+
+        var rules = new ContentRules(lexicon);
+        var problems = rules.StageProblems(stage, rules.Measure(stage));
+
+        Assert.Contains(problems, p => p.Contains("the blocklisted \"FAT\""));
+        Assert.Empty(new StageValidator().ValidateStage(stage, PuzzleLanguage.English)); // a sound stage otherwise
+    }
+
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(21, true)]
+    public void From_stage_21_a_board_of_play_with_a_single_word_to_trace_is_refused(int id, bool refused)
+    {
+        // Columns bottom first:  T P      Only GO can be traced at first; IT and UP
+        //                        G O      come together when it falls away.
+        //                        I U
+        var stage = new Stage { id = id, col = 2, row = 3, words = new List<string> { "IT", "GO", "UP" } };
+        var cells = new (string Letter, int Col, int Row, int Word, int Index)[]
+        {
+            ("I", 0, 0, 0, 0), ("G", 0, 1, 1, 0), ("T", 0, 2, 0, 1), ("U", 1, 0, 2, 0), ("O", 1, 1, 1, 1), ("P", 1, 2, 2, 1),
+        };
+        foreach (var c in cells)
+        {
+            stage.tokens.Add(new Token { wordid = c.Word, wordindex = c.Index, col = c.Col, row = c.Row, token = c.Letter });
+        }
+        var rules = new ContentRules(StageLexicon.Load(RepoPaths.Find(), PuzzleLanguage.English));
+
+        var figures = rules.Measure(stage);
+        var problems = rules.StageProblems(stage, figures);
+
+        Assert.Equal(1, figures.Choices.AtStart);
+        Assert.Equal(2, figures.Choices.HiddenAtStart);
+        Assert.Equal(refused, problems.Any(p => p.Contains("fewer than 2 hidden words be traced")));
+        Assert.Empty(new StageValidator().ValidateStage(stage, PuzzleLanguage.English)); // clearable: GO, then IT and UP
+    }
+
+    private static Board AfterOne(Board board, string word)
+    {
+        var sets = new List<UInt128>();
+        board.FindTileSets(word, sets);
+        return board.Remove(Assert.Single(sets));
+    }
 }

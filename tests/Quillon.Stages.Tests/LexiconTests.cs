@@ -29,7 +29,7 @@ public class LexiconTests
     }
 
     [Fact]
-    public void The_packaged_blocklists_drop_exempt_everyday_words_and_keep_the_additions()
+    public void The_packaged_blocklists_hold_the_upstream_lists_our_additions_the_everyday_entries_and_the_reviewed_words()
     {
         var paths = RepoPaths.Find();
         var english = Blocklist.Load(paths.Blocklists, PuzzleLanguage.English);
@@ -37,11 +37,29 @@ public class LexiconTests
 
         Assert.Contains("FUCK", english);
         Assert.Contains("RETARD", english);
-        Assert.DoesNotContain("ASS", english);
+        Assert.Contains("ASS", english); // an everyday donkey, but rude when traced on a board
+        Assert.Contains("SUICIDE", english);
+        Assert.Contains("FAT", english); // an insult the bonus words refuse
         Assert.Contains("자지", korean);
         Assert.Contains("벙어리", korean);
         Assert.Contains("개새끼", korean); // "개 새 끼" upstream, joined
-        Assert.DoesNotContain("뚝배기", korean);
+        Assert.Contains("뚝배기", korean);
+        Assert.Contains("깜둥이", korean);
         Assert.Equal("새끼", Blocklist.Inside("강아지새끼", korean));
+    }
+
+    [Fact]
+    public void Every_insult_or_sexual_word_the_stage_lists_refuse_is_enforced_on_boards_too()
+    {
+        // english-blocklist.txt keeps them out of stages and bonus words; a board that let one be traced
+        // would count it as a miss, so the enforced list holds each (a stem "dumb*" as DUMB).
+        var paths = RepoPaths.Find();
+        var enforced = Blocklist.Load(paths.Blocklists, PuzzleLanguage.English);
+        var refused = Quillon.Stages.WordLists.WordSections.Load(Path.Combine(paths.WordSources, "english-blocklist.txt"))
+            .Where(s => s.Name is "insults" or "sexual").SelectMany(s => s.Words);
+
+        var missing = refused.Select(w => w.TrimEnd('*').ToUpperInvariant()).Where(w => Blocklist.Inside(w, enforced) is null).ToList();
+
+        Assert.Empty(missing);
     }
 }

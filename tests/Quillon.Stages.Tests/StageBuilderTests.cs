@@ -38,6 +38,21 @@ public class StageBuilderTests
     }
 
     [Fact]
+    public void Asked_for_choices_it_leaves_two_words_to_trace_at_every_step_and_three_at_the_start()
+    {
+        string[] words = { "PEAR", "PLUM", "KIWI", "LIME", "DATE" };
+        var built = BuildFirst(5, 4, words, seed: 3, new StageBuilder { MinChoices = 2, StartChoices = 3 });
+
+        var (boards, complete) = PositionWalk.Reachable(built.Board, words);
+        var choices = Choices.Measure(boards, words);
+
+        Assert.True(complete);
+        Assert.Equal(0, choices.NarrowBoards(2));
+        Assert.True(choices.AtStart >= 3, $"{choices.AtStart} at the start");
+        Assert.True(new PlayAnalyzer().Analyze(built.Board, words).Clean);
+    }
+
+    [Fact]
     public void Refuses_words_that_do_not_fill_the_grid()
     {
         Assert.Throws<ArgumentException>(() => new StageBuilder().TryBuild(3, 3, new[] { "APPLE" }, new Rng(1)));
@@ -54,11 +69,11 @@ public class StageBuilderTests
         Assert.NotEqual(First(), string.Concat(new StageGenerator(PuzzleLanguage.English, bank, 100).Generate(40).Select(s => StageFiles.Format(s.Stage))));
     }
 
-    private static BuiltStage BuildFirst(int columns, int rows, string[] words, ulong seed)
+    private static BuiltStage BuildFirst(int columns, int rows, string[] words, ulong seed, StageBuilder? builder = null)
     {
         for (ulong attempt = 0; attempt < 200; attempt++)
         {
-            var built = new StageBuilder().TryBuild(columns, rows, words, new Rng(Rng.Derive(seed, attempt)));
+            var built = (builder ?? new StageBuilder()).TryBuild(columns, rows, words, new Rng(Rng.Derive(seed, attempt)));
             if (built is not null)
             {
                 return built;

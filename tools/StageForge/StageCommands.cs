@@ -99,6 +99,8 @@ public static class StageCommands
                 }
             }
             text.Append(WordReport.Markdown(stages, validator.Figures, problems)).Append('\n');
+            text.Append(ChoiceReport.Markdown(language, stages, validator.Figures)).Append('\n');
+            text.Append(RudeBonusLine(paths, language)).Append("\n\n");
             text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[1]).Append('\n');
         }
         string? output = options.Get("out", "");
@@ -112,5 +114,15 @@ public static class StageCommands
             Console.Write(text);
         }
         return 0;
+    }
+
+    /// <summary>How many bonus words hold a blocked entry (there should be none).</summary>
+    private static string RudeBonusLine(RepoPaths paths, PuzzleLanguage language)
+    {
+        var blocked = Blocklist.Load(paths.Blocklists, language);
+        string dictionary = Path.Combine(paths.Dictionaries, language.Name + ".txt");
+        var rude = File.ReadLines(dictionary).Where(l => l.Length > 0 && !l.StartsWith('#') && Blocklist.Inside(l, blocked) is not null).ToList();
+        return $"Bonus words holding a blocked entry: {rude.Count} of the words in {Path.GetFileName(dictionary)}"
+            + (rude.Count > 0 ? $" ({string.Join(", ", rude.Take(10))})" : "") + $"; {blocked.Count} entries enforced.";
     }
 }

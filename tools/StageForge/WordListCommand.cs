@@ -33,7 +33,7 @@ public static class WordListCommand
         WriteDictionary(paths, PuzzleLanguage.English, bonusEnglish, "SCOWL levels 10-50 (all forms; see LICENSE-SCOWL.txt)");
         var ownKorean = korean.Sections.SelectMany(s => s.Words);
         var bonusKorean = BonusDictionaryBuilder.Korean(hunspell, ownKorean, paths);
-        WriteDictionary(paths, PuzzleLanguage.Korean, bonusKorean, "hunspell-ko nouns of 2-5 syllables and the game's list (see LICENSE-hunspell-ko.txt)");
+        WriteDictionary(paths, PuzzleLanguage.Korean, bonusKorean, "hunspell-ko nouns, adverbs, pronouns, counters, numerals, verbs and adjectives of 2-5 syllables and the game's list (see LICENSE-hunspell-ko.txt)");
         return 0;
     }
 

@@ -13,13 +13,14 @@ public sealed record WordFigures(
     string? Blocked,
     bool Walked,
     string? TutorialStray,
-    int Positions);
+    int Positions,
+    ChoiceFigures Choices);
 
 /// <summary>
 /// The rules on a catalogue's words, beyond the format: each stage's words from one theme (at
 /// least 95%), no synonyms together, words a child knows in the first stages, no blocklisted
 /// word traceable on any board of play, strays within their limit and none at all on the
-/// tutorials; over the catalogue, no word in more than six stages, no stage sharing half its
+/// tutorials, a choice of hidden words at every step (<see cref="Choices"/>); over the catalogue, no word in more than six stages, no stage sharing half its
 /// words with an earlier one, and the curve's limits (grid, word count, breathers).
 /// </summary>
 public sealed class ContentRules
@@ -44,7 +45,8 @@ public sealed class ContentRules
         int limit = StageGenerator.StrayLimit(new StagePlan(stage.id, stage.col, stage.row, stage.words.Count, 0, 0, kind), lexicon.Language);
         return new WordFigures(stage.id, theme, count / (double)Math.Max(1, stage.words.Count), strays, limit,
             PositionWalk.FirstBlocked(boards, lexicon.Blocked), complete,
-            tutorial ? StrayWords.AnyRealWord(boards, stage.words, lexicon) : null, boards.Count);
+            tutorial ? StrayWords.AnyRealWord(boards, stage.words, lexicon) : null, boards.Count,
+            Content.Choices.Measure(boards, stage.words));
     }
 
     /// <summary>The problems of one stage, given its figures.</summary>
@@ -92,6 +94,7 @@ public sealed class ContentRules
         {
             problems.Add($"a board of play lets the blocklisted \"{figures.Blocked}\" be traced");
         }
+        problems.AddRange(Content.Choices.Problems(stage.id, lexicon.Language, stage.words.Count, figures.Choices));
         if (figures.TutorialStray is not null)
         {
             problems.Add($"a tutorial stage, but a board of play spells \"{figures.TutorialStray}\"");
@@ -102,6 +105,15 @@ public sealed class ContentRules
                 + $"(theme: {string.Join(" ", figures.Strays.SameTheme)}; inside: {string.Join(" ", figures.Strays.Inside)}; {figures.Strays.HiddenLength.Count} of a hidden length)");
         }
         return problems;
+    }
+
+    /// <summary>The problem with the catalogue's share of right answers that leave a single word to find, or null.</summary>
+    public static string? SingleShareProblem(IEnumerable<WordFigures> figures)
+    {
+        double share = Content.Choices.SingleShare(figures.Select(f => f.Choices));
+        return share > Content.Choices.MaxSingleShare
+            ? $"{share:P1} of the right answers of a play through the stages leave a single hidden word to trace; at most {Content.Choices.MaxSingleShare:P0}"
+            : null;
     }
 
     /// <summary>The problems across the stages (in play order): repeats and the curve's breathers.</summary>

@@ -79,6 +79,10 @@ public sealed class StageValidator
             {
                 problems.Add($"{files.Folder}: {problem}");
             }
+            if (ContentRules.SingleShareProblem(figures.Values) is string share)
+            {
+                problems.Add($"{files.Folder}: {share}");
+            }
         }
         return problems.Order(StringComparer.Ordinal).ToList();
     }

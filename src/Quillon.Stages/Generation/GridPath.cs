@@ -8,15 +8,23 @@ namespace Quillon.Stages.Generation;
 public static class GridPath
 {
     /// <summary>A random Hamiltonian path of the <paramref name="columns"/> x <paramref name="rows"/> grid.</summary>
-    public static List<(int Col, int Row)> Random(int columns, int rows, Rng rng)
+    public static List<(int Col, int Row)> Random(int columns, int rows, Rng rng) => Random(columns, rows, rng, rng.Chance(0.5), 20);
+
+    /// <summary>
+    /// A path that mostly runs along the rows, turning back at each end, with a little randomness: cut into pieces,
+    /// it gives words that lie in layers, which stay whole when a word below them is crushed.
+    /// </summary>
+    public static List<(int Col, int Row)> Layered(int columns, int rows, Rng rng) => Random(columns, rows, rng, false, 1);
+
+    private static List<(int Col, int Row)> Random(int columns, int rows, Rng rng, bool byColumns, int mixing)
     {
-        var path = Serpentine(columns, rows, rng.Chance(0.5));
+        var path = Serpentine(columns, rows, byColumns);
         if (path.Count < 3)
         {
             return path;
         }
         // Backbite moves: join an end to one of its grid neighbours and reverse the loop this closes.
-        int moves = path.Count * 20;
+        int moves = path.Count * mixing;
         var position = new Dictionary<(int, int), int>();
         for (int i = 0; i < path.Count; i++)
         {

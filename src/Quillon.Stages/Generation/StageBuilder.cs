@@ -21,11 +21,8 @@ public sealed record BuiltStage(
 /// </summary>
 public sealed class StageBuilder
 {
-    private static readonly (int Dc, int Dr)[] Steps =
-        { (-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1) };
-
     /// <summary>Tries at a path for one word before the build gives up.</summary>
-    public int PathTries { get; init; } = 24;
+    public int PathTries { get; init; } = 64;
 
     /// <summary>Most words besides the one to find next that may already be spelled, each with its own tiles.</summary>
     public int MaxOpenWords { get; init; } = 5;
@@ -35,6 +32,25 @@ public sealed class StageBuilder
     /// of tiles, over all the orders a player may take; a word's path is tried again otherwise.
     /// </summary>
     public PlayAnalyzer? Guard { get; init; } = new(4_000);
+
+    /// <summary>
+    /// Words to trace on every board of play before the last word: a new word is laid only where
+    /// this many less one of the words laid before can still be traced, and the guard holds every
+    /// order a player may take to it. One means no choice is asked for.
+    /// </summary>
+    public int MinChoices { get; init; } = 1;
+
+    /// <summary>
+    /// Where no choice is asked for at every step, still prefer paths that leave words laid before open (two
+    /// where there are): a player who finds one of them first then seldom meets a board with a single word to trace.
+    /// </summary>
+    public bool PreferOpen { get; init; }
+
+    /// <summary>Words to trace on the opening board: the last word laid leaves this many less one open.</summary>
+    public int StartChoices { get; init; } = 1;
+
+    /// <summary>Most times one build goes back a word (<see cref="Place"/>).</summary>
+    public int Backtracks { get; init; } = 6;
 
     /// <summary>When set, no board on the way may let one of these words be traced.</summary>
     public Lexicon.WordTrie? Blocked { get; init; }
@@ -47,24 +63,23 @@ public sealed class StageBuilder
         {
             throw new ArgumentException($"{total} letters cannot fill a {columns} x {rows} grid", nameof(words));
         }
-        var state = new BuildState(columns, rows, words, Guard?.Begin(words));
-        var footprints = Footprints(columns, rows, words, rng);
-        var insertOrder = Enumerable.Range(0, words.Count).ToList();
-        rng.Shuffle(insertOrder);
-        foreach (int word in insertOrder)
+        var state = new BuildState(columns, rows, words, Guard?.Begin(words, MinChoices));
+        var footprints = Footprints(columns, rows, words, MinChoices > 1 && rng.Chance(0.5), rng);
+        var shuffled = Enumerable.Range(0, words.Count).ToList();
+        rng.Shuffle(shuffled);
+        var insertOrder = new List<int>(words.Count);
+        int budget = Backtracks;
+        if (!Place(state, shuffled, insertOrder, new bool[words.Count], footprints, rng, ref budget))
         {
-            if (!Insert(state, word, footprints[word], rng))
-            {
-                return null;
-            }
+            return null;
         }
         insertOrder.Reverse();
         return new BuiltStage(columns, rows, words, insertOrder, state.Board(), state.TileLetters);
     }
 
-    private static int[][] Footprints(int columns, int rows, IReadOnlyList<string> words, Rng rng)
+    private static int[][] Footprints(int columns, int rows, IReadOnlyList<string> words, bool layered, Rng rng)
     {
-        var path = GridPath.Random(columns, rows, rng);
+        var path = layered ? GridPath.Layered(columns, rows, rng) : GridPath.Random(columns, rows, rng);
         var order = Enumerable.Range(0, words.Count).ToList();
         rng.Shuffle(order);
         var footprints = new int[words.Count][];
@@ -82,15 +97,73 @@ public sealed class StageBuilder
     }
 
     /// <summary>
-    /// Tries paths for the word and keeps the first that passes <see cref="OpenWords"/> and the
-    /// guard, trying first the paths that leave the fewest other words spellable.
+    /// Lays the words not laid yet, the next in <paramref name="shuffled"/> order first. When a
+    /// choice of words is asked for, a word that finds no path may give way to any other word not
+    /// laid yet, in any free footprint of its length; and a word whose paths lead to no whole grid
+    /// sends the build back a word to try that one's next path, up to <see cref="Backtracks"/>
+    /// times in all: a board that must leave other words open is often cornered by the word before.
     /// </summary>
-    private bool Insert(BuildState state, int word, int[] counts, Rng rng)
+    private bool Place(BuildState state, List<int> shuffled, List<int> order, bool[] slotUsed, int[][] footprints, Rng rng, ref int budget)
+    {
+        int k = order.Count;
+        if (k == shuffled.Count)
+        {
+            return true;
+        }
+        int minOpen = k == 0 ? 0 : Math.Min(k, Math.Max(MinChoices, k == shuffled.Count - 1 ? StartChoices : 1) - 1);
+        var words = shuffled.Where(w => !state.Placed[w]).ToList();
+        foreach (int word in minOpen > 0 ? words : words.Take(1))
+        {
+            // Its own footprint first, then another free one of its length.
+            var slots = Enumerable.Range(0, slotUsed.Length)
+                .Where(f => !slotUsed[f] && state.Words[f].Length == state.Words[word].Length)
+                .OrderBy(f => f == word ? 0 : 1).Take(minOpen > 0 ? 2 : 1).ToList();
+            foreach (int slot in slots)
+            {
+                foreach (var candidate in Candidates(state, word, footprints[slot], minOpen, rng))
+                {
+                    if (!Playable(state, candidate.Board))
+                    {
+                        continue;
+                    }
+                    var before = state.Commit(word, candidate.Columns);
+                    slotUsed[slot] = true;
+                    order.Add(word);
+                    if (Place(state, shuffled, order, slotUsed, footprints, rng, ref budget))
+                    {
+                        return true;
+                    }
+                    order.RemoveAt(order.Count - 1);
+                    slotUsed[slot] = false;
+                    state.Undo(word, before);
+                    if (--budget < 0)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Paths for the word that pass <see cref="OpenWords"/> and the blocklist, those that leave
+    /// the fewest other words spellable first, but at least <paramref name="minOpen"/> (so that some
+    /// words stay under others and finding those opens them).
+    /// </summary>
+    private List<(int Open, List<int>[] Columns, Board Board)> Candidates(BuildState state, int word, int[] counts, int minOpen, Rng rng)
     {
         var candidates = new List<(int Open, List<int>[] Columns, Board Board)>();
+        bool topPossible = true;
         for (int attempt = 0; attempt < PathTries; attempt++)
         {
-            var cells = VirtualPath(state, counts, state.Words[word].Length, rng);
+            bool onTop = minOpen > 0 && topPossible && attempt % 2 == 1;
+            var cells = VirtualPath(state, counts, state.Words[word].Length, onTop, rng);
+            if (cells is null && onTop)
+            {
+                topPossible = false;
+                continue;
+            }
             if (cells is null)
             {
                 break;
@@ -98,20 +171,13 @@ public sealed class StageBuilder
             var columns = state.WithWord(word, cells);
             var board = state.Board(columns);
             int open = OpenWords(state, board, word);
-            if (open >= 0 && (Blocked is null || Blocked.Traceable(board).Count == 0))
+            if (open >= minOpen && (Blocked is null || Blocked.Traceable(board).Count == 0))
             {
                 candidates.Add((open, columns, board));
             }
         }
-        foreach (var candidate in candidates.OrderBy(c => c.Open))
-        {
-            if (Playable(state, candidate.Board))
-            {
-                state.Commit(word, candidate.Columns);
-                return true;
-            }
-        }
-        return false;
+        int wanted = PreferOpen ? Math.Min(2, state.Placed.Count(p => p)) : 0;
+        return candidates.OrderBy(c => c.Open < wanted ? 1 : 0).ThenBy(c => c.Open).ToList();
     }
 
     /// <summary>
@@ -154,18 +220,21 @@ public sealed class StageBuilder
     /// Cells for the word on the board-to-be, where column c is as tall as now plus the word's
     /// letters in it: the path visits each column as often as <paramref name="counts"/> says.
     /// </summary>
-    private static List<(int Col, int Row)>? VirtualPath(BuildState state, int[] counts, int length, Rng rng)
+    /// <param name="onTop">Only on top of the tiles there are: the board below stays as it is, and every word open on it stays open.</param>
+    private static List<(int Col, int Row)>? VirtualPath(BuildState state, int[] counts, int length, bool onTop, Rng rng)
     {
         var heights = new int[counts.Length];
+        var floor = new int[counts.Length];
         for (int c = 0; c < counts.Length; c++)
         {
             heights[c] = state.Height(c) + counts[c];
+            floor[c] = onTop ? state.Height(c) : 0;
         }
-        var search = new PathSearch(heights, (int[])counts.Clone(), length, rng);
+        var search = new PathSearch(heights, floor, (int[])counts.Clone(), length, rng);
         var starts = new List<(int, int)>();
         for (int c = 0; c < counts.Length; c++)
         {
-            for (int r = 0; r < heights[c] && counts[c] > 0; r++)
+            for (int r = floor[c]; r < heights[c] && counts[c] > 0; r++)
             {
                 starts.Add((c, r));
             }
@@ -183,176 +252,5 @@ public sealed class StageBuilder
             }
         }
         return null;
-    }
-
-    private sealed class PathSearch
-    {
-        private readonly int[] heights;
-        private readonly int[] remaining;
-        private readonly int length;
-        private readonly Rng rng;
-        private readonly HashSet<(int, int)> visited = new();
-        private int stepsLeft = 4000;
-
-        public PathSearch(int[] heights, int[] remaining, int length, Rng rng)
-        {
-            this.heights = heights;
-            this.remaining = remaining;
-            this.length = length;
-            this.rng = rng;
-        }
-
-        public List<(int Col, int Row)> Cells { get; } = new();
-
-        public bool OutOfSteps => stepsLeft <= 0;
-
-        public bool From(int col, int row)
-        {
-            if (--stepsLeft <= 0)
-            {
-                return false;
-            }
-            Cells.Add((col, row));
-            visited.Add((col, row));
-            remaining[col]--;
-            if (Cells.Count == length)
-            {
-                return true;
-            }
-            if (StillReachable(col))
-            {
-                var order = Steps.ToArray();
-                rng.Shuffle(order);
-                foreach (var (dc, dr) in order)
-                {
-                    int nc = col + dc;
-                    int nr = row + dr;
-                    if (nc >= 0 && nc < heights.Length && remaining[nc] > 0 && nr >= 0 && nr < heights[nc]
-                        && !visited.Contains((nc, nr)) && From(nc, nr))
-                    {
-                        return true;
-                    }
-                }
-            }
-            remaining[col]++;
-            visited.Remove((col, row));
-            Cells.RemoveAt(Cells.Count - 1);
-            return false;
-        }
-
-        /// <summary>Columns still to visit must lie in one run next to the current one.</summary>
-        private bool StillReachable(int col)
-        {
-            int low = col;
-            int high = col;
-            bool left = false;
-            bool right = false;
-            for (int c = 0; c < remaining.Length; c++)
-            {
-                if (remaining[c] > 0)
-                {
-                    low = Math.Min(low, c);
-                    high = Math.Max(high, c);
-                    left |= c < col;
-                    right |= c > col;
-                }
-            }
-            for (int c = low; c <= high; c++)
-            {
-                if (c != col && remaining[c] == 0)
-                {
-                    return false;
-                }
-            }
-            return !(left && right && remaining[col] == 0);
-        }
-    }
-
-    private sealed class BuildState
-    {
-        private readonly int rows;
-        private readonly int[] firstTile;
-        private List<int>[] columns;
-
-        public BuildState(int columnCount, int rows, IReadOnlyList<string> words, PlayAnalyzer.Session? guard)
-        {
-            this.rows = rows;
-            Guard = guard;
-            Words = words;
-            Placed = new bool[words.Count];
-            firstTile = new int[words.Count];
-            var letters = new List<char>();
-            var tileLetters = new List<(int, int)>();
-            for (int w = 0; w < words.Count; w++)
-            {
-                firstTile[w] = letters.Count;
-                for (int k = 0; k < words[w].Length; k++)
-                {
-                    letters.Add(words[w][k]);
-                    tileLetters.Add((w, k));
-                }
-            }
-            Letters = letters.ToArray();
-            TileLetters = tileLetters;
-            columns = Enumerable.Range(0, columnCount).Select(_ => new List<int>()).ToArray();
-        }
-
-        public IReadOnlyList<string> Words { get; }
-
-        /// <summary>The guard's session: positions checked for one word stay known for the next.</summary>
-        public PlayAnalyzer.Session? Guard { get; }
-
-        public bool[] Placed { get; }
-
-        public char[] Letters { get; }
-
-        public IReadOnlyList<(int Word, int Letter)> TileLetters { get; }
-
-        public int Height(int col) => columns[col].Count;
-
-        public UInt128 TilesOf(int word)
-        {
-            UInt128 set = UInt128.Zero;
-            for (int k = 0; k < Words[word].Length; k++)
-            {
-                set |= Quillon.Puzzle.Board.Bit(firstTile[word] + k);
-            }
-            return set;
-        }
-
-        /// <summary>The columns with the word's k-th letter slid in at the k-th cell.</summary>
-        public List<int>[] WithWord(int word, List<(int Col, int Row)> cells)
-        {
-            var result = new List<int>[columns.Length];
-            for (int c = 0; c < columns.Length; c++)
-            {
-                var newRows = new Dictionary<int, int>();
-                for (int k = 0; k < cells.Count; k++)
-                {
-                    if (cells[k].Col == c)
-                    {
-                        newRows[cells[k].Row] = firstTile[word] + k;
-                    }
-                }
-                var column = new List<int>(columns[c].Count + newRows.Count);
-                int old = 0;
-                for (int r = 0; r < columns[c].Count + newRows.Count; r++)
-                {
-                    column.Add(newRows.TryGetValue(r, out int tile) ? tile : columns[c][old++]);
-                }
-                result[c] = column;
-            }
-            return result;
-        }
-
-        public void Commit(int word, List<int>[] newColumns)
-        {
-            columns = newColumns;
-            Placed[word] = true;
-        }
-
-        public Board Board() => Board(columns);
-
-        public Board Board(List<int>[] cols) => Quillon.Puzzle.Board.FromTileColumns(cols, Letters, rows);
     }
 }

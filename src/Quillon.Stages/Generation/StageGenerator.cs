@@ -25,7 +25,7 @@ public sealed class StageGenerator
     /// <summary>Build attempts with one set of words before other words are tried.</summary>
     public const int AttemptsPerWordSet = 60;
 
-    public const int WordSets = 16;
+    public const int WordSets = 40;
 
     /// <summary>Grids that pass every other rule to look at before the one with the fewest strays is kept.</summary>
     public const int StrayCandidates = 10;
@@ -112,10 +112,18 @@ public sealed class StageGenerator
     /// <summary>The stage from one set of words, or null when none of its attempts gave a grid that keeps the rules.</summary>
     private GeneratedStage? TryBuild(StagePlan plan, WordChoice words, int set)
     {
-        var builder = new StageBuilder { Blocked = lexicon?.Blocked };
+        var builder = new StageBuilder
+        {
+            Blocked = lexicon?.Blocked,
+            MinChoices = Choices.MinChoicesFor(plan.Id, language),
+            StartChoices = Choices.StartChoicesFor(plan.Id, words.Words.Count),
+            PreferOpen = plan.Id >= Choices.FromStage && Choices.MinChoicesFor(plan.Id, language) == 1,
+        };
         GeneratedStage? best = null;
         int candidates = 0;
-        int noGrid = 0, cutShort = 0, blocked = 0, tutorialStrays = 0;
+        int noGrid = 0, cutShort = 0, blocked = 0, narrow = 0, tutorialStrays = 0;
+        bool bestStrayOk = false;
+        double bestShare = 1;
         for (int a = 0; a < AttemptsPerWordSet; a++)
         {
             var built = builder.TryBuild(plan.Columns, plan.Rows, words.Words, new Rng(Seed((ulong)plan.Id, (ulong)(set * AttemptsPerWordSet + a + 1))));
@@ -140,6 +148,12 @@ public sealed class StageGenerator
                 blocked++;
                 continue;
             }
+            var choices = Choices.Measure(boards, words.Words);
+            if (Choices.Problems(plan.Id, language, words.Words.Count, choices).Any())
+            {
+                narrow++;
+                continue;
+            }
             if (plan.Kind == StageKind.Tutorial && StrayWords.AnyRealWord(boards, words.Words, lexicon) is not null)
             {
                 tutorialStrays++;
@@ -147,20 +161,23 @@ public sealed class StageGenerator
             }
             var strays = StrayWords.On(built.Board, words.Words, words.Theme, lexicon);
             var result = new GeneratedStage(plan, words.Theme, stage, set * AttemptsPerWordSet + a + 1, strays);
-            if (strays.Score <= StrayLimit(plan, language))
+            double share = SingleShare(choices);
+            bool strayOk = strays.Score <= StrayLimit(plan, language);
+            if (strayOk && share <= TargetSingleShare)
             {
                 return result;
             }
-            if (best is null || strays.Score < best.Strays!.Score)
+            // Within the stray limit first, then the fewest answers leaving a single word, then the fewest strays.
+            if (best is null || (strayOk, -share, -strays.Score).CompareTo((bestStrayOk, -bestShare, -best.Strays!.Score)) > 0)
             {
-                best = result;
+                (best, bestStrayOk, bestShare) = (result, strayOk, share);
             }
             if (++candidates >= StrayCandidates)
             {
                 break;
             }
         }
-        if (best is not null && set < WordSets - 2)
+        if (best is not null && !bestStrayOk && set < WordSets - 2)
         {
             // Over the stray limit: other words may do better; only the last sets keep their best.
             failures[plan.Id] = $"last set [{string.Join(" ", words.Words)}]: stray score {best.Strays!.Score} over {StrayLimit(plan, language)}";
@@ -169,12 +186,22 @@ public sealed class StageGenerator
         if (best is null)
         {
             failures[plan.Id] = $"last set [{string.Join(" ", words.Words)}]: {noGrid} attempts found no grid, {cutShort} had too many positions to walk, "
-                + $"{blocked} let a blocklisted word be traced, {tutorialStrays} spelled a stray word on a tutorial";
+                + $"{blocked} let a blocklisted word be traced, {narrow} left too few words to choose from, {tutorialStrays} spelled a stray word on a tutorial";
         }
         return best;
     }
 
-    /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
+    /// <summary>
+    /// The share of a play's answers that leave a single word to trace, at or under which a grid is kept at once;
+    /// above it, up to <see cref="StrayCandidates"/> grids are looked at and the one with the smallest share kept.
+    /// Boards held to a choice at every step meet it by themselves; it keeps the larger boards after them
+    /// (held to the rule at the start only) from narrowing to one word at a time.
+    /// </summary>
+    public const double TargetSingleShare = 0.3;
+
+    private static double SingleShare(ChoiceFigures choices) => choices.Moves == 0 ? 0 : choices.SingleMoves / choices.Moves;
+
+        /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
     public static Stage ToStage(int id, BuiltStage built)
     {
         var stage = new Stage { id = id, col = built.Columns, row = built.Rows, words = built.Words.ToList() };

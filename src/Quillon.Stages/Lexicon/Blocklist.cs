@@ -4,9 +4,11 @@ using Quillon.Stages.WordLists;
 namespace Quillon.Stages.Lexicon;
 
 /// <summary>
-/// The words no board may let a player trace: the upstream profanity lists of the language
-/// (kept unchanged under Words/Blocklists) with our additions, less the entries that are
-/// everyday words. Entries are in tile form (capitals for English, composed syllables for
+/// The words no board may let a player trace and no board rewards: the upstream profanity lists
+/// of the language (kept unchanged under Words/Blocklists), our additions, the upstream entries
+/// that are also everyday words (a player who traces ASS on a board of farm animals reads it the
+/// rude way all the same) and our reviewed list of sexual, drug, slur, insult and self-harm words.
+/// Entries are in tile form (capitals for English, composed syllables for
 /// Korean); phrases are joined, entries with other characters (digits, Latin in a Korean list)
 /// cannot be traced on the language's tiles and are left out.
 /// </summary>
@@ -17,7 +19,10 @@ public static class Blocklist
 
     public static string Prefix(PuzzleLanguage language) => language == PuzzleLanguage.English ? "english" : "korean";
 
-    /// <summary>Every entry to enforce on boards.</summary>
+    /// <summary>Our files beside the upstream lists, each "{english|korean}-{kind}.txt".</summary>
+    public static readonly string[] OwnKinds = { "additions", "exempt", "reviewed" };
+
+    /// <summary>Every entry to enforce on boards and keep out of the bonus words.</summary>
     public static HashSet<string> Load(string folder, PuzzleLanguage language)
     {
         var words = new HashSet<string>(StringComparer.Ordinal);
@@ -31,13 +36,12 @@ public static class Blocklist
                 }
             }
         }
-        words.UnionWith(Section(folder, language, "additions"));
-        words.ExceptWith(Section(folder, language, "exempt"));
+        foreach (string kind in OwnKinds)
+        {
+            words.UnionWith(Section(folder, language, kind));
+        }
         return words;
     }
-
-    /// <summary>The exempt entries: not enforced on boards, but still no word to offer or reward.</summary>
-    public static HashSet<string> Exempt(string folder, PuzzleLanguage language) => Section(folder, language, "exempt");
 
     /// <summary>The entry as tiles, or null when it has a character no tile of the language shows.</summary>
     public static string? ToTiles(string entry, PuzzleLanguage language)

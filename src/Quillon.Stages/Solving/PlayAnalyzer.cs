@@ -6,13 +6,14 @@ public sealed record PlayAnalysis(
     int Positions,
     int WinnablePositions,
     int LosingMoves,
-    int AmbiguousPositions)
+    int AmbiguousPositions,
+    int NarrowPositions = 0)
 {
     /// <summary>Some right answer, at some reachable position, leaves a board that can no longer be cleared.</summary>
     public bool HasDeadEnd => LosingMoves > 0;
 
-    /// <summary>Fully explored, without dead ends, and no word ever has two sets of tiles.</summary>
-    public bool Clean => Complete && !HasDeadEnd && AmbiguousPositions == 0;
+    /// <summary>Fully explored, without dead ends, no word ever with two sets of tiles, and a choice wherever one was asked for.</summary>
+    public bool Clean => Complete && !HasDeadEnd && AmbiguousPositions == 0 && NarrowPositions == 0;
 }
 
 /// <summary>
@@ -39,12 +40,14 @@ public sealed class PlayAnalyzer
     /// A session for one set of words that remembers positions between analyses: boards that
     /// grow from each other (as a stage being built does) share most of their positions.
     /// </summary>
-    public Session Begin(IReadOnlyList<string> words) => new(words.Distinct().ToArray(), positionBudget);
+    /// <param name="minChoices">Words that must be traceable on every position before the last word; fewer count as narrow.</param>
+    public Session Begin(IReadOnlyList<string> words, int minChoices = 1) => new(words.Distinct().ToArray(), positionBudget, minChoices);
 
     public sealed class Session
     {
         private readonly string[] words;
         private readonly int budget;
+        private readonly int minChoices;
         private readonly Dictionary<string, bool> winnable = new();
 
         /// <summary>Positions whose every reachable position was found clean by an earlier analysis.</summary>
@@ -52,10 +55,11 @@ public sealed class PlayAnalyzer
         private int evaluated;
         private bool exhausted;
 
-        internal Session(string[] words, int budget)
+        internal Session(string[] words, int budget, int minChoices)
         {
             this.words = words;
             this.budget = budget;
+            this.minChoices = minChoices;
         }
 
         public PlayAnalysis Analyze(Board start)
@@ -66,6 +70,7 @@ public sealed class PlayAnalyzer
             var queue = new Queue<Board>();
             int losing = 0;
             int ambiguous = 0;
+            int narrow = 0;
             int positions = 0;
             if (IsWinnable(start))
             {
@@ -80,9 +85,13 @@ public sealed class PlayAnalyzer
                     continue;
                 }
                 bool twoWays = false;
-                foreach (var sets in MovesByWord(board))
+                int choices = 0;
+                bool last = false;
+                foreach (var (word, sets) in MovesByWord(board))
                 {
                     twoWays |= sets.Count > 1;
+                    choices++;
+                    last |= word.Length == board.TileCount;
                     foreach (var tiles in sets)
                     {
                         var next = board.Remove(tiles);
@@ -100,8 +109,12 @@ public sealed class PlayAnalyzer
                 {
                     ambiguous++;
                 }
+                if (!last && !board.IsEmpty && choices < minChoices)
+                {
+                    narrow++;
+                }
             }
-            var result = new PlayAnalysis(!exhausted, winnable.Count, positions, losing, ambiguous);
+            var result = new PlayAnalysis(!exhausted, winnable.Count, positions, losing, ambiguous, narrow);
             if (result.Clean)
             {
                 clean.UnionWith(seen);
@@ -125,7 +138,7 @@ public sealed class PlayAnalyzer
                 return false;
             }
             bool result = false;
-            foreach (var sets in MovesByWord(board))
+            foreach (var (_, sets) in MovesByWord(board))
             {
                 foreach (var tiles in sets)
                 {
@@ -147,7 +160,7 @@ public sealed class PlayAnalyzer
             return result;
         }
 
-        private IEnumerable<List<UInt128>> MovesByWord(Board board)
+        private IEnumerable<(string Word, List<UInt128> Sets)> MovesByWord(Board board)
         {
             foreach (string word in words)
             {
@@ -155,7 +168,7 @@ public sealed class PlayAnalyzer
                 board.FindTileSets(word, sets);
                 if (sets.Count > 0)
                 {
-                    yield return sets;
+                    yield return (word, sets);
                 }
             }
         }

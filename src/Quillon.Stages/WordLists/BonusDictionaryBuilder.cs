@@ -6,8 +6,9 @@ namespace Quillon.Stages.WordLists;
 /// <summary>
 /// Makes the bonus-word dictionaries the game packages: every real word a player may spell
 /// that counts as a bonus when it is not a hidden word. English: SCOWL up to level 50 with its
-/// inflected forms (plurals, pasts, -ing), American and common spellings. Korean: the nouns of
-/// two to five syllables of hunspell-ko and the game's own list. Rude words never get in.
+/// inflected forms (plurals, pasts, -ing), American and common spellings. Korean: the nouns,
+/// adverbs, pronouns, counters, numerals and verbs and adjectives in dictionary form of two to
+/// five syllables of hunspell-ko, and the game's own list. Rude words never get in.
 /// </summary>
 public static class BonusDictionaryBuilder
 {
@@ -36,10 +37,12 @@ public static class BonusDictionaryBuilder
                 }
             }
         }
-        var rude = Rude(paths, PuzzleLanguage.English);
+        var rude = Blocklist.Load(paths.Blocklists, PuzzleLanguage.English);
         var rudePrefixes = new WordFilter(WordSections.Load(Path.Combine(paths.WordSources, "english-blocklist.txt"))
             .Where(s => RudeSections.Contains(s.Name)).SelectMany(s => s.Words));
-        return words.Where(w => !rude.Contains(w) && !rudePrefixes.Blocks(w.ToLowerInvariant())).ToList();
+        // A word holding a blocked entry could only be traced on a board that traces the entry too,
+        // which no stage is; leaving it out keeps the list free of SUICIDES and PERVERTED as well.
+        return words.Where(w => Blocklist.Inside(w, rude) is null && !rudePrefixes.Blocks(w.ToLowerInvariant())).ToList();
     }
 
     public static List<string> Korean(string hunspellDic, IEnumerable<string> ownWords, RepoPaths paths)
@@ -49,24 +52,15 @@ public static class BonusDictionaryBuilder
         bool Fits(string w) => w.Length >= language.ShortestWord && w.Length <= language.LongestWord && w.All(language.IsLetter);
         foreach (var (stem, flags) in HunspellKorean.Entries(hunspellDic))
         {
-            if (HunspellKorean.NounFlags.Contains(flags) && Fits(stem))
+            if ((HunspellKorean.NounFlags.Contains(flags) || HunspellKorean.OtherWordFlags.Contains(flags)) && Fits(stem))
             {
                 words.Add(stem);
             }
         }
         words.UnionWith(ownWords.Where(Fits));
-        var rude = Rude(paths, language);
-        // A syllable pair of a rude entry inside a word makes the word rude too (개새끼 in 개새끼들).
-        var rudeParts = rude.Where(r => r.Length >= 2).ToHashSet(StringComparer.Ordinal);
-        return words.Where(w => !rude.Contains(w) && Blocklist.Inside(w, rudeParts) is null).ToList();
-    }
-
-    /// <summary>The enforced blocklist and the exempt entries together: none of them is a word to reward.</summary>
-    private static HashSet<string> Rude(RepoPaths paths, PuzzleLanguage language)
-    {
         var rude = Blocklist.Load(paths.Blocklists, language);
-        rude.UnionWith(Blocklist.Exempt(paths.Blocklists, language));
-        return rude;
+        // A rude entry inside a word makes the word rude too (개새끼 in 개새끼들), and no board lets it be traced.
+        return words.Where(w => Blocklist.Inside(w, rude) is null).ToList();
     }
 
     /// <summary>The packaged file: a few comment lines, then one word a line in tile form.</summary>

@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 해바라기,클로버,수선화,안개꽃,진달래 화꽃래안/선클로라/진해바기/수달개버",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 신가지이사/금드손메파/방반랄리어/장구에고귀",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 싯줄이모/큐구이터/낚비등산/바치꼬라",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 절그불장/탄네기이/가예뛰놀/성면식쥐",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 카무물파기/각금시빼고/치콩나채청/총리프들경",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 운루옷람원/동두래모피/마이막절바/복기아중스",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄미기놀자/틀비리전술/개람날락래/바럼이연오",
-        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE ETJOE/PIESI/OEIMF/IXEVL/YPDLE",
-        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK AGTMR/NEWAH/HIACK/SLCAP/TLUES",
-        "2026-12-03 English shopping GROCERY,SHOPPER,DOLLAR,MONEY,LABEL RLLYSR/ADOEHE/OGEOLP/RCMELP/YRNBAO",
-        "2026-12-04 English body HICCUP,MOUTH,BRAIN,ELBOW,FIST THPAH/WTUII/OUCFR/BSICB/LEOMN",
-        "2026-12-05 English garden TROWEL,GNOME,THORN,BLOOM,BULB NBHOR/UOTRT/LMLOO/BGMNL/EEWOB",
-        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER WNNCER/FERIAE/AAURDC/REUGFU/DLFEST",
-        "2026-12-07 English school PROJECT,MARKER,LOCKER,CRAYON,MUSIC RLRJCP/ACNMKR/CYOEOR/OKUEAT/ERSICM",
+        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망화궁무/꽃스신히/은진달아",
+        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구손사랄/고신지파이/방장반메어/귀가금에드",
+        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 라모큐바/이산구비/줄이등꼬/터싯낚치",
+        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 기절탄장/뛰네그식/쥐놀가성/불면이예",
+        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
+        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
+        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
+        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
+        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
+        "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
+        "2026-12-04 English body MUSCLE,WRIST,BLINK,SMILE,LUNG ENILW/LKBIR/MIGTS/LSCSM/UNLEU",
+        "2026-12-05 English garden GARDEN,HEDGE,MULCH,THORN,WEED EWHAN/EDGEE/NMCDD/RTLER/OHUHG",
+        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER REENFR/ACIEUE/SUCTNW/GDUFFA/ELARRD",
+        "2026-12-07 English school DIPLOMA,LOCKER,CRAYON,MARKER,RULER LRDNAY/REIROA/EKPMKR/LULREC/OCROMA",
     ];
 
     private static string Describe(DailyStage daily) =>
