@@ -201,7 +201,7 @@ public sealed class StageGenerator
 
     private static double SingleShare(ChoiceFigures choices) => choices.Moves == 0 ? 0 : choices.SingleMoves / choices.Moves;
 
-        /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
+    /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
     public static Stage ToStage(int id, BuiltStage built)
     {
         var stage = new Stage { id = id, col = built.Columns, row = built.Rows, words = built.Words.ToList() };
