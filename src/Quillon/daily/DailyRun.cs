@@ -95,6 +95,7 @@ public sealed class DailyRun : ISideStage
         };
         (Result, Paid) = book.Cleared(player, result, at);
         if (ReferenceEquals(Result, result)) DailyServerReport.Send(result);
-        DailyClearPopup.Open(scene, this, book.Streak(daily.Date));
+        var coins = CoinFlight.Of(scene).Hold(Paid);
+        DailyClearPopup.Open(scene, this, book.Streak(daily.Date), coins);
     }
 }
