@@ -37,6 +37,9 @@ public sealed class CoinFlight : Component
     /// <summary>Coins launched, not yet landed.</summary>
     public int CoinsInFlight { get; private set; }
 
+    /// <summary>Coins launched since the scene began.</summary>
+    public int CoinsLaunched { get; private set; }
+
     /// <summary>True while gold is on its way: coins in the air, or held for coins that have not left yet.</summary>
     public bool Busy => CoinsInFlight > 0 || unsent > 0;
 
@@ -113,6 +116,7 @@ public sealed class CoinFlight : Component
             coin.Image.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             coin.Image.Object.SetActive(true);
             CoinsInFlight++;
+            CoinsLaunched++;
         }
         if (scene != null && scene.PopupCount > 0 && !Within(p.Target.Object, scene.TopPopup)) (lift ??= new WalletLift()).Lift(p.Target, canvas);
     }
