@@ -25,7 +25,7 @@ public sealed class CoinFlight : Component
     public const int CanvasOrder = 900;
     public const float BurstSeconds = 0.15f, TravelSeconds = 0.42f, StaggerSeconds = 0.035f;
     public const int MinCoins = 6, MaxCoins = 10;
-    public const float CoinSize = 72f;
+    public const float CoinSize = 88f;
 
     private readonly List<Coin> coins = new();
     private readonly List<(Pending Gold, SceneObject From, float At)> waiting = new();
