@@ -17,7 +17,8 @@ public interface IWalletScene
 /// Gold that flies to the wallet: a burst of coins from where it was earned arcs into the gold figure on
 /// screen (the top popup's own wallet when it has one, else the scene's top bar, over any dimmer), and the
 /// figure counts up as they land. Under reduced motion no coin flies: the figure fades to its new value.
-/// One per scene, on its controller; coins are pooled on an overlay canvas in front of the scene's popups.
+/// One per scene, on its controller; coins are pooled on an overlay canvas in front of the scene's popups,
+/// where a wallet under a popup's dimmer is lifted while its gold lands.
 /// </summary>
 public sealed class CoinFlight : Component
 {
@@ -66,7 +67,7 @@ public sealed class CoinFlight : Component
     public Pending Hold(int amount, WalletFigure? to = null)
     {
         var target = to ?? TopWallet();
-        bool held = target != null && amount > 0 && !Motion.IsReduced;
+        bool held = target != null && amount > 0;
         if (held) target!.Hold(amount);
         return new Pending(this, target, Math.Max(0, amount), held);
     }
@@ -90,16 +91,19 @@ public sealed class CoinFlight : Component
     {
         Flights++;
         if (p.Target == null || p.Amount <= 0) return;
+        var canvas = Overlay();
+        if (scene != null && scene.PopupCount > 0 && !Within(p.Target.Object, scene.TopPopup)) (lift ??= new WalletLift()).Lift(p.Target, canvas);
+        lastLanding = Engine.Time.Time;
         if (Motion.IsReduced)
         {
-            // the preference may have changed since the gold was held
+            // the whole change at once, fading in (over the dimmer too): the same figures, without the motion
             p.Unhold();
             p.Target.Fade();
+            lastLanding += WalletFigure.FadeSeconds;
             return;
         }
         int n = Math.Min(Math.Clamp(p.Amount / 4, MinCoins, MaxCoins), p.Amount);
         var sprite = Engine.Resources.Load<Sprite>("Textures/icon_coin");
-        var canvas = Overlay();
         float start = Engine.Time.Time;
         for (int i = 0; i < n; i++)
         {
@@ -118,7 +122,6 @@ public sealed class CoinFlight : Component
             CoinsInFlight++;
             CoinsLaunched++;
         }
-        if (scene != null && scene.PopupCount > 0 && !Within(p.Target.Object, scene.TopPopup)) (lift ??= new WalletLift()).Lift(p.Target, canvas);
     }
 
     private static bool Within(SceneObject obj, SceneObject? root)

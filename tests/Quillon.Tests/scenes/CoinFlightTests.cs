@@ -84,6 +84,8 @@ public sealed class CoinFlightTests
         h.Services.Game.Driver.StepSeconds(WalletFigure.FadeSeconds + 0.05f);
         Assert.Equal(1f, map.GoldText.Alpha, 3);
         Assert.Equal(0, flight.CoinsLaunched);
+        Assert.Equal("CoinFlightCanvas", map.GoldText.Object.Parent!.Parent!.Name); // read over the dimmer
+        h.Services.Game.Driver.StepSeconds(CoinFlight.LiftLinger + WalletFigure.FadeSeconds + 0.1f);
         Assert.Equal("TopBar", map.GoldText.Object.Parent!.Parent!.Name);
     }
 
