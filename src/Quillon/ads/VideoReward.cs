@@ -59,16 +59,23 @@ public sealed class VideoReward
         Pay();
     }
 
-    /// <summary>Pays one video's reward (saved at once) and tells the player; the figures refresh after "OK".</summary>
+    /// <summary>Pays one video's reward (saved at once) and tells the player; after "OK" its coins fly to the wallet.</summary>
     public void Pay()
     {
         scene.WorldAs<IGameWorld>().VideoADReward();
         Granted++;
+        // held out of the wallet on screen until "OK" sends its coins from the notice
+        var coins = CoinFlight.Of(scene).Hold(GameDefine.HINT_VIDEO_REWARD);
         scene.OpenPopup<AlertActionPopup>("Popup/AlertActionPopup", p =>
         {
             if (p.TitleText != null) p.TitleText.Text = Dialogs.Text("popup-adget-title");
             if (p.MessageText != null) p.MessageText.Text = string.Format(Dialogs.Text("popup-adget-desc"), GameDefine.HINT_VIDEO_REWARD);
-            p.SetParentEvent("OK", refresh);
+            p.SetParentEvent("OK", () =>
+            {
+                refresh();
+                coins.Fly(p.MessageText?.Object ?? p.Object);
+            });
+            p.OnClose.AddListener(coins.Release);
         });
     }
 }

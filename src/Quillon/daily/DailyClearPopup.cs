@@ -36,11 +36,19 @@ public sealed class DailyClearPopup : Popup
     /// <summary>Raised with the text each time Share copied it.</summary>
     public event Action<string>? Shared;
 
-    /// <summary>Opens the popup for the clear just recorded by <paramref name="run"/>.</summary>
-    public static void Open(QuizScene scene, DailyRun run, DailyStreak streak) =>
+    /// <summary>Seconds from the popup's first frame to the gold's coins leaving its reward, once it has popped in.</summary>
+    public const float CoinsAfter = 0.4f;
+
+    /// <summary>Opens the popup for the clear just recorded by <paramref name="run"/>; the gold it paid flies from its reward.</summary>
+    public static void Open(QuizScene scene, DailyRun run, DailyStreak streak, CoinFlight.Pending? coins = null) =>
         scene.OpenPopup<DailyClearPopup>(PopupPath, p =>
         {
             p.Show(run, streak);
+            if (coins != null)
+            {
+                p.OnOpen.AddListener(() => coins.Fly(p.RewardPlate, CoinsAfter));
+                p.OnClose.AddListener(coins.Release);
+            }
             p.SetParentEvent("home", scene.GoHome);
             p.SetParentEvent("retry", scene.Retry);
             SoundManager.Instance.PlaySound("StageClear", 0f);

@@ -116,6 +116,8 @@ public sealed class DailyRun : ISideStage
         (Result, Paid) = book.Cleared(player, result, at);
         if (ReferenceEquals(Result, result)) DailyServerReport.Send(result);
         GiftGold = calendar?.PayDue(player, book, daily.Date).Sum(g => g.Gold) ?? 0;
-        DailyClearPopup.Open(scene, this, book.Streak(daily.Date));
+        // The day's pay and any streak gift it brought fly into the wallet together.
+        var coins = CoinFlight.Of(scene).Hold(Paid + GiftGold);
+        DailyClearPopup.Open(scene, this, book.Streak(daily.Date), coins);
     }
 }

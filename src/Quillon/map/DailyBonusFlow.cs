@@ -96,6 +96,7 @@ public sealed class DailyBonusFlow : Component
             show?.Object.SetActive(false);
             Credit(player, type, count, i);
             scene.RefreshGoldUI();
+            if (type == GameDefine.BonusItemType.Gold) Quillon.Scenes.CoinFlight.Play(scene, show?.Object, count);
             RefreshBadge();
             SoundManager.Instance.PlayBGM("BGM", true, 2f, 0.1f);
         });

@@ -86,6 +86,9 @@ public sealed partial class StageScene
             Engine.ReportError("saving the coin tree's collection", e);
         }
         RefreshGoldUI();
+        // the coins leave from the gold waiting in the dialog, or from the tree when collected without it
+        var from = TopPopup?.GetComponent<CoinTreePopup>()?.PocketGold?.Object ?? coinTree?.Object;
+        Quillon.Scenes.CoinFlight.Play(this, from, collectGold);
         World.NotiManager?.CoinTreeNotification(remainTimeSecond);
         coinTree?.CheckShow(0);
     }

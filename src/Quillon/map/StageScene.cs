@@ -18,7 +18,7 @@ namespace Quillon.Map;
 /// furthest stage, with gold, the coin tree, the daily bonus, shop, settings, the video offer and the
 /// version check around it.
 /// </summary>
-public sealed partial class StageScene : GameScene
+public sealed partial class StageScene : GameScene, IWalletScene
 {
     public const string SceneNameStage = "Stage";
     public const int StagesPerBlock = 20;
@@ -120,10 +120,10 @@ public sealed partial class StageScene : GameScene
         tray.TweenAnchorPosY(y, 1.5f).SetEase(Ease.OutCirc);
     }
 
-    public void RefreshGoldUI()
-    {
-        if (GoldText != null) GoldText.Text = World.ME!.money.ToString();
-    }
+    public void RefreshGoldUI() => Wallet?.Show(World.ME!.money);
+
+    /// <summary>The top bar's gold figure, which coins fly into.</summary>
+    public WalletFigure? Wallet => GoldText == null ? null : WalletFigure.Of(GoldText, () => World.ME?.money ?? 0);
 
     public void RefreshScene() => Engine.Scenes.LoadScene(SceneNameStage);
 

@@ -59,10 +59,15 @@ internal static class SettingsPreferencesLayout
         label.Alignment = TextAnchor.MiddleLeft;
     }
 
+    /// <summary>A text size choice's plate, and the box its figure keeps to inside it (clear of the round ends).</summary>
+    public static readonly Vector2 PlateOfSize = new(112, 84), FigureOfSize = new(84, 56);
+
     private static Image SizeChoice(ResourceStore res, SceneObject card, SettingsPopup popup, int size, Vector2 at)
     {
-        var plate = Sliced(res, card, "TextSize" + size, "counter_plate", at, new Vector2(112, 84));
-        Ui.Label(plate.Object, "Name", size + "%", res.Load<FontAsset>(NumberFont), 34 * size / 100f, PopupLayouts.Ink, new Vector2(0, 2), new Vector2(100, 64));
+        var plate = Sliced(res, card, "TextSize" + size, "counter_plate", at, PlateOfSize);
+        // The figure previews its size, and the text size in effect grows it again: best fit keeps it clear of the
+        // plate's round ends at every size.
+        Ui.Label(plate.Object, "Name", size + "%", res.Load<FontAsset>(NumberFont), 34 * size / 100f, PopupLayouts.Ink, new Vector2(0, 2), FigureOfSize);
         var button = plate.Object.AddComponent<Button>();
         button.Look = PressedLook.Tint;
         button.OnClick.AddListener(() => popup.OnTextSize(size));

@@ -95,7 +95,7 @@ public sealed class ShopPopup : Popup
     {
         var player = Me;
         shown = (player.money, player.candy, player.choco);
-        SetText(Gold, player.money.ToString("n0"));
+        if (Gold != null) WalletFigure.Of(Gold, () => Me.money, "n0").Show(player.money);
         SetText(CandyCost, GameDefine.CANDY_COST.ToString("n0"));
         SetText(ChocoCost, GameDefine.CHOCO_COST.ToString("n0"));
         SetText(CandyHave, player.candy.ToString());

@@ -209,6 +209,8 @@ public sealed partial class QuizScene
         // two), so a clear whose popup shows is never lost to a crash.
         while (!saving.IsDone) yield return null;
         if (saving.TakeFailure() is { } failed) unsaved ??= failed as IOException ?? new IOException(failed.Message, failed);
+        // the gold paid waits out of the wallet on screen until its coins leave the popup's reward, the stars landed
+        var coins = Quillon.Scenes.CoinFlight.Of(this).Hold(reward.Gold);
         RefreshTopUI();
         ShowBestStars();
         OpenPopup<StageClearPopup>("Popup/StageClearPopup", p =>
@@ -217,7 +219,12 @@ public sealed partial class QuizScene
             p.SetParentEvent("retry", Retry);
             if (p.StageNo != null) p.StageNo.Text = string.Format(Text("popup-clear-level"), index + 1);
             p.ShowStarCount = stars;
-            p.GameWinSound = () => SoundManager.Instance.PlaySound("StageClear", 0f);
+            p.GameWinSound = () =>
+            {
+                SoundManager.Instance.PlaySound("StageClear", 0f);
+                coins.Fly(p.Display?.Object.Parent ?? p.Object);
+            };
+            p.OnClose.AddListener(coins.Release);
             p.StarSound = () => SoundManager.Instance.PlaySound("ItemUsing", 0f);
             p.rewardCoin = reward.Gold;
             if (!reward.FirstClear) p.AddCoin = null;

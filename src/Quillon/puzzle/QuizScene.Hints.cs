@@ -140,10 +140,13 @@ public sealed partial class QuizScene
 
     public void RefreshTopUI()
     {
-        if (Gold != null) Gold.Text = World.ME!.money.ToString();
+        Wallet?.Show(World.ME!.money);
         RefreshMenuInfo();
         RefreshBonusJar();
     }
+
+    /// <summary>The top bar's gold figure, which coins fly into.</summary>
+    public Quillon.Scenes.WalletFigure? Wallet => Gold == null ? null : Quillon.Scenes.WalletFigure.Of(Gold, () => World.ME?.money ?? 0);
 
     public void RefreshMenuInfo()
     {

@@ -16,7 +16,7 @@ namespace Quillon.Play;
 /// paths the player drags, runs hints, and offers retry, exit, the next stage, shop, options and the
 /// video offer. The board, the answer check, the hints and the menus live in the partial files.
 /// </summary>
-public sealed partial class QuizScene : GameScene
+public sealed partial class QuizScene : GameScene, Quillon.Scenes.IWalletScene
 {
     public const string SceneNameQuiz = "Quiz-ad";
 

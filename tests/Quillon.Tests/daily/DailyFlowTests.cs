@@ -80,6 +80,10 @@ public class DailyFlowTests
 
         var popup = PlayTheDay(h);
         Assert.Equal(gold + DailyChallengeBook.FirstClearGold, player.money);
+        var quiz = SceneObject.Find("Game")!.GetComponent<QuizScene>()!;
+        var coins = Quillon.Tests.Scenes.CoinLanding.Land(h.Driver, quiz);
+        Assert.Equal((gold + DailyChallengeBook.FirstClearGold).ToString(), quiz.Gold!.Text);
+        Assert.InRange(coins.CoinsLaunched, CoinFlight.MinCoins, CoinFlight.MaxCoins);
         Assert.Equal(furthest, player.maxClearedLevelIndex);
         Assert.True(popup.RewardPlate!.ActiveSelf);
 

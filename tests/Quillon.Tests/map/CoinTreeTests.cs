@@ -87,6 +87,7 @@ public sealed class CoinTreeTests
 
         popup.OnCollectCoin();
         h.Pass();
+        Quillon.Tests.Scenes.CoinLanding.Land(h.Services.Game.Driver, map);
 
         Assert.Equal(before + 20, Money);
         Assert.Equal(Money.ToString(), map.GoldText!.Text);

@@ -134,6 +134,7 @@ public class DailyBonusTests
         Assert.False(m.Map.DailyShow.Object.ActiveSelf);
         var after = (before.money + gain.Gold, before.candy + gain.Candy, before.choco + gain.Choco);
         Assert.Equal(after, (m.Me.money, m.Me.candy, m.Me.choco));
+        Assert.Equal(gain.Gold > 0 ? 1 : 0, Quillon.Tests.Scenes.CoinLanding.Land(m.H.Driver, m.Map).Flights); // gold flies, items do not
         Assert.Equal(m.Me.money.ToString(), m.Map.GoldText!.Text);
         Assert.False(m.Me.ExistNewDailyBonus());
         var saved = m.Saved();

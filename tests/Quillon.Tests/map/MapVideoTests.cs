@@ -44,6 +44,8 @@ public class MapVideoTests
         Assert.Equal(1, map.RewardsGranted);
 
         map.TopPopup!.GetComponent<AlertActionPopup>()!.OnOKClick();
+        Assert.Equal(gold.ToString(), map.GoldText.Text); // the coins leave the notice
+        Quillon.Tests.Scenes.CoinLanding.Land(s.Game.Driver, map);
         Assert.Equal((gold + 30).ToString(), map.GoldText.Text);
     }
 

@@ -34,6 +34,18 @@ public class PreferencesTests
             t.H.Driver.Step();
             Assert.Equal(1.5f, t.H.Engine.GetService<TextLook>().Scale);
             Assert.True(caption.RenderedSize > before * 1.2f, $"{caption.RenderedSize} after {before}");
+            // the size choices' own figures grow too, and still keep inside their plates
+            float scale = settings.parentScene!.canvas!.GetComponent<Canvas>()!.Scale;
+            foreach (int size in PlayerPreferences.TextSizes)
+            {
+                var plate = Child(settings.Object, "TextSize" + size);
+                var figure = plate.GetComponentInChildren<Label>()!;
+                Assert.Null(Quillon.Tests.Scenes.ScreenRects.Overflow(figure, scale));
+                var pill = Quillon.Tests.Scenes.ScreenRects.Of(plate.RectTransform!);
+                var inner = new Quillon.Platform.Rect(pill.X + 12, pill.Y + 10, pill.Width - 24, pill.Height - 20); // clear of the round ends
+                Assert.True(Quillon.Tests.Scenes.ScreenRects.Inside(Quillon.Tests.Scenes.ScreenRects.Of(figure.RectTransform!), inner),
+                    $"{figure.Text}'s box {Quillon.Tests.Scenes.ScreenRects.Show(Quillon.Tests.Scenes.ScreenRects.Of(figure.RectTransform!))} leaves its plate");
+            }
 
             foreach (var name in new[] { "MusicOnToggle", "EffectsOnToggle", "ContrastToggle", "ColorBlindToggle", "MotionToggle" })
                 t.Tap(Child(settings.Object, name));

@@ -64,6 +64,7 @@ public class QuizRewardTests
 
         s.Step(30);
         s.Game.Driver.TapCaption(Dialogs.Text("popup-ok"));
+        Quillon.Tests.Scenes.CoinLanding.Land(s.Game.Driver, quiz);
         Assert.Equal((gold + GameDefine.HINT_VIDEO_REWARD).ToString(), quiz.Gold!.Text);
     }
 
@@ -81,6 +82,8 @@ public class QuizRewardTests
         Assert.True(shown > 0);
         Assert.Equal(gold + shown, me.money);
         Assert.Equal(gold + shown, Saved(s).money); // saved at once, before any button
+        Assert.Equal(gold, int.Parse(quiz.Gold!.Text)); // until its coins land
+        Quillon.Tests.Scenes.CoinLanding.Land(s.Game.Driver, quiz);
         Assert.Equal(gold + shown, int.Parse(quiz.Gold!.Text));
         Assert.All(quiz.WinStars.Take(popup.ShowStarCount), star => Assert.Same(quiz.StarSprites[1], star.Sprite));
 
