@@ -19,8 +19,16 @@ internal static class BackgroundWaits
     /// <summary>How long one piece of work may take on a busy machine before the test fails.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// Bursts of frames stepped with none of the named work running before the wait gives up: the engine's own
+    /// background loads (a scene loaded ahead) are not among the named work, and on a busy machine they can
+    /// take a few bursts of cheap headless frames.
+    /// </summary>
+    public const int IdleBursts = 10;
+
     public static void StepUntil(HeadlessDriver d, Func<bool> done, string what, Func<IEnumerable<Task>> work)
     {
+        int idle = 0;
         while (true)
         {
             for (int i = 0; i < FramesPerWake; i++)
@@ -32,7 +40,14 @@ internal static class BackgroundWaits
             var pieces = work().ToArray();
             if (done()) return;
             var running = Array.FindAll(pieces, static t => !t.IsCompleted);
-            Assert.True(running.Length > 0, $"Still waiting for {what} after {FramesPerWake} frames, with no work left running that could bring it.");
+            if (running.Length == 0)
+            {
+                Assert.True(++idle < IdleBursts,
+                    $"Still waiting for {what} after {IdleBursts * FramesPerWake} frames, with no work left running that could bring it.");
+                Thread.Yield();
+                continue;
+            }
+            idle = 0;
             Assert.True(Task.WaitAny(running, Patience) >= 0, $"Still waiting for {what}: the work it needs did not end within {Patience.TotalSeconds:0} s.");
         }
     }
