@@ -145,9 +145,9 @@ public sealed partial class QuizScene : GameScene
         blockTime -= Engine.Time.DeltaTime;
         FollowCanvasSize();
         KeyboardPlay();
-        if (Engine.Input.GetKeyDown(Keys.Escape) && ClearTypedPath())
+        if (Engine.Input.GetKeyDown(Keys.Escape) && (CloseMeaning() || ClearTypedPath()))
         {
-            // Escape takes a path off the board first; only on an empty board is it the back key.
+            // Escape takes a meaning card or a path off the board first; only on an empty board is it the back key.
             blockTime = blockTimeUnit;
             return;
         }
