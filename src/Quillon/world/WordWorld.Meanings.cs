@@ -7,5 +7,9 @@ public sealed partial class WordWorld : IMeaningWorld
 {
     private WordMeaningShelf? meanings;
 
-    public WordMeaningShelf Meanings => meanings ??= new WordMeaningShelf(Engine.Resources.Root, Engine.ReportError);
+    public WordMeaningShelf Meanings
+    {
+        get => meanings ??= new WordMeaningShelf(Engine.Resources.Root, Engine.ReportError);
+        internal set => meanings = value; // tests hand in meanings of their own
+    }
 }
