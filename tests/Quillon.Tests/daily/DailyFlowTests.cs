@@ -79,6 +79,7 @@ public class DailyFlowTests
         Assert.Equal(gold + DailyChallengeBook.FirstClearGold, player.money);
         Assert.Equal(furthest, player.maxClearedLevelIndex);
         Assert.True(popup.RewardPlate!.ActiveSelf);
+        WordMeaningTests.ClickAWordOnTheList(h, popup.WordList!, SceneObject.Find("Game")!.GetComponent<QuizScene>()!);
 
         string? copied = null;
         h.Engine.Platform.Clipboard.Override = text => copied = text;

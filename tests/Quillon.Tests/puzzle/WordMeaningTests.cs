@@ -169,6 +169,21 @@ public class WordMeaningTests
         }
     }
 
+    /// <summary>
+    /// Checks that a clear popup's list holds the stage's words in order, then clicks one (the first with a meaning
+    /// unless one is named): the word shown and the meaning under the list.
+    /// </summary>
+    internal static (string? Word, string Meaning) ClickAWordOnTheList(GameHarness h, ClearWordList list, QuizScene quiz, string? word = null)
+    {
+        var words = quiz.currentStageData!.words;
+        Assert.Equal(words, list.Words.Select(b => b.Object.FindChild("Text")!.GetComponent<Quillon.Platform.UI.Label>()!.Text));
+        word ??= words.First(w => quiz.MeaningOf(w) != null);
+        var chip = list.Words[words.IndexOf(word)].Object.RectTransform!;
+        h.Driver.Tap(new Vector2(chip.Position.X, chip.Position.Y));
+        Assert.Equal(quiz.MeaningOf(word) ?? "", list.MeaningText!.Text);
+        return (list.Shown, list.MeaningText.Text);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Korean)]
@@ -177,7 +192,6 @@ public class WordMeaningTests
         using var h = new GameHarness();
         var play = new PuzzlePlay(h);
         var (quiz, word, meaning) = OpenStageWithMeaning(play, language);
-        var words = quiz.currentStageData!.words.ToList();
         play.SolveCurrent();
         Assert.True(h.Driver.StepUntil(() => quiz.TopPopup?.GetComponent<StageClearPopup>() != null, 200));
         var popup = quiz.TopPopup!.GetComponent<StageClearPopup>()!;
@@ -185,10 +199,7 @@ public class WordMeaningTests
         h.Driver.StepSeconds(1f);
         var list = popup.WordList!;
 
-        Assert.Equal(words, list.Words.Select(b => b.Object.FindChild("Text")!.GetComponent<Quillon.Platform.UI.Label>()!.Text));
-        var chip = list.Words[words.IndexOf(word)].Object.RectTransform!;
-        h.Driver.Tap(new Vector2(chip.Position.X, chip.Position.Y));
-        Assert.Equal((word, meaning), (list.Shown, list.MeaningText!.Text));
+        Assert.Equal((word, meaning), ClickAWordOnTheList(h, list, quiz, word));
         Assert.True(popup.IsActiveAndEnabled); // the click showed the meaning and did not close the popup
     }
 }
