@@ -13,12 +13,12 @@ namespace Quillon.Play;
 /// </summary>
 public sealed class ClearWordList : Component
 {
-    /// <summary>The list's own height; the frame grows by <see cref="Grow"/> to hold it under what it had.</summary>
-    public const float Height = 360f, Grow = Height + 40f;
+    /// <summary>The list's own height.</summary>
+    public const float Height = 340f;
 
     public const float Width = 800f;
     public const int MaxLines = 3;
-    private const float ChipHeight = 76f, LinePitch = 88f, ChipPadding = 44f, ChipGap = 16f, MeaningHeight = 90f, MeaningGap = 16f, BottomMargin = 50f;
+    private const float ChipHeight = 72f, LinePitch = 84f, ChipPadding = 44f, ChipGap = 16f, MeaningHeight = 86f, MeaningGap = 14f, Gap = 20f, BottomMargin = 40f;
     private static readonly float[] FontSizes = { 46f, 38f, 30f };
 
     public Label? MeaningText;
@@ -34,15 +34,18 @@ public sealed class ClearWordList : Component
     public string? Shown { get; private set; }
 
     /// <summary>
-    /// Grows <paramref name="frame"/> at its foot by <see cref="Grow"/> (what it holds rises by half of that, so
-    /// it keeps its place from the top) and puts the list there.
+    /// Puts the list under <paramref name="below"/> (the frame's lowest part), the frame growing at its foot as
+    /// far as the list needs: its top stays where it was, so it covers no more of the scene's top bar than before.
     /// </summary>
-    public static ClearWordList AddTo(ResourceStore res, SceneObject frame)
+    public static ClearWordList AddTo(ResourceStore res, SceneObject frame, RectTransform below)
     {
         var rt = frame.RectTransform!;
+        float bottom = below.AnchoredPosition.Y - below.SizeDelta.Y / 2 - Gap - Height - BottomMargin;
+        float grow = MathF.Max(0, -rt.SizeDelta.Y / 2 - bottom);
         foreach (var child in frame.Children)
-            if (child.RectTransform is { } c) c.AnchoredPosition += new Vector2(0, Grow / 2);
-        rt.SizeDelta += new Vector2(0, Grow);
+            if (child.RectTransform is { } c) c.AnchoredPosition += new Vector2(0, grow / 2);
+        rt.SizeDelta += new Vector2(0, grow);
+        rt.AnchoredPosition -= new Vector2(0, grow / 2);
         var holder = new SceneObject("WordList", frame, ui: true);
         holder.RectTransform!.SizeDelta = new Vector2(Width, Height);
         holder.RectTransform.AnchoredPosition = new Vector2(0, -rt.SizeDelta.Y / 2 + BottomMargin + Height / 2);
