@@ -30,7 +30,7 @@ public sealed class MeaningBubble : Component
     /// <summary>Makes the hidden card on <paramref name="layer"/>, in a face that has both scripts.</summary>
     public static MeaningBubble Build(ResourceStore res, SceneObject layer)
     {
-        var panel = Ui.Image(layer, "MeaningBubble", res.Load<Sprite>("Textures/popup_inset"));
+        var panel = Ui.Image(layer, "MeaningBubble", res.Load<Sprite>("Textures/popup_panel"));
         panel.Type = ImageType.Sliced;
         panel.RaycastTarget = false;
         var text = Ui.Label(panel.Object, "Meaning", "", res.Load<FontAsset>(GameFonts.Maplestory), 46, PopupLayouts.Ink, Vector2.Zero, new Vector2(Width - 2 * Padding, LineHeight));
@@ -43,10 +43,11 @@ public sealed class MeaningBubble : Component
     }
 
     /// <summary>
-    /// Shows the meaning over the row whose cells span <paramref name="rowWorld"/> (or under it when there is no
-    /// room above), kept inside the layer.
+    /// Shows the meaning over the row whose cells span <paramref name="rowWorld"/>, or under it when the card
+    /// would rise above <paramref name="ceiling"/> (a world height: the hint board's top, so the card leaves the top
+    /// bar's buttons alone), kept inside the layer.
     /// </summary>
-    public void Show(string word, string meaning, Rect rowWorld)
+    public void Show(string word, string meaning, Rect rowWorld, float ceiling = float.MaxValue)
     {
         if (Panel == null || Text == null) return;
         Word = word;
@@ -61,7 +62,8 @@ public sealed class MeaningBubble : Component
         var bounds = layer.Rect;
         var top = layer.InverseTransformPoint(new Vector2(rowWorld.Center.X, rowWorld.YMax));
         var bottom = layer.InverseTransformPoint(new Vector2(rowWorld.Center.X, rowWorld.YMin));
-        float y = top.Y + Margin + size.Y / 2 <= bounds.YMax - Margin ? top.Y + Margin + size.Y / 2 : bottom.Y - Margin - size.Y / 2;
+        float roof = MathF.Min(bounds.YMax, layer.InverseTransformPoint(new Vector2(rowWorld.Center.X, ceiling)).Y);
+        float y = top.Y + Margin + size.Y <= roof ? top.Y + Margin + size.Y / 2 : bottom.Y - Margin - size.Y / 2;
         float half = size.X / 2 + Margin;
         float x = bounds.Width > 2 * half ? Math.Clamp(top.X, bounds.XMin + half, bounds.XMax - half) : bounds.Center.X;
         rt.LocalPosition = new Vector3(x, y, 0);

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Quillon.Platform;
 
 namespace Quillon.Play;
@@ -32,7 +33,8 @@ public sealed partial class QuizScene
         if (MeaningShelf is not { } shelf || !shelf.TryGet(PuzzleLanguageNow, row.hintWord, out string meaning)) return false;
         if (PlayWordBack?.Object.Parent is not { } layer || row.GetComponent<HintRowTouch>() is not { } touch) return false;
         if (!SceneObject.Exists(meaningBubble?.Object)) meaningBubble = MeaningBubble.Build(Engine.Resources, layer);
-        meaningBubble!.Show(row.hintWord, meaning, touch.WorldRect);
+        float ceiling = HintPlate is { } plate ? plate.TransformPoint(new Vector2(0, plate.Rect.YMax)).Y : float.MaxValue;
+        meaningBubble!.Show(row.hintWord, meaning, touch.WorldRect, ceiling);
         return true;
     }
 
