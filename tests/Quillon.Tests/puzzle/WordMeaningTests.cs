@@ -187,7 +187,7 @@ public class WordMeaningTests
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Korean)]
-    public void The_clear_popup_lists_the_stages_words_and_a_click_on_one_shows_its_meaning(SystemLanguage language)
+    public void The_clear_popup_lists_the_stages_words_a_click_shows_a_words_meaning_and_nothing_once_the_file_is_gone(SystemLanguage language)
     {
         using var h = new GameHarness();
         var play = new PuzzlePlay(h);
@@ -200,6 +200,13 @@ public class WordMeaningTests
         var list = popup.WordList!;
 
         Assert.Equal((word, meaning), ClickAWordOnTheList(h, list, quiz, word));
+
+        // with the meanings' file gone, the word shows nothing, the loss is told once and the popup goes on
+        var reports = new List<Exception>();
+        WordWorld.Instance.Meanings = new WordMeaningShelf(Path.Combine(h.Folder, "no-resources"), (_, e) => reports.Add(e));
+        WordWorld.Instance.Meanings.Wait(language);
+        Assert.Equal((null, ""), ClickAWordOnTheList(h, list, quiz, word));
+        Assert.Single(reports);
         Assert.True(popup.IsActiveAndEnabled); // the click showed the meaning and did not close the popup
     }
 }
