@@ -176,6 +176,7 @@ public class WordMeaningTests
     internal static (string? Word, string Meaning) ClickAWordOnTheList(GameHarness h, ClearWordList list, QuizScene quiz, string? word = null)
     {
         var words = quiz.currentStageData!.words;
+        WordWorld.Instance.Meanings.Wait(WordWorld.Instance.SETTINGS!.languageQuiz); // read on a worker since the stage opened
         Assert.Equal(words, list.Words.Select(b => b.Object.FindChild("Text")!.GetComponent<Quillon.Platform.UI.Label>()!.Text));
         word ??= words.First(w => quiz.MeaningOf(w) != null);
         var chip = list.Words[words.IndexOf(word)].Object.RectTransform!;
