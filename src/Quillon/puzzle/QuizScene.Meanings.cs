@@ -4,7 +4,7 @@ using Quillon.Platform;
 namespace Quillon.Play;
 
 // A found word's meaning: a click on its hint row, or Tab on an empty path stepping through the found rows,
-// shows it in a small card over the row. A row not yet found, or a word with no meaning, shows nothing.
+// shows it in a small card beside the row. A row not yet found, or a word with no meaning, shows nothing.
 public sealed partial class QuizScene
 {
     private MeaningBubble? meaningBubble;
