@@ -15,6 +15,7 @@ var readers = new (string Name, Func<ReaderTarget> Make)[]
     ("stage", () => new StageTarget()),
     ("catalogue", () => new CatalogueTarget()),
     ("texts", () => new TextTableTarget()),
+    ("meanings", () => new MeaningTarget()),
     ("notifications", () => new NotificationsTarget()),
     ("settings", () => new SettingsTarget()),
     ("player-files", () => new PlayerFilesTarget(SaveFileEncryption.Aes)),

@@ -30,6 +30,9 @@ public sealed class DailyClearPopup : Popup
     public readonly List<Image> Stars = new();
     public Sprite? StarOn;
 
+    /// <summary>The day's words, each showing its meaning when clicked.</summary>
+    public ClearWordList? WordList;
+
     /// <summary>The text Share copies.</summary>
     public string ShareText { get; private set; } = "";
 
@@ -49,6 +52,7 @@ public sealed class DailyClearPopup : Popup
                 p.OnOpen.AddListener(() => coins.Fly(p.RewardPlate, CoinsAfter));
                 p.OnClose.AddListener(coins.Release);
             }
+            if (scene.currentStageData is { } stage) p.WordList?.Show(stage.words, scene.MeaningOf);
             p.SetParentEvent("home", scene.GoHome);
             p.SetParentEvent("retry", scene.Retry);
             SoundManager.Instance.PlaySound("StageClear", 0f);

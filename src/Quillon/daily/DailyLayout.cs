@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Quillon.Platform;
 using Quillon.Platform.Graphics;
 using Quillon.Platform.UI;
+using Quillon.Play;
 using Quillon.Scenes;
 
 namespace Quillon.Daily;
@@ -51,6 +52,7 @@ public static class DailyLayout
         home.Button.OnClick.AddListener(popup.OnHome);
         var retry = PopupLayouts.Button(res, frame, "RetryButton", "button_orange", PopupLayouts.Tr("popup-clear-retry", "Retry"), new Vector2(230, -430), new Vector2(300, 130));
         retry.Button.OnClick.AddListener(popup.OnRetry);
+        popup.WordList = ClearWordList.AddTo(res, frame, retry.Button.RectTransform!);
         return root;
     }
 }

@@ -76,6 +76,7 @@ public static class PuzzlePopupLayouts
         {
             if (!Quillon.Platform.Animation.Motion.IsReduced) burst.Play();
         });
+        popup.WordList = ClearWordList.AddTo(res, frame, retry.RectTransform!);
         return root;
     }
 

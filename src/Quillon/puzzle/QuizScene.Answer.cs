@@ -228,6 +228,7 @@ public sealed partial class QuizScene
             p.StarSound = () => SoundManager.Instance.PlaySound("ItemUsing", 0f);
             p.rewardCoin = reward.Gold;
             if (!reward.FirstClear) p.AddCoin = null;
+            p.WordList?.Show(currentStageData.words, MeaningOf);
         });
         if (unsaved != null) Engine.ReportError($"saving the clear of stage {id}", unsaved);
         yield return null;

@@ -46,6 +46,7 @@ public sealed partial class QuizScene
         }
         // The rows keep the cell sizes above; the tray's scale and place fit them into the panel.
         PlaceBoards();
+        WatchRowClicks();
     }
 
     public void ClearHintWords()

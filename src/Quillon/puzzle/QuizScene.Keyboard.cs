@@ -10,7 +10,7 @@ using VantoLib;
 
 namespace Quillon.Play;
 
-// Keyboard play: typed letters pick a path (every fitting path kept, the first shown, Tab shows the next), Backspace cuts its
+// Keyboard play: typed letters pick a path (every fitting path kept, the first shown, Tab shows the next; on an empty path Tab shows the found words' meanings), Backspace cuts its
 // last tile, Enter submits it as a release does, Escape clears it; the arrow keys move a cursor tile and
 // Space adds it; 1, 2 and 3 spend a candy, a choco or a lamp. Korean letters are typed as jamo (see LetterKeys). A
 // game pad plays on the same cursor (QuizScene.Pad.cs).
@@ -54,7 +54,12 @@ public sealed partial class QuizScene
         for (var k = Keys.A; k <= Keys.Z; k++)
             if (input.GetKeyDown(k)) TypeKey(shift ? (char)('A' + (k - Keys.A)) : (char)('a' + (k - Keys.A)));
         if (input.GetKeyDown(Keys.Back) && typed.Backspace()) ShowTypedPath();
-        if (input.GetKeyDown(Keys.Tab) && typed.Next()) ShowTypedPath();
+        if (input.GetKeyDown(Keys.Tab))
+        {
+            // With no letters typed, Tab steps through the found words' meanings instead.
+            if (round.Path.Count == 0) ShowNextMeaning();
+            else if (typed.Next()) ShowTypedPath();
+        }
         foreach (var (key, dc, dr) in Arrows)
             if (input.GetKeyDown(key)) MoveCursor(dc, dr);
         if (input.GetKeyDown(Keys.Space) && CursorTile != null && ViewOf(CursorTile) is { } view)

@@ -146,9 +146,9 @@ public sealed partial class QuizScene : GameScene, Quillon.Scenes.IWalletScene
         FollowCanvasSize();
         KeyboardPlay();
         KeepLampOnBoard();
-        if (Engine.Input.BackPressed && ClearTypedPath())
+        if (Engine.Input.BackPressed && (CloseMeaning() || ClearTypedPath()))
         {
-            // Escape takes a path off the board first; only on an empty board is it the back key.
+            // Escape takes a meaning card or a path off the board first; only on an empty board is it the back key.
             blockTime = blockTimeUnit;
             return;
         }

@@ -33,6 +33,8 @@ public sealed class StageClearPopup : Popup, IPointerClickHandler
     /// <summary>A glitter under each star slot, made with the template; this popup's code never plays them.</summary>
     public readonly List<ParticleSystem> StarSlotParticle = new();
     public readonly List<SceneObject> YelloStar = new();
+    /// <summary>The stage's words, each showing its meaning when clicked.</summary>
+    public ClearWordList? WordList;
     public SceneObject? ButtonLeft;
     public SceneObject? ButtonRight;
     public bool clickedNextButton;

@@ -41,6 +41,7 @@ public static class PuzzleScenarios
         r.TryAdd("quiz-praise", t => Run(t, Praise));
         r.TryAdd("quiz-miss", t => Run(t, Miss));
         r.TryAdd("quiz-celebrate", t => Run(t, SolveAll));
+        MeaningScenarios.Register(r);
         for (int i = 0; i < 3; i++)
         {
             int page = i;
@@ -207,7 +208,7 @@ public static class PuzzleScenarios
     }
 
     /// <summary>Every word found in turn, quickly: the bursts and praise, then the clear's celebration (about 50 frames per word).</summary>
-    private static IEnumerator SolveAll(QuizScene q)
+    internal static IEnumerator SolveAll(QuizScene q)
     {
         yield return Settle(q);
         var words = q.currentStageData!.words;

@@ -86,6 +86,7 @@ public class DailyFlowTests
         Assert.InRange(coins.CoinsLaunched, CoinFlight.MinCoins, CoinFlight.MaxCoins);
         Assert.Equal(furthest, player.maxClearedLevelIndex);
         Assert.True(popup.RewardPlate!.ActiveSelf);
+        WordMeaningTests.ClickAWordOnTheList(h, popup.WordList!, SceneObject.Find("Game")!.GetComponent<QuizScene>()!);
 
         string? copied = null;
         h.Engine.Platform.Clipboard.Override = text => copied = text;
