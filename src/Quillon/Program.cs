@@ -56,6 +56,9 @@ public static class Program
 
     private static int Play(GameOptions options)
     {
+        // Before anything is touched: without a screen to show it on, the game would run for nobody.
+        if (!options.Launch.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return StartupNotice.Tell(options.Launch, $"no window can be made here: {noDisplay}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
         DataFolderLock? instance;
         int? owner;
         try
@@ -64,8 +67,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(GameName.Message($"cannot use the data folder {options.DataFolder.Path}: {e.Message}"));
-            return (int)ExitCode.DataFolderUnusable;
+            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}: {e.Message}", ExitCode.DataFolderUnusable);
         }
         if (instance == null) return AlreadyRunning(options, owner);
         using (instance)
@@ -95,14 +97,15 @@ public static class Program
             + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
         ExitCode.AlreadyRunning);
 
-    // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
+    // Says so on stderr and in a message box, or in the window of a scripted run (for its screenshot); touches
+    // nothing in the data folder.
     private static int StartupProblem(GameOptions options, string message, ExitCode exitCode)
     {
-        Console.Error.WriteLine(GameName.Message(message));
-        if (!options.Launch.Headless)
+        StartupNotice.Tell(options.Launch, message, exitCode);
+        if (options.Launch.Scripted && !options.Launch.Headless)
         {
             using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
-            if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
+            if (!RunWindow(host, options.Launch)) return (int)ExitCode.NoDisplay;
         }
         return (int)exitCode;
     }
@@ -141,21 +144,22 @@ public static class Program
             {
                 // As the problem window of an earlier check: nothing is written into the data folder.
                 window!.ScreenshotFolder = null;
-                Console.Error.WriteLine(GameName.Message(problem));
-                ShowProblem(engine, problem);
+                StartupNotice.Tell(launch, problem, ExitCode.WrongPassword);
+                if (launch.Scripted) ShowProblem(engine, problem);
+                else engine.Platform.Quit();
                 return;
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
         window = host;
-        if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
+        if (!RunWindow(host, options.Launch)) return (int)ExitCode.NoDisplay;
         if (problem != null) return (int)ExitCode.WrongPassword;
         return (int)(host.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
     }
 
     // False when no window could be made here (said on stderr); the game's own errors are left to the caller.
-    private static bool RunWindow(WindowHost host)
+    private static bool RunWindow(WindowHost host, LaunchOptions launch)
     {
         try
         {
@@ -164,7 +168,7 @@ public static class Program
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine(GameName.Message($"no window can be made here ({e.Message}): is there a display with OpenGL? Without one, --headless runs the game."));
+            StartupNotice.Tell(launch, $"no window can be made here: no usable OpenGL ({e.Message}); tried {DisplayCheck.Tried(Environment.GetEnvironmentVariable)}. Without it, --headless runs the game.", ExitCode.NoDisplay);
             return false;
         }
     }

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Quillon.Platform.Hosting;
+
+/// <summary>The desktop's own message box, which needs no window of the game's (SDL's simple message box).</summary>
+public static class MessageBox
+{
+    private const uint Error = 0x10;
+
+    /// <summary>Shows <paramref name="message"/> and waits for the player to close it; false when no box could be shown.</summary>
+    public static unsafe bool TryShowError(string title, string message)
+    {
+        if (!SdlLibrary.TryGetExport("SDL_ShowSimpleMessageBox", out var show)) return false;
+        IntPtr t = Marshal.StringToCoTaskMemUTF8(title), m = Marshal.StringToCoTaskMemUTF8(message);
+        try
+        {
+            return ((delegate* unmanaged[Cdecl]<uint, IntPtr, IntPtr, IntPtr, int>)show)(Error, t, m, IntPtr.Zero) == 0;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(t);
+            Marshal.FreeCoTaskMem(m);
+        }
+    }
+}
