@@ -48,7 +48,7 @@ public static class Program
     /// <summary>Prints the help or the version when asked and answers the exit code; null when the game is to run.</summary>
     internal static int? Answer(GameOptions options, TextWriter output)
     {
-        if (options.Help) output.Write(GameOptions.HelpText);
+        if (options.Help) output.Write(GameOptions.HelpFor(options.HelpAll));
         else if (options.Version) output.WriteLine(GameOptions.VersionText);
         else return null;
         return (int)ExitCode.Ok;
@@ -57,7 +57,7 @@ public static class Program
     private static int Play(GameOptions options)
     {
         // Before anything is touched: without a screen to show it on, the game would run for nobody.
-        if (!options.Launch.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (!options.Launch.Headless && DisplayCheck.Problem(options.Variables) is { } noDisplay)
             return StartupNotice.Tell(options.Launch, $"no window can be made here: {noDisplay}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
         DataFolderLock? instance;
         int? owner;
@@ -105,7 +105,7 @@ public static class Program
         if (options.Launch.Scripted && !options.Launch.Headless)
         {
             using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
-            if (!RunWindow(host, options.Launch)) return (int)ExitCode.NoDisplay;
+            if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
         }
         return (int)exitCode;
     }
@@ -153,13 +153,13 @@ public static class Program
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
         window = host;
-        if (!RunWindow(host, options.Launch)) return (int)ExitCode.NoDisplay;
+        if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
         if (problem != null) return (int)ExitCode.WrongPassword;
         return (int)(host.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
     }
 
     // False when no window could be made here (said on stderr); the game's own errors are left to the caller.
-    private static bool RunWindow(WindowHost host, LaunchOptions launch)
+    private static bool RunWindow(WindowHost host, LaunchOptions launch, Func<string, string?> variables)
     {
         try
         {
@@ -168,7 +168,7 @@ public static class Program
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
-            StartupNotice.Tell(launch, $"no window can be made here: no usable OpenGL ({e.Message}); tried {DisplayCheck.Tried(Environment.GetEnvironmentVariable)}. Without it, --headless runs the game.", ExitCode.NoDisplay);
+            StartupNotice.Tell(launch, $"no window can be made here: no usable OpenGL ({e.Message}); tried {DisplayCheck.Tried(variables)}. Without it, --headless runs the game.", ExitCode.NoDisplay);
             return false;
         }
     }
