@@ -31,6 +31,16 @@ public static class GameName
     /// <summary>What the licence allows, in a line; LICENSE.txt beside the game holds it whole.</summary>
     public const string Licence = "Free to play and to pass on in unchanged copies; no warranty. The licence in full: LICENSE.txt beside the game.";
 
+    /// <summary>The player's settings, kept in the config folder (<see cref="ConfigFolder"/>) rather than among the saves.</summary>
+    /// <remarks>
+    /// The preference store stays with the saves: it holds records the player earned (the daily bonus, the timers)
+    /// and the seals that guard the save files, which must not be parted from them.
+    /// </remarks>
+    public static IReadOnlySet<string> ConfigFiles { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Persistence.GameSettingsFile.FILE, Persistence.PlayerPreferences.FILE, WindowPlacement.FileName,
+    };
+
     /// <summary>A line for the error stream: "quillon: " and <paramref name="text"/>.</summary>
     public static string Message(string text) => App.Message(text);
 }

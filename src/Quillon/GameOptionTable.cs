@@ -42,7 +42,7 @@ public static class GameOptionTable
             (o, v) => o with { Language = Language(v) })),
         ForTests(Value("--hours", "H", Setup.CoinTreeScenarios.DefaultHours.ToString(CultureInfo.InvariantCulture), "hours since the coin tree of a coin-tree scenario started",
             (o, v) => o with { Hours = Hours(v) })),
-        Value(DataFolder.CommandLineOption, "DIR", DataFolder.DefaultPlace(App), "where saves and preferences live",
+        Value(DataFolder.CommandLineOption, "DIR", DataFolder.DefaultPlace(App), $"where saves and preferences live; named, it keeps the settings and screenshots too (else in {ConfigFolder.DefaultPlace(App, RuntimePlatformKind.Linux)} and the desktop's pictures folder on Linux)",
             (o, v) => o, DataFolder.EnvironmentVariable(App)),
         Value(SaveFileSettings.PasswordOption, "PW", "the built-in password, which keeps old saves readable", "password of the encrypted save files (other users can see it in the process list: prefer the file)",
             (o, v) => o with { SaveFiles = o.SaveFiles.WithPassword(v) }, SaveFileSettings.PasswordVariable(App)),

@@ -78,7 +78,8 @@ public sealed record GameOptions
         DataFolder folder;
         try
         {
-            folder = DataFolder.Resolve(GameName.App, values.GetValueOrDefault(DataFolder.CommandLineOption), environment);
+            folder = ConfigFolder.For(GameName.App, DataFolder.Resolve(GameName.App, values.GetValueOrDefault(DataFolder.CommandLineOption), environment),
+                GameName.ConfigFiles, environment);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
         {

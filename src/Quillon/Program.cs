@@ -60,14 +60,19 @@ public static class Program
         // Before anything is touched: without a screen to show it on, the game would run for nobody.
         if (!options.Launch.Headless && DisplayCheck.Problem(options.Variables) is { } noDisplay)
             return StartupNotice.Tell(options.Launch, $"no window can be made here: {noDisplay}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
-        DataFolderLock? instance;
+        DataFolderLock? instance = null;
         int? owner;
         try
         {
             instance = DataFolderLock.TryTake(options.DataFolder, out owner);
+            // Under the lock, so two starts never move the same files; before anything reads them.
+            if (instance != null)
+                foreach (string moved in SettingsMove.Run(options.DataFolder, DateTimeOffset.Now))
+                    Console.Error.WriteLine(GameName.Message(moved));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            instance?.Dispose();
             return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}: {e.Message}", ExitCode.DataFolderUnusable);
         }
         if (instance == null) return AlreadyRunning(options, owner);
@@ -152,7 +157,11 @@ public static class Program
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
-        }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
+        }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
+        {
+            PlacementFolder = options.DataFolder.PlaceOf(WindowPlacement.FileName),
+            PicturesFolder = options.DataFolder.NamedByPlayer ? null : () => PicturesFolder.Find(GameName.App, options.Variables),
+        };
         window = host;
         if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
         if (problem != null) return (int)ExitCode.WrongPassword;
