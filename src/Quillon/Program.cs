@@ -73,7 +73,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             instance?.Dispose();
-            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}: {e.Message}", ExitCode.DataFolderUnusable);
+            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}{(options.DataFolder.ConfigPath == options.DataFolder.Path ? "" : $" or the settings' folder {options.DataFolder.ConfigPath}")}: {e.Message}", ExitCode.DataFolderUnusable);
         }
         if (instance == null) return AlreadyRunning(options, owner);
         using (instance)
@@ -156,6 +156,7 @@ public static class Program
                 return;
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
+            if (!launch.Scripted) engine.SetService(StartupNotice.Box);
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
         {

@@ -14,14 +14,10 @@ internal static class StartupNotice
     {
         Console.Error.WriteLine(GameName.Message(message));
         if (displayUsable && !launch.Scripted)
-            Box(message);
+            Box.Show(message);
         return (int)code;
     }
 
-    /// <summary>The message box alone, for a problem already said on stderr.</summary>
-    public static void Box(string message)
-    {
-        if (!MessageBox.TryShowError($"{GameName.App.Title} cannot start", message))
-            Console.Error.WriteLine(GameName.Message("warning: the message box could not be shown"));
-    }
+    /// <summary>The box the game shows its start problems in.</summary>
+    public static ProblemBox Box { get; } = new($"{GameName.App.Title} cannot start");
 }

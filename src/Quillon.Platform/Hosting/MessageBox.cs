@@ -23,3 +23,18 @@ public static class MessageBox
         }
     }
 }
+
+/// <summary>
+/// Shows a problem that stops the start in the desktop's message box. An engine carries one (as a service) only
+/// where a person is there to read it: never in a run a script drives, which would wait on the box for good.
+/// </summary>
+public sealed class ProblemBox(string title)
+{
+    /// <summary>Shows <paramref name="message"/> and waits for it to be closed; false (and a line on stderr) when no box could be shown.</summary>
+    public bool Show(string message)
+    {
+        if (MessageBox.TryShowError(title, message)) return true;
+        Console.Error.WriteLine("warning: the message box could not be shown");
+        return false;
+    }
+}
