@@ -155,6 +155,15 @@ public sealed class GameOptionsTests
         Assert.Equal("--ad-fill", problem.Option);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--headless")]
+    [InlineData(true, "--frames", "5")]
+    [InlineData(true, "--screenshot", "/tmp/s.png")]
+    [InlineData(false, "--scenario", "quiz", "--size", "540x960")]
+    public void A_run_a_script_drives_is_told_apart_so_no_message_box_waits_on_it(bool scripted, params string[] args) =>
+        Assert.Equal(scripted, Parse(args).Launch.Scripted);
+
     [Fact]
     public void Help_lists_the_players_options_help_all_every_one_and_version_names_the_game_its_copyright_and_licence()
     {
