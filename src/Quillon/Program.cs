@@ -57,9 +57,11 @@ public static class Program
 
     private static int Play(GameOptions options)
     {
-        // Before anything is touched: without a screen to show it on, the game would run for nobody.
-        if (!options.Launch.Headless && DisplayCheck.Problem(options.Variables) is { } noDisplay)
-            return StartupNotice.Tell(options.Launch, $"no window can be made here: {noDisplay}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
+        // Without a screen to show it on, the game would run for nobody. No display named: refused before anything is touched. Whether a named one answers is found out while the
+        // game gets ready, and asked before its window is made.
+        var display = options.Launch.Headless ? null : DisplayCheck.Start(options.Variables);
+        if (display is { IsCompleted: true, Result: { } noDisplay })
+            return NoDisplay(options, noDisplay);
         DataFolderLock? instance = null;
         int? owner;
         try
@@ -73,9 +75,9 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             instance?.Dispose();
-            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}{(options.DataFolder.ConfigPath == options.DataFolder.Path ? "" : $" or the settings' folder {options.DataFolder.ConfigPath}")}: {e.Message}", ExitCode.DataFolderUnusable);
+            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}{(options.DataFolder.ConfigPath == options.DataFolder.Path ? "" : $" or the settings' folder {options.DataFolder.ConfigPath}")}: {e.Message}", ExitCode.DataFolderUnusable, DisplayUsable(display));
         }
-        if (instance == null) return AlreadyRunning(options, owner);
+        if (instance == null) return AlreadyRunning(options, owner, display);
         using (instance)
         {
             // Checking the password derives the keys of the player's files, the slowest part of a returning
@@ -89,7 +91,7 @@ public static class Program
             var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles, options.SaveTrace) : null);
             try
             {
-                return Run(options, passwordCheck, storage);
+                return Run(options, passwordCheck, storage, display);
             }
             finally
             {
@@ -98,17 +100,23 @@ public static class Program
         }
     }
 
-    private static int AlreadyRunning(GameOptions options, int? owner) => StartupProblem(options,
+    private static int NoDisplay(GameOptions options, string problem) => StartupNotice.Tell(options.Launch,
+        $"no window can be made here: {problem}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
+
+    private static bool DisplayUsable(Task<string?>? display) => display != null && display.GetAwaiter().GetResult() == null;
+
+    private static int AlreadyRunning(GameOptions options, int? owner, Task<string?>? display) => StartupProblem(options,
         $"{GameName.App.Title} is already running on the data folder {options.DataFolder.Path}"
             + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
-        ExitCode.AlreadyRunning);
+        ExitCode.AlreadyRunning, display);
 
     // Says so on stderr and in a message box, or in the window of a scripted run (for its screenshot); touches
     // nothing in the data folder.
-    private static int StartupProblem(GameOptions options, string message, ExitCode exitCode)
+    private static int StartupProblem(GameOptions options, string message, ExitCode exitCode, Task<string?>? display)
     {
-        StartupNotice.Tell(options.Launch, message, exitCode);
-        if (options.Launch.Scripted && !options.Launch.Headless)
+        bool usable = DisplayUsable(display);
+        StartupNotice.Tell(options.Launch, message, exitCode, usable);
+        if (options.Launch.Scripted && usable)
         {
             using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
             if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
@@ -122,14 +130,14 @@ public static class Program
         engine.Scenes.LoadScene("AlreadyRunning");
     }
 
-    private static int Run(GameOptions options, Task<string?> passwordCheck, Task<Persistence.GameStorage?> storage)
+    private static int Run(GameOptions options, Task<string?> passwordCheck, Task<Persistence.GameStorage?> storage, Task<string?>? display)
     {
         var launch = options.Launch;
         Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
         if (launch.Headless)
         {
             if (passwordCheck.GetAwaiter().GetResult() is { } headlessProblem)
-                return StartupProblem(options, headlessProblem, ExitCode.WrongPassword);
+                return StartupProblem(options, headlessProblem, ExitCode.WrongPassword, display);
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
@@ -141,6 +149,8 @@ public static class Program
         }
 
         GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        if (display?.GetAwaiter().GetResult() is { } noDisplay)
+            return NoDisplay(options, noDisplay);
         string? problem = null;
         WindowHost? window = null;
         using var host = new WindowHost(GameName.App, launch, engine =>

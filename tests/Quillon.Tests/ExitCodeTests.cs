@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Storage;
 
 namespace Quillon.Tests;
 
@@ -77,7 +78,7 @@ public sealed class ExitCodeTests
         string line = Assert.Single(lines);
         Assert.Contains("no window can be made here", line);
         Assert.Contains(said, line);
-        // Refused before the data folder is touched.
-        Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+        // Refused before anything is loaded or saved (the display is asked while the data folder is locked).
+        Assert.All(Directory.EnumerateFileSystemEntries(data), f => Assert.Equal(DataFolderLock.FileName, Path.GetFileName(f)));
     }
 }

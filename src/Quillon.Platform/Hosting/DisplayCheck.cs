@@ -17,21 +17,31 @@ public static class DisplayCheck
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(4);
 
     /// <summary>Why no window can be opened here, in one line; null when one can (or the platform always has a desktop).</summary>
-    public static string? Problem(Func<string, string?> environment)
+    public static string? Problem(Func<string, string?> environment) => Start(environment).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Starts the check aside, so that it runs while the game gets ready; the window must not be made before it
+    /// is done (both start SDL). Done at once when the environment names no display.
+    /// </summary>
+    public static Task<string?> Start(Func<string, string?> environment)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return Task.FromResult<string?>(null);
         string? asked = environment("SDL_VIDEODRIVER");
         if (string.IsNullOrWhiteSpace(asked) && string.IsNullOrWhiteSpace(environment("DISPLAY")) && string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")))
-            return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-        // A display whose server is stuck can block the probe for good: it runs aside, and is given up on.
+            return Task.FromResult<string?>("no display: neither DISPLAY nor WAYLAND_DISPLAY is set");
+        string display = Named(environment);
         string? drivers = string.IsNullOrWhiteSpace(asked) ? Drivers(environment) : null;
+        // A display whose server is stuck can block the probe for good: it runs on its own thread, and is given up on.
         var probe = Task.Factory.StartNew(() => Probe(drivers), TaskCreationOptions.LongRunning);
-        if (!probe.Wait(Patience))
-            return $"the display {Named(environment)} did not answer within {Patience.TotalSeconds:0} s";
-        var (driver, error) = probe.Result;
-        if (driver == null)
-            return error == null ? null : $"the display {Named(environment)} cannot be used: {error}";
-        return Judge(driver, asked, Named(environment));
+        return Task.WhenAny(probe, Task.Delay(Patience)).ContinueWith(first =>
+        {
+            if (first.Result != probe)
+                return $"the display {display} did not answer within {Patience.TotalSeconds:0} s";
+            var (driver, error) = probe.Result;
+            if (driver == null)
+                return error == null ? null : $"the display {display} cannot be used: {error}";
+            return Judge(driver, asked, display);
+        }, TaskScheduler.Default);
     }
 
     /// <summary>The problem with the video driver SDL took, when the player did not ask for it by SDL_VIDEODRIVER.</summary>
