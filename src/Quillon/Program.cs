@@ -148,6 +148,8 @@ public static class Program
             return (int)(driver.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
         }
 
+        // Asked of the desktop at the first F12, once.
+        var pictures = new Lazy<string?>(() => PicturesFolder.Find(GameName.App, options.Variables));
         GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
         if (display?.GetAwaiter().GetResult() is { } noDisplay)
             return NoDisplay(options, noDisplay);
@@ -171,7 +173,7 @@ public static class Program
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
         {
             PlacementFolder = options.DataFolder.PlaceOf(WindowPlacement.FileName),
-            PicturesFolder = options.DataFolder.NamedByPlayer ? null : () => PicturesFolder.Find(GameName.App, options.Variables),
+            PicturesFolder = options.DataFolder.NamedByPlayer ? null : () => pictures.Value,
         };
         window = host;
         if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
