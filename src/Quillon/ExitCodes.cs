@@ -24,7 +24,7 @@ public static class ExitCodes
     public static IReadOnlyList<Entry> Table { get; } =
     [
         new(ExitCode.Ok, "the game ran and quit, or printed what was asked"),
-        new(ExitCode.DataFolderUnusable, "the data folder cannot be used (it cannot be made, opened or locked)"),
+        new(ExitCode.DataFolderUnusable, "the data folder or the settings' folder cannot be used (it cannot be made, opened or locked, or is not safe)"),
         new(ExitCode.BadOption, "a bad command line: an unknown option or a bad value"),
         new(ExitCode.AlreadyRunning, "another game is running on the same data folder"),
         new(ExitCode.WrongPassword, "the saves were made with another password; nothing was touched"),

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Storage;
 
@@ -21,6 +22,24 @@ public static class GameName
     /// <summary>The game's save-file settings with <paramref name="password"/> (the built-in one unless given).</summary>
     public static SaveFileSettings SaveFiles(string password = SavePassword, int keyIterations = SaveFileSettings.DefaultKeyIterations) =>
         new(App, password, keyIterations);
+
+    /// <summary>The copyright line, from the assembly (Quillon.csproj's Copyright, which the Windows file's version info shows too).</summary>
+    public static string Copyright { get; } =
+        typeof(GameName).Assembly.GetCustomAttribute<AssemblyCopyrightAttribute>()?.Copyright
+        ?? throw new InvalidOperationException("The game's assembly carries no copyright; Quillon.csproj sets one.");
+
+    /// <summary>What the licence allows, in a line; LICENSE.txt beside the game holds it whole.</summary>
+    public const string Licence = "Free to play and to pass on in unchanged copies; no warranty. The licence in full: LICENSE.txt beside the game.";
+
+    /// <summary>The player's settings, kept in the config folder (<see cref="ConfigFolder"/>) rather than among the saves.</summary>
+    /// <remarks>
+    /// The preference store stays with the saves: it holds records the player earned (the daily bonus, the timers)
+    /// and the seals that guard the save files, which must not be parted from them.
+    /// </remarks>
+    public static IReadOnlySet<string> ConfigFiles { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Persistence.GameSettingsFile.FILE, Persistence.PlayerPreferences.FILE, WindowPlacement.FileName,
+    };
 
     /// <summary>A line for the error stream: "quillon: " and <paramref name="text"/>.</summary>
     public static string Message(string text) => App.Message(text);

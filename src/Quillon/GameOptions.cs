@@ -61,6 +61,12 @@ public sealed record GameOptions
     /// <summary>Prints the options and exits.</summary>
     public bool Help { get; init; }
 
+    /// <summary>The environment the options were read from, for the window's check of the display it names.</summary>
+    public Func<string, string?> Variables { get; init; } = static _ => null;
+
+    /// <summary>With <see cref="Help"/>: every option, not only the players'.</summary>
+    public bool HelpAll { get; init; }
+
     /// <summary>Prints the game's version and exits.</summary>
     public bool Version { get; init; }
 
@@ -72,13 +78,14 @@ public sealed record GameOptions
         DataFolder folder;
         try
         {
-            folder = DataFolder.Resolve(GameName.App, values.GetValueOrDefault(DataFolder.CommandLineOption), environment);
+            folder = ConfigFolder.For(GameName.App, DataFolder.Resolve(GameName.App, values.GetValueOrDefault(DataFolder.CommandLineOption), environment),
+                GameName.ConfigFiles, environment);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
         {
             throw new OptionException(DataFolder.CommandLineOption, e.Message);
         }
-        var options = new GameOptions(folder);
+        var options = new GameOptions(folder) { Variables = environment };
         foreach (var entry in GameOptionTable.Entries)
             if (values.TryGetValue(entry.Spec.Name, out string? value))
                 options = entry.Apply(options, value);
@@ -97,12 +104,19 @@ public sealed record GameOptions
     /// <summary>The options of this process: its command line and its environment.</summary>
     public static GameOptions ForProcess(IReadOnlyList<string> args) => Parse(args, Environment.GetEnvironmentVariable);
 
-    /// <summary>The help text, made from the same table that parses.</summary>
-    public static string HelpText => CommandLine.Help(GameOptionTable.Specs,
-        $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.")
+    /// <summary>The help text, made from the same table that parses: the players' options, or with <paramref name="all"/> every one.</summary>
+    public static string HelpFor(bool all) => CommandLine.Help(GameOptionTable.Specs,
+        $"Usage: {GameName.App.Title} [OPTION]...\n{GameName.App.Title}, a word puzzle: drag through neighbouring letters to find the stage's words.",
+        all, "Options for tests, scenarios and the stand-ins of the platform's services")
+        + (all ? "" : "\n--help-all lists the options for tests, scenarios and the stand-ins of the platform's services too.\n")
         + ExitCodes.HelpText;
 
-    public static string VersionText => $"{GameName.App.Title} {Core.GameDefine.GameVersion}";
+    /// <summary>The players' help, as --help prints it.</summary>
+    public static string HelpText => HelpFor(all: false);
+
+    /// <summary>The game's version, then its copyright and licence, one line each.</summary>
+    public static string VersionText =>
+        $"{GameName.App.Title} {Core.GameDefine.GameVersion}\n{GameName.Copyright}\n{GameName.Licence}";
 
     /// <summary>The services' settings in <paramref name="folder"/> with the switches of these options.</summary>
     public ServiceSettings ServiceSettings(DataFolder folder)

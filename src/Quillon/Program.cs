@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Join();
         GameOptions options;
         try
         {
@@ -48,7 +49,7 @@ public static class Program
     /// <summary>Prints the help or the version when asked and answers the exit code; null when the game is to run.</summary>
     internal static int? Answer(GameOptions options, TextWriter output)
     {
-        if (options.Help) output.Write(GameOptions.HelpText);
+        if (options.Help) output.Write(GameOptions.HelpFor(options.HelpAll));
         else if (options.Version) output.WriteLine(GameOptions.VersionText);
         else return null;
         return (int)ExitCode.Ok;
@@ -56,18 +57,27 @@ public static class Program
 
     private static int Play(GameOptions options)
     {
-        DataFolderLock? instance;
+        // Without a screen to show it on, the game would run for nobody. No display named: refused before anything is touched. Whether a named one answers is found out while the
+        // game gets ready, and asked before its window is made.
+        var display = options.Launch.Headless ? null : DisplayCheck.Start(options.Variables);
+        if (display is { IsCompleted: true, Result: { } noDisplay })
+            return NoDisplay(options, noDisplay);
+        DataFolderLock? instance = null;
         int? owner;
         try
         {
             instance = DataFolderLock.TryTake(options.DataFolder, out owner);
+            // Under the lock, so two starts never move the same files; before anything reads them.
+            if (instance != null)
+                foreach (string moved in SettingsMove.Run(options.DataFolder, DateTimeOffset.Now))
+                    Console.Error.WriteLine(GameName.Message(moved));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(GameName.Message($"cannot use the data folder {options.DataFolder.Path}: {e.Message}"));
-            return (int)ExitCode.DataFolderUnusable;
+            instance?.Dispose();
+            return StartupNotice.Tell(options.Launch, $"cannot use the data folder {options.DataFolder.Path}{(options.DataFolder.ConfigPath == options.DataFolder.Path ? "" : $" or the settings' folder {options.DataFolder.ConfigPath}")}: {e.Message}", ExitCode.DataFolderUnusable, DisplayUsable(display));
         }
-        if (instance == null) return AlreadyRunning(options, owner);
+        if (instance == null) return AlreadyRunning(options, owner, display);
         using (instance)
         {
             // Checking the password derives the keys of the player's files, the slowest part of a returning
@@ -81,7 +91,7 @@ public static class Program
             var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles, options.SaveTrace) : null);
             try
             {
-                return Run(options, passwordCheck, storage);
+                return Run(options, passwordCheck, storage, display);
             }
             finally
             {
@@ -90,19 +100,26 @@ public static class Program
         }
     }
 
-    private static int AlreadyRunning(GameOptions options, int? owner) => StartupProblem(options,
+    private static int NoDisplay(GameOptions options, string problem) => StartupNotice.Tell(options.Launch,
+        $"no window can be made here: {problem}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
+
+    private static bool DisplayUsable(Task<string?>? display) => display != null && display.GetAwaiter().GetResult() == null;
+
+    private static int AlreadyRunning(GameOptions options, int? owner, Task<string?>? display) => StartupProblem(options,
         $"{GameName.App.Title} is already running on the data folder {options.DataFolder.Path}"
             + (owner is int pid ? $" (process {pid})" : "") + ". Close it first, or start this one with another --data-dir.",
-        ExitCode.AlreadyRunning);
+        ExitCode.AlreadyRunning, display);
 
-    // Says so on stderr and, with a window, in the window; touches nothing in the data folder.
-    private static int StartupProblem(GameOptions options, string message, ExitCode exitCode)
+    // Says so on stderr and in a message box, or in the window of a scripted run (for its screenshot); touches
+    // nothing in the data folder.
+    private static int StartupProblem(GameOptions options, string message, ExitCode exitCode, Task<string?>? display)
     {
-        Console.Error.WriteLine(GameName.Message(message));
-        if (!options.Launch.Headless)
+        bool usable = DisplayUsable(display);
+        StartupNotice.Tell(options.Launch, message, exitCode, usable);
+        if (options.Launch.Scripted && usable)
         {
             using var host = new WindowHost(GameName.App, options.Launch, engine => ShowProblem(engine, message), iconPath: GameName.IconPath);
-            if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
+            if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
         }
         return (int)exitCode;
     }
@@ -113,14 +130,14 @@ public static class Program
         engine.Scenes.LoadScene("AlreadyRunning");
     }
 
-    private static int Run(GameOptions options, Task<string?> passwordCheck, Task<Persistence.GameStorage?> storage)
+    private static int Run(GameOptions options, Task<string?> passwordCheck, Task<Persistence.GameStorage?> storage, Task<string?>? display)
     {
         var launch = options.Launch;
         Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
         if (launch.Headless)
         {
             if (passwordCheck.GetAwaiter().GetResult() is { } headlessProblem)
-                return StartupProblem(options, headlessProblem, ExitCode.WrongPassword);
+                return StartupProblem(options, headlessProblem, ExitCode.WrongPassword, display);
             using var driver = new HeadlessDriver(new EngineOptions(), launch.Width ?? 1080, launch.Height ?? 1920);
             Quillon.Platform.Graphics.GraphicsResources.Install(driver.Engine, null);
             Quillon.Platform.Audio.AudioSystem.Install(driver.Engine);
@@ -131,7 +148,11 @@ public static class Program
             return (int)(driver.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
         }
 
+        // Asked of the desktop at the first F12, once.
+        var pictures = new Lazy<string?>(() => PicturesFolder.Find(GameName.App, options.Variables));
         GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        if (display?.GetAwaiter().GetResult() is { } noDisplay)
+            return NoDisplay(options, noDisplay);
         string? problem = null;
         WindowHost? window = null;
         using var host = new WindowHost(GameName.App, launch, engine =>
@@ -141,21 +162,27 @@ public static class Program
             {
                 // As the problem window of an earlier check: nothing is written into the data folder.
                 window!.ScreenshotFolder = null;
-                Console.Error.WriteLine(GameName.Message(problem));
-                ShowProblem(engine, problem);
+                StartupNotice.Tell(launch, problem, ExitCode.WrongPassword);
+                if (launch.Scripted) ShowProblem(engine, problem);
+                else engine.Platform.Quit();
                 return;
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
+            if (!launch.Scripted) engine.SetService(StartupNotice.Box);
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
-        }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath);
+        }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
+        {
+            PlacementFolder = options.DataFolder.PlaceOf(WindowPlacement.FileName),
+            PicturesFolder = options.DataFolder.NamedByPlayer ? null : () => pictures.Value,
+        };
         window = host;
-        if (!RunWindow(host)) return (int)ExitCode.NoDisplay;
+        if (!RunWindow(host, options.Launch, options.Variables)) return (int)ExitCode.NoDisplay;
         if (problem != null) return (int)ExitCode.WrongPassword;
         return (int)(host.Engine.Errors.Count == 0 ? ExitCode.Ok : ExitCode.ErrorsWhileRunning);
     }
 
     // False when no window could be made here (said on stderr); the game's own errors are left to the caller.
-    private static bool RunWindow(WindowHost host)
+    private static bool RunWindow(WindowHost host, LaunchOptions launch, Func<string, string?> variables)
     {
         try
         {
@@ -164,7 +191,7 @@ public static class Program
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine(GameName.Message($"no window can be made here ({e.Message}): is there a display with OpenGL? Without one, --headless runs the game."));
+            StartupNotice.Tell(launch, $"no window can be made here: no usable OpenGL ({e.Message}); tried {DisplayCheck.Tried(variables)}. Without it, --headless runs the game.", ExitCode.NoDisplay);
             return false;
         }
     }

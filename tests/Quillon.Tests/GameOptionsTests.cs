@@ -55,6 +55,9 @@ public sealed class GameOptionsTests
     {
         { "--help", ["--help"], [], o => o.Help, true },
         { "--version", ["--version"], [], o => o.Version, true },
+        { "--version", ["-V"], [], o => o.Version, true },
+        { "--help", ["-h"], [], o => (o.Help, o.HelpAll), (true, false) },
+        { "--help-all", ["--help-all"], [], o => (o.Help, o.HelpAll), (true, true) },
         { "--headless", ["--headless"], [], o => o.Launch.Headless, true },
         { "--frames", ["--frames", "12"], [], o => o.Launch.Frames, 12 },
         { "--screenshot", ["--screenshot=/tmp/s.png"], [], o => (o.Launch.ScreenshotPath, o.Launch.Frames), ("/tmp/s.png", (int?)30) },
@@ -153,22 +156,43 @@ public sealed class GameOptionsTests
         Assert.Equal("--ad-fill", problem.Option);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--headless")]
+    [InlineData(true, "--frames", "5")]
+    [InlineData(true, "--screenshot", "/tmp/s.png")]
+    [InlineData(false, "--scenario", "quiz", "--size", "540x960")]
+    public void A_run_a_script_drives_is_told_apart_so_no_message_box_waits_on_it(bool scripted, params string[] args) =>
+        Assert.Equal(scripted, Parse(args).Launch.Scripted);
+
     [Fact]
-    public void Help_lists_every_option_with_its_default_and_variable_and_version_names_the_game()
+    public void Help_lists_the_players_options_help_all_every_one_and_version_names_the_game_its_copyright_and_licence()
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Answer(Parse(["--help"]), output));
         string help = output.ToString();
+        output = new StringWriter();
+        Assert.Equal(0, Program.Answer(Parse(["--help-all"]), output));
+        string all = output.ToString();
         foreach (var spec in GameOptionTable.Specs)
         {
-            Assert.Contains(spec.Name, help);
-            Assert.Contains("default: " + spec.Default, help);
-            if (spec.Variable != null) Assert.Contains(spec.Variable, help);
+            Assert.Contains(CommandLine.Left(spec), all);
+            Assert.Contains("default: " + spec.Default, all);
+            if (spec.Variable != null) Assert.Contains(spec.Variable, all);
+            Assert.Equal(spec.ForPlayers, help.Contains($"  {CommandLine.Left(spec)} ", StringComparison.Ordinal));
         }
+        Assert.Contains("--help-all", help);
+        Assert.Contains("-h, --help", help);
+        Assert.Contains("-V, --version", help);
+        // A player's own switches come before any for tests.
+        Assert.True(all.IndexOf("--data-dir", StringComparison.Ordinal) < all.IndexOf("--headless", StringComparison.Ordinal));
 
         output = new StringWriter();
-        Assert.Equal(0, Program.Answer(Parse(["--version"]), output));
-        Assert.Equal($"Quillon {Quillon.Core.GameDefine.GameVersion}", output.ToString().Trim());
+        Assert.Equal(0, Program.Answer(Parse(["-V"]), output));
+        string[] lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal($"Quillon {Quillon.Core.GameDefine.GameVersion}", lines[0]);
+        Assert.StartsWith("Copyright (c) 2026 the Quillon developers", lines[1]);
+        Assert.Contains("LICENSE.txt", lines[2]);
         Assert.Null(Program.Answer(Parse([]), output));
     }
 

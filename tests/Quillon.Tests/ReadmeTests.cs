@@ -48,13 +48,15 @@ public sealed class ReadmeTests
 
     private static string OptionTable()
     {
-        var text = new StringBuilder("| option | what it does | default | variable |\n|---|---|---|---|\n");
-        foreach (var o in GameOptionTable.Specs)
+        var text = new StringBuilder("| option | what it does | default | variable | listed by |\n|---|---|---|---|---|\n");
+        foreach (var o in GameOptionTable.Specs.OrderBy(o => !o.ForPlayers))
         {
             string name = o.TakesValue ? $"{o.Name} {o.Value}" : o.Name;
             string fallback = o.Name == DataFolder.CommandLineOption ? DataFolderDefaults() : o.Default;
             string variable = o.Variable == null ? "" : $"`{o.Variable}`";
-            text.Append($"| `{Cell(name)}` | {Cell(o.Help)} | {Cell(fallback)} | {variable} |\n");
+            string listed = o.ForPlayers ? "`--help`" : "`--help-all`";
+            if (o.Short != null) name = $"{o.Name}`, `{o.Short}";
+            text.Append($"| `{Cell(name)}` | {Cell(o.Help)} | {Cell(fallback)} | {variable} | {listed} |\n");
         }
         return text.ToString();
     }

@@ -18,6 +18,9 @@ public static class AppIcon
     /// <summary>The sizes desktops look for in the hicolor icon theme.</summary>
     public static readonly int[] DesktopSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
+    /// <summary>The sizes a Windows icon holds: the shell's list, small views and tiles.</summary>
+    public static readonly int[] WindowsSizes = [16, 24, 32, 48, 64, 128, 256];
+
     /// <summary>
     /// Draws the icon afresh at each of <see cref="DesktopSizes"/> (scaled drawing, not a resampled picture) into
     /// <paramref name="root"/>/hicolor/NxN/apps/<paramref name="name"/>.png; answers the files written.
@@ -31,7 +34,7 @@ public static class AppIcon
             string dir = Path.Combine(root, "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(dir);
             string file = Path.Combine(dir, name + ".png");
-            File.WriteAllBytes(file, Png(face, size));
+            File.WriteAllBytes(file, Png(size, face));
             written.Add(file);
         }
         return written;
@@ -48,7 +51,7 @@ public static class AppIcon
     public static void WriteIcns(string file)
     {
         using var face = Logo.LoadChewy("icon");
-        var entries = IcnsEntries.Select(e => (e.Type, Data: Png(face, e.Size))).ToList();
+        var entries = IcnsEntries.Select(e => (e.Type, Data: Png(e.Size, face))).ToList();
         using var output = new MemoryStream();
         output.Write("icns"u8);
         WriteLength(output, 8 + entries.Sum(e => 8 + e.Data.Length));
@@ -71,7 +74,17 @@ public static class AppIcon
     }
 
     // Scaled drawing, not a resampled picture: every size is sharp.
-    private static byte[] Png(SKTypeface face, int size)
+    /// <summary>Writes the Windows icon, <see cref="WindowsSizes"/> each drawn afresh, to <paramref name="file"/>.</summary>
+    public static void WriteWindowsIcon(string file)
+    {
+        using var face = Logo.LoadChewy("icon");
+        byte[] ico = IcoFile.Write([.. WindowsSizes.Select(size => (size, Png(size, face)))]);
+        string temporary = file + ".tmp";
+        File.WriteAllBytes(temporary, ico);
+        File.Move(temporary, file, overwrite: true);
+    }
+
+    private static byte[] Png(int size, SKTypeface face)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))

@@ -11,6 +11,12 @@ namespace Quillon.Platform.Hosting;
 public sealed record OptionSpec(string Name, string? Value, string Default, string Help, string? Variable = null)
 {
     public bool TakesValue => Value != null;
+
+    /// <summary>A one-letter form ("-h"), or null.</summary>
+    public string? Short { get; init; }
+
+    /// <summary>Shown by the plain help; the others (tests, scenarios, stand-ins) only by the full one.</summary>
+    public bool ForPlayers { get; init; } = true;
 }
 
 /// <summary>A bad command line: names the option (or the argument) and what is wrong with it, in one line.</summary>
@@ -38,10 +44,11 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(environment);
         var byName = table.ToDictionary(o => o.Name, StringComparer.Ordinal);
+        var byShort = table.Where(o => o.Short != null).ToDictionary(o => o.Short!, o => o.Name, StringComparer.Ordinal);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = byShort.GetValueOrDefault(args[i], args[i]);
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new OptionException($"'{arg}'", "is not an option; options start with -- (see --help)");
             int eq = arg.IndexOf('=');
@@ -69,20 +76,31 @@ public static class CommandLine
         return values;
     }
 
-    /// <summary>The help text: <paramref name="usage"/>, then one entry per option with its value, default and variable.</summary>
-    public static string Help(IReadOnlyList<OptionSpec> table, string usage)
+    /// <summary>
+    /// The help text: <paramref name="usage"/>, then one entry per option with its value, default and variable:
+    /// the players' options, and with <paramref name="all"/> the others after them under <paramref name="othersHeading"/>.
+    /// </summary>
+    public static string Help(IReadOnlyList<OptionSpec> table, string usage, bool all = true, string othersHeading = "More options")
     {
         var text = new StringBuilder(usage).Append("\n\nOptions:\n");
         int width = table.Max(o => Left(o).Length) + 2;
-        foreach (var o in table)
+        Entries(text, table.Where(o => o.ForPlayers), width);
+        if (all && table.Any(o => !o.ForPlayers))
+            Entries(text.Append('\n').Append(othersHeading).Append(":\n"), table.Where(o => !o.ForPlayers), width);
+        return text.ToString();
+    }
+
+    private static void Entries(StringBuilder text, IEnumerable<OptionSpec> options, int width)
+    {
+        foreach (var o in options)
         {
             text.Append("  ").Append(Left(o).PadRight(width)).Append(o.Help).Append('\n');
             text.Append(' ', width + 2).Append("default: ").Append(o.Default);
             if (o.Variable != null) text.Append("; also ").Append(o.Variable);
             text.Append('\n');
         }
-        return text.ToString();
     }
 
-    private static string Left(OptionSpec o) => o.TakesValue ? $"{o.Name} {o.Value}" : o.Name;
+    /// <summary>How the help writes the option: "-h, --help", "--size WxH".</summary>
+    public static string Left(OptionSpec o) => (o.Short == null ? "" : o.Short + ", ") + (o.TakesValue ? $"{o.Name} {o.Value}" : o.Name);
 }

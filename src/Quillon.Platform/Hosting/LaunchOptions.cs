@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Prints the start-up marks ("on"), and ends the run at the last one ("quit"); null: neither.</summary>
     public string? StartupTrace { get; init; }
 
+    /// <summary>A run a script drives (headless, a frame count or a screenshot): nothing may wait on a person.</summary>
+    public bool Scripted => Headless || Frames != null || ScreenshotPath != null;
+
     /// <summary>Frames a screenshot run draws when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 

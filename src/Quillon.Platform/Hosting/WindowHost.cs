@@ -73,6 +73,14 @@ public sealed class WindowHost : Game
     /// <summary>The data folder: screenshots go to its "screenshots", the window's placement to <see cref="WindowPlacement.FileName"/>.</summary>
     public string? ScreenshotFolder { get; set; }
 
+    /// <summary>Where window.json lives when it is not in <see cref="ScreenshotFolder"/> (the player's config folder).</summary>
+    public string? PlacementFolder { get; init; }
+
+    /// <summary>Finds the folder F12 saves into when it is not the data folder's "screenshots" (the desktop's pictures folder); null for none.</summary>
+    public Func<string?>? PicturesFolder { get; init; }
+
+    private string? PlacementPlace => ScreenshotFolder == null ? null : PlacementFolder ?? ScreenshotFolder;
+
     public bool IsFullscreen => fullscreen;
 
     /// <summary>True when the run has a frame count: every frame then advances exactly 1/60 s.</summary>
@@ -105,7 +113,7 @@ public sealed class WindowHost : Game
             ? new Point(w, h)
             : DefaultWindowSize(displays[0].Height);
         windowed = new WindowPlacement { X = Window.Position.X, Y = Window.Position.Y, Width = size.X, Height = size.Y };
-        var saved = options.Width == null && ScreenshotFolder != null ? WindowPlacement.Load(ScreenshotFolder, Warn) : null;
+        var saved = options.Width == null && PlacementPlace != null ? WindowPlacement.Load(PlacementPlace, Warn) : null;
         if (saved != null) windowed = saved.ClampTo(displays);
         graphics.HardwareModeSwitch = false;
         graphics.PreferredBackBufferWidth = windowed.Width;
@@ -155,15 +163,15 @@ public sealed class WindowHost : Game
     private void SavePlacement()
     {
         // A scripted run (tests, screenshots) leaves the player's window where it was.
-        if (Scripted || ScreenshotFolder == null) return;
+        if (Scripted || PlacementPlace is not { } place) return;
         RememberWindowed();
         try
         {
-            (windowed with { Fullscreen = fullscreen }).Save(ScreenshotFolder);
+            (windowed with { Fullscreen = fullscreen }).Save(place);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warn($"the window's place could not be saved in {Path.Combine(ScreenshotFolder, WindowPlacement.FileName)}: {e.Message}");
+            Warn($"the window's place could not be saved in {Path.Combine(place, WindowPlacement.FileName)}: {e.Message}");
         }
     }
 
@@ -369,8 +377,8 @@ public sealed class WindowHost : Game
     private void SaveScreenshotToFolder()
     {
         if (ScreenshotFolder == null) return;
-        string folder = Path.Combine(ScreenshotFolder, "screenshots");
-        // Inside the data folder: private and never through a link, as the saves.
+        string folder = PicturesFolder?.Invoke() ?? Path.Combine(ScreenshotFolder, "screenshots");
+        // Private and never through a link, as the saves.
         try
         {
             Storage.PrivateFolders.Ensure(folder);

@@ -20,9 +20,10 @@ public static class DamagedFiles
     public static string MoveSaveFileAside(DataFolder folder, string file, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        string path = SaveFileNames.Resolve(folder.Path, file);
+        string place = folder.PlaceOf(file);
+        string path = SaveFileNames.Resolve(place, file);
         string target = MoveAside(path, now, static (p, e) => new SaveFileException(p, "is damaged and could not be moved aside: " + e.Message, e));
-        return Path.GetRelativePath(folder.Path, target).Replace(Path.DirectorySeparatorChar, '/');
+        return Path.GetRelativePath(place, target).Replace(Path.DirectorySeparatorChar, '/');
     }
 
     /// <summary>

@@ -26,7 +26,21 @@ public sealed class DataFolder
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         NamedByPlayer = namedByPlayer;
+        ConfigPath = Path;
     }
+
+    /// <summary>Where the files of <see cref="ConfigFiles"/> live (see <see cref="ConfigFolder"/>); the data folder unless moved.</summary>
+    public string ConfigPath { get; private init; }
+
+    /// <summary>The file names kept in <see cref="ConfigPath"/> rather than in the data folder.</summary>
+    public IReadOnlySet<string> ConfigFiles { get; private init; } = new HashSet<string>();
+
+    /// <summary>The folder holding <paramref name="file"/> (a name relative to the data folder).</summary>
+    public string PlaceOf(string file) => ConfigFiles.Contains(file) ? ConfigPath : Path;
+
+    /// <summary>This data folder with <paramref name="files"/> kept in <paramref name="configPath"/>.</summary>
+    public DataFolder WithConfig(string configPath, IReadOnlySet<string> files) =>
+        new(Path, NamedByPlayer) { ConfigPath = System.IO.Path.GetFullPath(configPath), ConfigFiles = files };
 
     /// <summary>
     /// The player named the folder (on the command line or in <see cref="EnvironmentVariable"/>): then it may be
@@ -115,7 +129,7 @@ public sealed class DataFolder
         return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".local", "share");
     }
 
-    private static RuntimePlatformKind CurrentPlatform() =>
+    internal static RuntimePlatformKind CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatformKind.Windows :
         OperatingSystem.IsMacOS() ? RuntimePlatformKind.MacOS :
         OperatingSystem.IsLinux() ? RuntimePlatformKind.Linux : RuntimePlatformKind.Other;

@@ -35,7 +35,7 @@ public sealed class PreferenceStore
     public PreferenceStoreRecovery? Recovery { get; }
 
     /// <summary>Opens the store kept in <see cref="FileName"/> inside <paramref name="folder"/>.</summary>
-    public static PreferenceStore Open(DataFolder folder) => Open(Path.Combine(folder.Path, FileName));
+    public static PreferenceStore Open(DataFolder folder) => Open(Path.Combine(folder.PlaceOf(FileName), FileName));
 
     /// <summary>Opens the store kept in the file at <paramref name="filePath"/> (missing: an empty store).</summary>
     public static PreferenceStore Open(string filePath) => Open(filePath, AtomicFile.Default, TimeProvider.System);

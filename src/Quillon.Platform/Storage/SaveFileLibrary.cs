@@ -221,7 +221,7 @@ public sealed class SaveFileLibrary
     /// <summary>The options records are written with (fields by name).</summary>
     public static JsonSerializerOptions RecordJson => RecordOptions;
 
-    private string PathOf(string file) => SaveFileNames.Resolve(folder.Path, file);
+    private string PathOf(string file) => SaveFileNames.Resolve(folder.PlaceOf(file), file);
 
     private static JsonObject ParseRecords(string path, byte[] json)
     {

@@ -40,6 +40,8 @@ public sealed class GameStorage : IDisposable
         Folder = folder;
         Clock = clock ?? TimeProvider.System;
         AtomicFile.RemoveLeftovers(folder.Path, LeftoverAge);
+        if (folder.ConfigPath != folder.Path && Directory.Exists(folder.ConfigPath))
+            AtomicFile.RemoveLeftovers(folder.ConfigPath, LeftoverAge);
         Preferences = PreferenceStore.Open(folder);
         SaveFiles = new SaveFileLibrary(folder, settings);
         if (Preferences.Recovery is { } recovery)

@@ -15,6 +15,9 @@ public static class StartupProblem
     {
         Show(engine, error.Message);
         Console.Error.WriteLine($"quillon: cannot start: {error.Message}");
+        // A person at the desktop gets the desktop's own box too; the notice stays behind it until they quit.
+        if (engine.TryGetService(out Platform.Hosting.ProblemBox box))
+            box.Show(error.Message);
     }
 
     /// <summary>Shows the notice with <paramref name="message"/> as its details.</summary>
