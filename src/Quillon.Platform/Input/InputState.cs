@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -27,6 +28,7 @@ public sealed class InputState
     private const int KeyCount = 256;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] previous = new bool[KeyCount];
+    private readonly StringBuilder typed = new();
     private PointerSample pointer;
     private PointerSample previousPointer;
     private int ignoreFrames;
@@ -40,6 +42,9 @@ public sealed class InputState
     public Vector2 PointerPosition => pointer.Position;
     public Vector2 PointerDelta => pointer.Position - previousPointer.Position;
     public float ScrollDelta => pointer.ScrollDelta;
+
+    /// <summary>The characters typed since the last frame (when the provider is also an <see cref="ITextInputProvider"/>).</summary>
+    public StringBuilder Typed => typed;
 
     public bool GetKey(Keys key) => (int)key < KeyCount && held[(int)key];
     public bool GetKeyDown(Keys key) => (int)key < KeyCount && held[(int)key] && !previous[(int)key];
@@ -67,6 +72,8 @@ public sealed class InputState
         Array.Copy(held, previous, KeyCount);
         pointer.ScrollDelta = 0f;
         Provider?.Poll(ref pointer, held);
+        typed.Clear();
+        (Provider as ITextInputProvider)?.TakeTyped(typed);
         if (ignoreFrames == 0 && !swallowing) return;
         swallowing = pointer.Held;
         pointer.Held = false;
