@@ -29,6 +29,7 @@ public sealed class ServerSync : IFrameSystem
     private DateTimeOffset due;
     private TimeSpan backoff;
     private string? lastTrouble;
+    private volatile bool stopped;
 
     internal ServerSync(ServerLink link, ServiceRecords records, TimeProvider clock)
     {
@@ -89,7 +90,7 @@ public sealed class ServerSync : IFrameSystem
     {
         lock (gate)
         {
-            if (flushing is { IsCompleted: false } || outbox.Count == 0 || clock.GetUtcNow() < due) return;
+            if (stopped || flushing is { IsCompleted: false } || outbox.Count == 0 || clock.GetUtcNow() < due) return;
             flushing = Task.Run(async () =>
             {
                 bool done = await FlushAsync(CancellationToken.None);
@@ -100,6 +101,34 @@ public sealed class ServerSync : IFrameSystem
                 }
             });
         }
+    }
+
+    /// <summary>
+    /// No more flushes start (another server, or none, was chosen); the calls stay in the outbox file for
+    /// the queue opened next.
+    /// </summary>
+    public void Stop() => stopped = true;
+
+    /// <summary>The bytes the slot <paramref name="name"/> holds on the server, or null when it holds none yet.</summary>
+    public async Task<byte[]?> ReadSlotAsync(string name, CancellationToken ct)
+    {
+        using var r = await Link.SendAsync(HttpMethod.Get, "/v1/slots/" + Uri.EscapeDataString(name), null, ct);
+        if (r.StatusCode == HttpStatusCode.NotFound) return null;
+        if (!r.IsSuccessStatusCode) throw new HttpRequestException($"the server did not give the slot {name} ({(int)r.StatusCode})", null, r.StatusCode);
+        return (await r.Content.ReadFromJsonAsync<JsonElement>(ct)).GetProperty("data").GetBytesFromBase64();
+    }
+
+    /// <summary>
+    /// The share of the day's other players this account did better than, once this machine's waiting calls
+    /// (its result among them) are in; null when the server counts no result of this account or it played alone.
+    /// </summary>
+    public async Task<int?> DailyStandingAsync(string day, string language, CancellationToken ct)
+    {
+        if (!await FlushAsync(ct)) throw new HttpRequestException($"the game-services server {Link.Server} has not taken the waiting calls yet");
+        using var r = await Link.SendAsync(HttpMethod.Get, $"/v1/daily/{Uri.EscapeDataString(day)}/{Uri.EscapeDataString(language)}", null, ct);
+        if (!r.IsSuccessStatusCode) throw new HttpRequestException($"the server gave no figures for {day} ({(int)r.StatusCode})", null, r.StatusCode);
+        var better = (await r.Content.ReadFromJsonAsync<JsonElement>(ct)).GetProperty("betterThanPercent");
+        return better.ValueKind == JsonValueKind.Number ? better.GetInt32() : null;
     }
 
     /// <summary>The flush under way, or a finished task: what a test waits on instead of the wall clock.</summary>

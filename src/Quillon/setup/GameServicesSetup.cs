@@ -22,6 +22,7 @@ public static class GameServicesSetup
         var settings = options.ServiceSettings(folder) with { Look = Quillon.Ads.GameServiceLook.Look };
         var kit = ServiceKit.Install(engine, adjust == null ? settings : adjust(settings));
         Quillon.Persistence.CloudProgress.Install(kit.Server);
+        kit.ServerChanged += Quillon.Persistence.CloudProgress.Install;
         return kit;
     }
 }

@@ -1,0 +1,146 @@
+using Quillon.Persistence;
+using Quillon.Platform;
+using Quillon.Platform.Headless;
+using Quillon.Platform.Services;
+using Quillon.Platform.Storage;
+using Quillon.Setup;
+
+namespace Quillon.Server.Tests;
+
+/// <summary>
+/// Two machines of one player, each the game's own storage, player and services over a data folder of its
+/// own, both pointed at the server in process by the settings' address: the second joins the first's
+/// account with a link code and takes its progress over, and the first then sees the second's better stars.
+/// </summary>
+public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<SqliteFixture>
+{
+    private const string Address = "http://quillon.test/";
+
+    [Fact]
+    public async Task A_machine_that_enters_the_code_shares_the_progress_by_furthest_stage_then_stars()
+    {
+        using var a = new Machine(fx);
+        using var b = new Machine(fx);
+        a.Clear(1, 0, 1);
+        a.Clear(2, 1, 3);
+        a.Clear(3, 2, 2);
+        b.Clear(1, 0, 3);
+        await a.Settle();
+        await b.Settle();
+
+        ServerLinkCode? code = null;
+        ProgressSync.NewLinkCode(a.Engine, c => code = c, o => Assert.Fail("no code: " + o));
+        await a.Settle();
+        Assert.Equal(8, code!.Code.Length);
+        Assert.Equal(ServerFixture.Start.AddMinutes(10), code.ExpiresAt);
+
+        ServerOutcome? joined = null;
+        ProgressSync.Join(b.Engine, "nothing1", () => b.Player, o => joined = o);
+        await b.Settle();
+        Assert.Equal(ServerOutcome.CodeRefused, joined);
+        ProgressSync.Join(b.Engine, code.Code.ToLowerInvariant(), () => b.Player, o => joined = o);
+        await b.Settle();
+        Assert.Equal(ServerOutcome.Done, joined);
+        Assert.Equal(a.Kit.Server!.Link.AccountId, b.Kit.Server!.Link.AccountId);
+
+        // B was behind (stage 0 only): it takes A's stages, and keeps the three stars it had on stage 1.
+        Assert.Equal(2, b.Player.MAX_CLEAR_LEVEL_INDEX);
+        Assert.Equal([(1, 3), (2, 3), (3, 2)], b.Stars());
+
+        // A, at its next start, takes the better stars B brought; a code is used once.
+        ProgressSync.Pull(a.Engine, () => a.Player);
+        await a.Settle();
+        Assert.Equal(b.Stars(), a.Stars());
+        Assert.Equal(2, a.Player.MAX_CLEAR_LEVEL_INDEX);
+        ProgressSync.Join(b.Engine, code.Code, () => b.Player, o => joined = o);
+        await b.Settle();
+        Assert.Equal(ServerOutcome.CodeRefused, joined);
+
+        // What was taken over is on the disk, not only in memory.
+        Assert.Equal(b.Stars(), b.Reloaded());
+    }
+
+    [Fact]
+    public async Task Without_a_server_or_with_the_server_away_the_answer_is_an_outcome_not_a_fault()
+    {
+        using var offline = new Machine(fx, address: "");
+        ServerOutcome? got = null;
+        ProgressSync.NewLinkCode(offline.Engine, _ => Assert.Fail("a code without a server"), o => got = o);
+        Assert.Equal(ServerOutcome.NoServer, got);
+
+        using var away = new Machine(fx, up: false);
+        ProgressSync.Join(away.Engine, "ABCDEFGH", () => away.Player, o => got = o);
+        await away.Settle();
+        Assert.Equal(ServerOutcome.NoAnswer, got);
+    }
+
+    /// <summary>One machine: its own data folder, the game's storage and player, and the services with the settings' server.</summary>
+    private sealed class Machine : IDisposable
+    {
+        private readonly HeadlessDriver driver = new(new EngineOptions { ThrowOnError = true });
+        private readonly string folder = Directory.CreateTempSubdirectory("quillon-machine-").FullName;
+        private readonly GameStorage storage;
+
+        public Machine(SqliteFixture fx, string address = Address, bool up = true)
+        {
+            var data = new DataFolder(folder);
+            var options = GameOptions.Parse(["--data-dir", folder], _ => null);
+            storage = GameStorage.Install(Engine, new GameStorage(data, GameName.SaveFiles("test", SaveFileSettings.MinKeyIterations), fx.Clock));
+            HttpMessageHandler line = up ? fx.Factory.Server.CreateHandler() : new Unplugged();
+            Kit = GameServicesSetup.Install(Engine, data, options, s => s with { ServerHandler = line, Clock = fx.Clock, DesktopNotifications = false });
+            Player = new Player(storage);
+            ServerChoice.Apply(Kit, new GameSettings { servicesUrl = address });
+        }
+
+        public Engine Engine => driver.Engine;
+        public ServiceKit Kit { get; }
+        public Player Player { get; }
+
+        /// <summary>Frames go on until every question to the server is answered and every waiting call is sent.</summary>
+        public async Task Settle()
+        {
+            var requests = ServerRequests.Of(Engine);
+            driver.Step();
+            for (int round = 0; round < 20 && (requests.Pending > 0 || Kit.Server?.Pending > 0); round++)
+            {
+                await requests.WhenAnswered().WaitAsync(TimeSpan.FromSeconds(30));
+                if (Kit.Server != null) await Kit.Server.FlushAsync(default);
+                driver.Step();
+            }
+            Assert.Equal(0, requests.Pending);
+        }
+
+        /// <summary>A stage cleared on this machine (its engine is the running one, as in the game).</summary>
+        public void Clear(int stageId, int index, int stars)
+        {
+            Engine.MakeCurrent();
+            Player.ClearedLevelID(stageId, index, stars);
+        }
+
+        public List<(int, int)> Stars() => Of(Player);
+
+        /// <summary>The stars the files hold, read back as the next run would.</summary>
+        public List<(int, int)> Reloaded()
+        {
+            storage.Flush();
+            var again = new Player(storage);
+            again.LoadFile(SystemLanguage.English);
+            return Of(again);
+        }
+
+        private static List<(int, int)> Of(Player p) =>
+            [.. p.STAGE_CLEAR_INFO.Where(s => s.cleared).OrderBy(s => s.stageid).Select(s => (s.stageid, s.clearLevel))];
+
+        public void Dispose()
+        {
+            driver.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Unplugged : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
+            throw new HttpRequestException("the network is down");
+    }
+}
