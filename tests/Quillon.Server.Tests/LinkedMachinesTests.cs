@@ -17,7 +17,7 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
     private const string Address = "http://quillon.test/";
 
     [Fact]
-    public async Task A_machine_that_enters_the_code_shares_the_progress_by_furthest_stage_then_stars()
+    public void A_machine_that_enters_the_code_shares_the_progress_by_furthest_stage_then_stars()
     {
         using var a = new Machine(fx);
         using var b = new Machine(fx);
@@ -25,21 +25,21 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
         a.Clear(2, 1, 3);
         a.Clear(3, 2, 2);
         b.Clear(1, 0, 3);
-        await a.Settle();
-        await b.Settle();
+        a.Settle();
+        b.Settle();
 
         ServerLinkCode? code = null;
         ProgressSync.NewLinkCode(a.Engine, c => code = c, o => Assert.Fail("no code: " + o));
-        await a.Settle();
+        a.Settle();
         Assert.Equal(8, code!.Code.Length);
         Assert.Equal(ServerFixture.Start.AddMinutes(10), code.ExpiresAt);
 
         ServerOutcome? joined = null;
         ProgressSync.Join(b.Engine, "nothing1", () => b.Player, o => joined = o);
-        await b.Settle();
+        b.Settle();
         Assert.Equal(ServerOutcome.CodeRefused, joined);
         ProgressSync.Join(b.Engine, code.Code.ToLowerInvariant(), () => b.Player, o => joined = o);
-        await b.Settle();
+        b.Settle();
         Assert.Equal(ServerOutcome.Done, joined);
         Assert.Equal(a.Kit.Server!.Link.AccountId, b.Kit.Server!.Link.AccountId);
 
@@ -49,11 +49,11 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
 
         // A, at its next start, takes the better stars B brought; a code is used once.
         ProgressSync.Pull(a.Engine, () => a.Player);
-        await a.Settle();
+        a.Settle();
         Assert.Equal(b.Stars(), a.Stars());
         Assert.Equal(2, a.Player.MAX_CLEAR_LEVEL_INDEX);
         ProgressSync.Join(b.Engine, code.Code, () => b.Player, o => joined = o);
-        await b.Settle();
+        b.Settle();
         Assert.Equal(ServerOutcome.CodeRefused, joined);
 
         // What was taken over is on the disk, not only in memory.
@@ -61,7 +61,7 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
     }
 
     [Fact]
-    public async Task Without_a_server_or_with_the_server_away_the_answer_is_an_outcome_not_a_fault()
+    public void Without_a_server_or_with_the_server_away_the_answer_is_an_outcome_not_a_fault()
     {
         using var offline = new Machine(fx, address: "");
         ServerOutcome? got = null;
@@ -70,7 +70,7 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
 
         using var away = new Machine(fx, up: false);
         ProgressSync.Join(away.Engine, "ABCDEFGH", () => away.Player, o => got = o);
-        await away.Settle();
+        away.Settle();
         Assert.Equal(ServerOutcome.NoAnswer, got);
     }
 
@@ -97,14 +97,15 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
         public Player Player { get; }
 
         /// <summary>Frames go on until every question to the server is answered and every waiting call is sent.</summary>
-        public async Task Settle()
+        /// <remarks>Waited for on the test's thread, which the engine belongs to.</remarks>
+        public void Settle()
         {
             var requests = ServerRequests.Of(Engine);
             driver.Step();
             for (int round = 0; round < 20 && (requests.Pending > 0 || Kit.Server?.Pending > 0); round++)
             {
-                await requests.WhenAnswered().WaitAsync(TimeSpan.FromSeconds(30));
-                if (Kit.Server != null) await Kit.Server.FlushAsync(default);
+                Assert.True(requests.WhenAnswered().Wait(TimeSpan.FromSeconds(30)), "the server did not answer");
+                if (Kit.Server != null) Assert.True(Kit.Server.FlushAsync(default).Wait(TimeSpan.FromSeconds(30)), "the calls were not sent");
                 driver.Step();
             }
             Assert.Equal(0, requests.Pending);

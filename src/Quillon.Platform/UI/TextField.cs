@@ -68,6 +68,13 @@ public sealed class TextField : Selectable, IPointerClickHandler
     public static TextField? Focused(Engine engine) =>
         engine.TryGetService(out FocusHolder holder) && holder.Field is { IsAlive: true, IsActiveAndEnabled: true } f ? f : null;
 
+    /// <summary>
+    /// Whether the keyboard belongs to a text field this frame: one has the focus, or one took Enter or Escape
+    /// (and let the focus go) in this frame. Whatever else answers those keys leaves them alone then.
+    /// </summary>
+    public static bool HasKeys(Engine engine) =>
+        Focused(engine) != null || (engine.TryGetService(out FocusHolder holder) && holder.KeyFrame == engine.Time.FrameCount);
+
     public void Focus()
     {
         if (!Interactable || IsFocused) return;
@@ -110,6 +117,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
         }
         if (input.GetKeyDown(Keys.Escape))
         {
+            Holder(Engine).KeyFrame = Engine.Time.FrameCount;
             Value = beforeFocus;
             Blur();
             OnCancel.Invoke();
@@ -131,6 +139,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
         }
         if (input.GetKeyDown(Keys.Enter))
         {
+            Holder(Engine).KeyFrame = Engine.Time.FrameCount;
             Blur();
             OnSubmit.Invoke(value);
             return;
@@ -188,12 +197,14 @@ public sealed class TextField : Selectable, IPointerClickHandler
         caret.Object.SetActive(shown);
         if (!shown) return;
         Rect r = Text.LocalRect;
-        float height = Text.FontSize * 1.1f;
-        float width = Text.PreferredWidth;
+        // Best fit may have shrunk the text: the caret follows the size it is drawn at.
+        float size = Text.RenderedSize > 0 ? Text.RenderedSize : Text.FontSize;
+        float height = size * 1.1f;
+        float width = Text.PreferredWidth * size / Text.FontSize;
         float ax = TextLayout.AnchorFactors(Text.Alignment).X;
         float x = r.X + (r.Width - width) * ax + width + 3f;
         var rt = caret.RectTransform!;
-        rt.SizeDelta = new Vector2(MathF.Max(3f, Text.FontSize * 0.08f), height);
+        rt.SizeDelta = new Vector2(MathF.Max(3f, size * 0.08f), height);
         rt.AnchoredPosition = new Vector2(x - (r.X + r.Width * 0.5f), 0f);
     }
 
@@ -208,5 +219,6 @@ public sealed class TextField : Selectable, IPointerClickHandler
     private sealed class FocusHolder
     {
         public TextField? Field;
+        public long KeyFrame = -1;
     }
 }

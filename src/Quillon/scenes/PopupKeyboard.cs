@@ -37,7 +37,7 @@ public sealed class PopupKeyboard : Component
             SetFocus(null);
             popup = top;
         }
-        if (top == null || top.IsClosing) return;
+        if (top == null || top.IsClosing || TextField.HasKeys(Engine)) return;
         var input = Engine.Input;
         if (input.GetKeyDown(Keys.Tab))
             MoveFocus(top, input.GetKey(Keys.LeftShift) || input.GetKey(Keys.RightShift) ? -1 : 1);

@@ -40,6 +40,7 @@ public sealed class ScreenshotScenarios : Component
             Setup.CoinTreeScenarios.Register();
             Setup.DailyChallengeScenarios.Register();
             Setup.SaveScenarios.Register();
+            Setup.PlayTogetherScenarios.Register();
             return [.. Registered.Keys.Order(StringComparer.Ordinal)];
         }
     }
