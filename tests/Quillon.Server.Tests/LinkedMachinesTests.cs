@@ -14,13 +14,11 @@ namespace Quillon.Server.Tests;
 /// </summary>
 public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<SqliteFixture>
 {
-    private const string Address = "http://quillon.test/";
-
     [Fact]
     public void A_machine_that_enters_the_code_shares_the_progress_by_furthest_stage_then_stars()
     {
-        using var a = new Machine(fx);
-        using var b = new Machine(fx);
+        using var a = new GameMachine(fx);
+        using var b = new GameMachine(fx);
         a.Clear(1, 0, 1);
         a.Clear(2, 1, 3);
         a.Clear(3, 2, 2);
@@ -63,85 +61,14 @@ public sealed class LinkedMachinesTests(SqliteFixture fx) : IClassFixture<Sqlite
     [Fact]
     public void Without_a_server_or_with_the_server_away_the_answer_is_an_outcome_not_a_fault()
     {
-        using var offline = new Machine(fx, address: "");
+        using var offline = new GameMachine(fx, address: "");
         ServerOutcome? got = null;
         ProgressSync.NewLinkCode(offline.Engine, _ => Assert.Fail("a code without a server"), o => got = o);
         Assert.Equal(ServerOutcome.NoServer, got);
 
-        using var away = new Machine(fx, up: false);
+        using var away = new GameMachine(fx, up: false);
         ProgressSync.Join(away.Engine, "ABCDEFGH", () => away.Player, o => got = o);
         away.Settle();
         Assert.Equal(ServerOutcome.NoAnswer, got);
-    }
-
-    /// <summary>One machine: its own data folder, the game's storage and player, and the services with the settings' server.</summary>
-    private sealed class Machine : IDisposable
-    {
-        private readonly HeadlessDriver driver = new(new EngineOptions { ThrowOnError = true });
-        private readonly string folder = Directory.CreateTempSubdirectory("quillon-machine-").FullName;
-        private readonly GameStorage storage;
-
-        public Machine(SqliteFixture fx, string address = Address, bool up = true)
-        {
-            var data = new DataFolder(folder);
-            var options = GameOptions.Parse(["--data-dir", folder], _ => null);
-            storage = GameStorage.Install(Engine, new GameStorage(data, GameName.SaveFiles("test", SaveFileSettings.MinKeyIterations), fx.Clock));
-            HttpMessageHandler line = up ? fx.Factory.Server.CreateHandler() : new Unplugged();
-            Kit = GameServicesSetup.Install(Engine, data, options, s => s with { ServerHandler = line, Clock = fx.Clock, DesktopNotifications = false });
-            Player = new Player(storage);
-            ServerChoice.Apply(Kit, new GameSettings { servicesUrl = address });
-        }
-
-        public Engine Engine => driver.Engine;
-        public ServiceKit Kit { get; }
-        public Player Player { get; }
-
-        /// <summary>Frames go on until every question to the server is answered and every waiting call is sent.</summary>
-        /// <remarks>Waited for on the test's thread, which the engine belongs to.</remarks>
-        public void Settle()
-        {
-            var requests = ServerRequests.Of(Engine);
-            driver.Step();
-            for (int round = 0; round < 20 && (requests.Pending > 0 || Kit.Server?.Pending > 0); round++)
-            {
-                Assert.True(requests.WhenAnswered().Wait(TimeSpan.FromSeconds(30)), "the server did not answer");
-                if (Kit.Server != null) Assert.True(Kit.Server.FlushAsync(default).Wait(TimeSpan.FromSeconds(30)), "the calls were not sent");
-                driver.Step();
-            }
-            Assert.Equal(0, requests.Pending);
-        }
-
-        /// <summary>A stage cleared on this machine (its engine is the running one, as in the game).</summary>
-        public void Clear(int stageId, int index, int stars)
-        {
-            Engine.MakeCurrent();
-            Player.ClearedLevelID(stageId, index, stars);
-        }
-
-        public List<(int, int)> Stars() => Of(Player);
-
-        /// <summary>The stars the files hold, read back as the next run would.</summary>
-        public List<(int, int)> Reloaded()
-        {
-            storage.Flush();
-            var again = new Player(storage);
-            again.LoadFile(SystemLanguage.English);
-            return Of(again);
-        }
-
-        private static List<(int, int)> Of(Player p) =>
-            [.. p.STAGE_CLEAR_INFO.Where(s => s.cleared).OrderBy(s => s.stageid).Select(s => (s.stageid, s.clearLevel))];
-
-        public void Dispose()
-        {
-            driver.Dispose();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private sealed class Unplugged : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
-            throw new HttpRequestException("the network is down");
     }
 }
