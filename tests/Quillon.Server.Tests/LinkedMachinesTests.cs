@@ -1,9 +1,5 @@
 using Quillon.Persistence;
-using Quillon.Platform;
-using Quillon.Platform.Headless;
 using Quillon.Platform.Services;
-using Quillon.Platform.Storage;
-using Quillon.Setup;
 
 namespace Quillon.Server.Tests;
 
