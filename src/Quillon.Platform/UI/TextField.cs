@@ -69,11 +69,13 @@ public sealed class TextField : Selectable, IPointerClickHandler
         engine.TryGetService(out FocusHolder holder) && holder.Field is { IsAlive: true, IsActiveAndEnabled: true } f ? f : null;
 
     /// <summary>
-    /// Whether the keyboard belongs to a text field this frame: one has the focus, or one took Enter or Escape
-    /// (and let the focus go) in this frame. Whatever else answers those keys leaves them alone then.
+    /// Whether the keyboard belongs to a text field now: one has the focus, or one took Enter or Escape (and
+    /// let the focus go) and that key is still held. Whatever else answers those keys, a held one included,
+    /// leaves them alone then.
     /// </summary>
     public static bool HasKeys(Engine engine) =>
-        Focused(engine) != null || (engine.TryGetService(out FocusHolder holder) && holder.KeyFrame == engine.Time.FrameCount);
+        Focused(engine) != null || (engine.TryGetService(out FocusHolder holder) && holder.Taken is { } key
+            && (holder.TakenFrame == engine.Time.FrameCount || engine.Input.GetKey(key)));
 
     public void Focus()
     {
@@ -117,7 +119,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
         }
         if (input.GetKeyDown(Keys.Escape))
         {
-            Holder(Engine).KeyFrame = Engine.Time.FrameCount;
+            Took(Keys.Escape);
             Value = beforeFocus;
             Blur();
             OnCancel.Invoke();
@@ -139,7 +141,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
         }
         if (input.GetKeyDown(Keys.Enter))
         {
-            Holder(Engine).KeyFrame = Engine.Time.FrameCount;
+            Took(Keys.Enter);
             Blur();
             OnSubmit.Invoke(value);
             return;
@@ -208,6 +210,13 @@ public sealed class TextField : Selectable, IPointerClickHandler
         rt.AnchoredPosition = new Vector2(x - (r.X + r.Width * 0.5f), 0f);
     }
 
+    private void Took(Keys key)
+    {
+        var holder = Holder(Engine);
+        holder.Taken = key;
+        holder.TakenFrame = Engine.Time.FrameCount;
+    }
+
     private static TextField? FocusOf(Engine engine) => engine.TryGetService(out FocusHolder holder) ? holder.Field : null;
 
     private static FocusHolder Holder(Engine engine)
@@ -219,6 +228,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
     private sealed class FocusHolder
     {
         public TextField? Field;
-        public long KeyFrame = -1;
+        public Keys? Taken;
+        public long TakenFrame = -1;
     }
 }

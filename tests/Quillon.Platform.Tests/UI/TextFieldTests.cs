@@ -81,6 +81,16 @@ public class TextFieldTests
         Assert.Equal(1, cancels);
         Assert.Single(submitted);
 
+        // The key a field took stays the field's while it is held, so a held Escape does not go on to close anything.
+        d.Tap(Center);
+        d.Input.KeyDown(Keys.Escape);
+        d.Step(30);
+        Assert.False(field.IsFocused);
+        Assert.True(TextField.HasKeys(d.Engine));
+        d.Input.KeyUp(Keys.Escape);
+        d.Step();
+        Assert.False(TextField.HasKeys(d.Engine));
+
         // Backspace on an empty field does nothing.
         field.Value = "";
         d.Tap(Center);
