@@ -59,7 +59,27 @@ public sealed class ServerSync : IFrameSystem
         get { lock (gate) return outbox.Count; }
     }
 
-    public void UnlockAchievement(string name) => Enqueue("PUT", "/v1/achievements/" + Uri.EscapeDataString(name), null, null);
+    /// <summary>Queues an unlock under the achievement's server name (<see cref="ServerName"/>).</summary>
+    public void UnlockAchievement(string name) => Enqueue("PUT", "/v1/achievements/" + ServerName(name), null, null);
+
+    /// <summary>
+    /// The name an achievement has on the server, which takes letters, digits, '-', '_' and '.' only (64 at
+    /// most): the game's name in lower case with every other run of characters a '-' ("Clear Stage 20" is
+    /// "clear-stage-20"). A name that is already one is kept as it is.
+    /// </summary>
+    public static string ServerName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var sb = new System.Text.StringBuilder(name.Length);
+        foreach (char c in name.Trim())
+        {
+            if (char.IsAsciiLetterOrDigit(c) || c is '_' or '.') sb.Append(char.ToLowerInvariant(c));
+            else if (sb.Length > 0 && sb[^1] != '-') sb.Append('-');
+        }
+        string n = sb.ToString().TrimEnd('-');
+        if (n.Length > 64) n = n[..64].TrimEnd('-');
+        return n.Length > 0 && char.IsAsciiLetterOrDigit(n[0]) ? n : "achievement-" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(name)))[..16];
+    }
 
     /// <summary>Queues a daily result; <paramref name="language"/> is "ko" or "en", <paramref name="day"/> yyyy-MM-dd.</summary>
     public void PostDailyResult(string day, string language, bool solved, int misses, int seconds, int hints, int words) =>

@@ -9,13 +9,52 @@ using VantoLib;
 namespace Quillon.Setup;
 
 /// <summary>
+/// Scenario "together-round", for the window test of a game-services server (tools/PlayTogether): the next
+/// stage not cleared is played through drags (the first clear unlocks an achievement, every clear queues the
+/// progress), today's daily result is reported as a clear reports it, and the day's standing is asked; each
+/// step is told on stdout ("[together] ..."), the calls still waiting among them.
 /// Screenshot scenario "together": Play together over the settings, on the title, with an address typed in,
 /// a link code as the server gives one (good for ten minutes) and a code being typed in with its caret.
 /// Nothing is sent and nothing is saved. --language ko|en picks the language.
 /// </summary>
 public static class PlayTogetherScenarios
 {
-    public static void Register() => ScreenshotScenarios.Registered.TryAdd("together", Together);
+    public static void Register()
+    {
+        ScreenshotScenarios.Registered.TryAdd("together", Together);
+        ScreenshotScenarios.Registered.TryAdd("together-round", Round);
+    }
+
+    private static IEnumerator Round(TitleScene title)
+    {
+        var engine = title.Engine;
+        var world = Quillon.World.WordWorld.Instance;
+        var storage = GameStorage.Of(engine);
+        var kit = ServiceKit.Of(engine);
+        world.CurrentPlayingLevelIndex = world.ME!.MAX_CLEAR_LEVEL_INDEX + 1;
+        engine.Scenes.LoadScene(Play.QuizScene.SceneNameQuiz);
+        Play.QuizScene? quiz = null;
+        yield return new WaitUntil(() => (quiz = SceneObject.Find("Game")?.GetComponent<Play.QuizScene>()) is { SceneInitialize: true });
+        yield return SaveScenarios.Solve(quiz!);
+        Console.WriteLine($"[together] cleared up to stage {world.ME!.MAX_CLEAR_LEVEL_INDEX}");
+
+        // A day's clear as a real player makes one: three words in a minute and a half.
+        var result = new Daily.DailyResult
+        {
+            date = Daily.DailyDate.Of(storage.LocalNow).Key, language = nameof(SystemLanguage.English),
+            stars = 2, misses = 1, hints = 0, seconds = 95, rows = ["FFFF", "FFFF", "FHFF"],
+        };
+        Daily.DailyServerReport.Send(result);
+        int? standing = null;
+        Daily.DailyStanding.Ask(engine, result, p => standing = p);
+        var requests = ServerRequests.Of(engine);
+        yield return new WaitUntil(() => requests.Pending == 0);
+        Console.WriteLine(standing is { } p
+            ? "[together] " + string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.LocalizeManager.OfCurrentEngine!.GetText("daily-better-than"), p)
+            : "[together] no standing");
+        storage.Flush();
+        Console.WriteLine($"[together] waiting calls: {kit.Server?.Pending ?? 0}");
+    }
 
     private static IEnumerator Together(TitleScene title)
     {
