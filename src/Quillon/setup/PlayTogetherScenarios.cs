@@ -12,7 +12,7 @@ namespace Quillon.Setup;
 /// Scenario "together-round", for the window test of a game-services server (tools/PlayTogether): the next
 /// stage not cleared is played through drags (the first clear unlocks an achievement, every clear queues the
 /// progress), today's daily result is reported as a clear reports it, and the day's standing is asked; each
-/// step is told on stdout ("[together] ..."), the calls still waiting among them.
+/// step is told on stdout ("[together] ..."), the calls still waiting among them; then the game quits.
 /// Screenshot scenario "together": Play together over the settings, on the title, with an address typed in,
 /// a link code as the server gives one (good for ten minutes) and a code being typed in with its caret.
 /// Nothing is sent and nothing is saved. --language ko|en picks the language.
@@ -54,6 +54,7 @@ public static class PlayTogetherScenarios
             : "[together] no standing");
         storage.Flush();
         Console.WriteLine($"[together] waiting calls: {kit.Server?.Pending ?? 0}");
+        engine.RequestQuit();
     }
 
     private static IEnumerator Together(TitleScene title)
