@@ -8,7 +8,7 @@ namespace Quillon.Platform.UI;
 /// A one-line text entry: a click focuses it (one field per engine has the focus), typed characters from
 /// the window's text input are added up to <see cref="MaxLength"/> when <see cref="Allowed"/> lets them
 /// in, Backspace takes the last one off, Enter submits and Escape puts the text back as it was when the
-/// field took the focus. A press anywhere else lets the focus go and keeps what was typed. While focused
+/// field took the focus; Tab leaves it. A press anywhere else lets the focus go and keeps what was typed. While focused
 /// it shows a caret after the text and, when <see cref="FocusRing"/> is set, the ring the keyboard's
 /// focus wears elsewhere.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
     private SceneObject? ring;
     private Image? caret;
     private float blink;
+    private long focusedAt = -1;
 
     public TextField() => Look = PressedLook.None;
 
@@ -84,6 +85,8 @@ public sealed class TextField : Selectable, IPointerClickHandler
         Holder(Engine).Field = this;
         beforeFocus = value;
         blink = 0f;
+        // The key that gave the focus (Enter on a focused plate) is not also the field's first key.
+        focusedAt = Engine.Time.FrameCount;
         ShowFocus(true);
     }
 
@@ -110,7 +113,7 @@ public sealed class TextField : Selectable, IPointerClickHandler
 
     protected internal override void OnUpdate()
     {
-        if (!IsFocused) return;
+        if (!IsFocused || focusedAt == Engine.Time.FrameCount) return;
         var input = Engine.Input;
         if (input.PointerPressed && !PressedOnSelf(input.PointerPosition))
         {
@@ -138,6 +141,12 @@ public sealed class TextField : Selectable, IPointerClickHandler
             blink = 0f;
             Show();
             OnChanged.Invoke(value);
+        }
+        if (input.GetKeyDown(Keys.Tab))
+        {
+            // Tab leaves the field with its text, for the keyboard's focus to move on.
+            Blur();
+            return;
         }
         if (input.GetKeyDown(Keys.Enter))
         {

@@ -93,6 +93,10 @@ internal static class PlayTogetherLayout
         field.Normalize = normalize;
         field.CaretColor = PopupLayouts.Ink;
         field.FocusRing = res.Load<Sprite>("Textures/focus_ring");
+        // The plate is a button too, so Tab reaches the field and Enter starts typing in it.
+        var plateButton = plate.Object.AddComponent<Button>();
+        plateButton.Look = PressedLook.None;
+        plateButton.OnClick.AddListener(field.Focus);
         return field;
     }
 

@@ -116,6 +116,26 @@ public class PlayTogetherPopupTests
     }
 
     [Fact]
+    public void The_keyboard_alone_reaches_a_field_types_in_it_and_tabs_out()
+    {
+        var (t, _) = Title();
+        using var _ = t;
+        var popup = OpenFromSettings(t);
+        // Tab goes through the popup's buttons in drawing order; the address plate comes after the close button.
+        var keyboard = t.Title.GetComponent<VantoLib.PopupKeyboard>()!;
+        for (int i = 0; i < 8 && keyboard.Focused?.Object != popup.ServerField!.Object; i++) t.H.Driver.PressKey(Keys.Tab);
+        Assert.Same(popup.ServerField!.Object, keyboard.Focused?.Object);
+        t.H.Driver.PressKey(Keys.Enter);
+        Assert.True(popup.ServerField.IsFocused);
+        Assert.Equal("", popup.MessageTag);
+        t.H.Driver.Input.Type("ftp://x");
+        t.H.Driver.PressKey(Keys.Tab);
+        Assert.False(popup.ServerField.IsFocused);
+        Assert.Equal("ftp://x", popup.ServerField.Value);
+        Assert.Equal("", popup.MessageTag);
+    }
+
+    [Fact]
     public void An_address_given_on_the_command_line_is_shown_and_not_edited()
     {
         var (t, kit) = Title("--services-url", "http://127.0.0.1:5999/");
