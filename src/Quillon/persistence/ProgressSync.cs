@@ -26,7 +26,11 @@ public static class ProgressSync
         }
         ServerRequests.Of(engine).Ask(ct => server.ReadSlotAsync(CloudProgress.Slot, ct), bytes =>
         {
-            if (player() is not { } p) return;
+            if (player() is not { } p)
+            {
+                done?.Invoke(ServerOutcome.Done);
+                return;
+            }
             bool taken = bytes != null && CloudProgress.Read(bytes) is { } remote && p.TakeProgress(remote);
             if (!taken) server.WriteSlot(CloudProgress.Slot, CloudProgress.Of(p).ToBytes());
             done?.Invoke(ServerOutcome.Done);
@@ -57,7 +61,8 @@ public static class ProgressSync
         }
         ServerRequests.Of(engine).Ask(ct => server.Link.LinkAsync(code, ct), linked =>
         {
-            if (linked) Pull(engine, player, done);
+            // Joined is joined, the code is spent: progress the server did not give now comes at the next start.
+            if (linked) Pull(engine, player, _ => done(ServerOutcome.Done));
             else done(ServerOutcome.CodeRefused);
         }, reason => Failed(done, "this machine did not join the account", reason));
     }
