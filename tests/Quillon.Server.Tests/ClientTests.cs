@@ -90,7 +90,7 @@ public sealed class ClientTests(SqliteFixture fx) : IClassFixture<SqliteFixture>
         home.WriteSlot(CloudProgress.Slot, new CloudProgress(5, 10).ToBytes());
         Assert.True(await home.FlushAsync(default));
         var code = await home.Link.NewLinkCodeAsync(default);
-        Assert.True(await laptop.Link.LinkAsync(code, default));
+        Assert.True(await laptop.Link.LinkAsync(code.Code, default));
 
         // The laptop is behind (more stars but an earlier stage): the slot keeps the home machine's progress.
         laptop.WriteSlot(CloudProgress.Slot, new CloudProgress(3, 30).ToBytes());

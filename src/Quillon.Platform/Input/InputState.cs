@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -30,6 +31,7 @@ public sealed class InputState
     private const int KeyCount = 256;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] previous = new bool[KeyCount];
+    private readonly StringBuilder typed = new();
     private PointerSample pointer;
     private PointerSample previousPointer;
     private PadButtons pad;
@@ -45,6 +47,9 @@ public sealed class InputState
     public Vector2 PointerPosition => pointer.Position;
     public Vector2 PointerDelta => pointer.Position - previousPointer.Position;
     public float ScrollDelta => pointer.ScrollDelta;
+
+    /// <summary>The characters typed since the last frame (when the provider is also an <see cref="ITextInputProvider"/>).</summary>
+    public StringBuilder Typed => typed;
 
     public bool GetKey(Keys key) => (int)key < KeyCount && held[(int)key];
     public bool GetKeyDown(Keys key) => (int)key < KeyCount && held[(int)key] && !previous[(int)key];
@@ -100,6 +105,8 @@ public sealed class InputState
         previousPad = pad;
         Provider?.Poll(ref pointer, held);
         pad = Provider?.PollPad() ?? PadButtons.None;
+        typed.Clear();
+        (Provider as ITextInputProvider)?.TakeTyped(typed);
         if (ignoreFrames == 0 && !swallowing) return;
         swallowing = pointer.Held;
         pointer.Held = false;

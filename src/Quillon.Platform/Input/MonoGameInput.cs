@@ -5,8 +5,9 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace Quillon.Platform.Input;
 
 /// <summary>The real mouse (left button = the finger), the first touch where the backend reports touches, the keyboard and the game pads.</summary>
-public sealed class MonoGameInput : IInputProvider
+public sealed class MonoGameInput : IInputProvider, ITextInputProvider
 {
+    private readonly TypedTextQueue typed = new();
     private readonly Game game;
     private readonly Keys[] pressed = new Keys[32];
     private readonly HashSet<Keys> keysPressedSincePoll = new();
@@ -19,12 +20,15 @@ public sealed class MonoGameInput : IInputProvider
         this.game = game;
         // Key presses are also caught as they arrive, so a key tapped between two frames still counts.
         game.Window.KeyDown += (_, e) => keysPressedSincePoll.Add(e.Key);
+        game.Window.TextInput += (_, e) => typed.Add(e.Character);
         game.Deactivated += (_, _) => SdlMouseWatch.ReleaseButton();
         if (!SdlMouseWatch.Install(out var problem)) warn(problem!);
     }
 
     /// <summary>Where the game's picture starts in the window: pointer positions are measured from here.</summary>
     public Point Origin { get; set; }
+
+    public void TakeTyped(System.Text.StringBuilder into) => typed.TakeTyped(into);
 
     public void Poll(ref PointerSample pointer, bool[] keysHeld)
     {

@@ -4,8 +4,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Quillon.Platform.Input;
 
 /// <summary>Input driven by code: tests and the headless driver press, move and release at screen points.</summary>
-public sealed class ScriptedInput : IInputProvider
+public sealed class ScriptedInput : IInputProvider, ITextInputProvider
 {
+    private readonly TypedTextQueue typed = new();
     private readonly HashSet<Keys> keys = new();
     private PointerSample state;
     private PadButtons pad;
@@ -31,6 +32,11 @@ public sealed class ScriptedInput : IInputProvider
     public void PadUp(PadButtons buttons) => pad &= ~buttons;
 
     public PadButtons PollPad() => pad;
+
+    /// <summary>Types <paramref name="text"/>: the next poll hands its characters over, as the window's text input would.</summary>
+    public void Type(string text) => typed.Add(text);
+
+    public void TakeTyped(System.Text.StringBuilder into) => typed.TakeTyped(into);
 
     public void Poll(ref PointerSample pointer, bool[] keysHeld)
     {

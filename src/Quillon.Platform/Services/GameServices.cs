@@ -18,7 +18,7 @@ public sealed class GameServices
     private readonly ServiceDispatcher dispatcher;
     private readonly ServiceToast toasts;
     private readonly ServiceRecords records;
-    private readonly ServerSync? server;
+    private ServerSync? server;
     private readonly AchievementStore achievements;
     private bool signingIn;
 
@@ -93,19 +93,28 @@ public sealed class GameServices
         LocalUserId = id;
         LocalUserName = Environment.UserName;
         IsSignedIn = true;
-        // A server new to this machine learns what was unlocked before it was set (it keeps the first of each).
-        if (server is { Link.IsNew: true, Pending: 0 })
-        {
-            try
-            {
-                foreach (var name in achievements.All) server.UnlockAchievement(name);
-            }
-            catch (SaveFileException e)
-            {
-                Console.Error.WriteLine($"[services] the achievements unlocked here are not sent to the server: {e.Message}");
-            }
-        }
+        TellNewServer();
         UserLoginSucceeded?.Invoke();
+    }
+
+    internal void UseServer(ServerSync? next)
+    {
+        server = next;
+        if (IsSignedIn) TellNewServer();
+    }
+
+    // A server new to this machine learns what was unlocked before it was set (it keeps the first of each).
+    private void TellNewServer()
+    {
+        if (server is not { Link.IsNew: true, Pending: 0 }) return;
+        try
+        {
+            foreach (var name in achievements.All.Order(StringComparer.Ordinal)) server.UnlockAchievement(name);
+        }
+        catch (SaveFileException e)
+        {
+            Console.Error.WriteLine($"[services] the achievements unlocked here are not sent to the server: {e.Message}");
+        }
     }
 
     private LocalUser NewUser()

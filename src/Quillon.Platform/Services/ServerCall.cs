@@ -25,3 +25,6 @@ public sealed class ServerAccount
     /// <summary>The version of each slot this machine last wrote or read.</summary>
     public Dictionary<string, long> SlotVersions { get; set; } = [];
 }
+
+/// <summary>A one-time code for joining another machine to this account, good until <see cref="ExpiresAt"/>.</summary>
+public sealed record ServerLinkCode(string Code, DateTimeOffset ExpiresAt);

@@ -50,12 +50,13 @@ public sealed class ServerLink
         return await TimedAsync(request, ct);
     }
 
-    /// <summary>A one-time code (ten minutes) with which another machine joins this account.</summary>
-    public async Task<string> NewLinkCodeAsync(CancellationToken ct)
+    /// <summary>A one-time code (ten minutes) with which another machine joins this account, and when it runs out.</summary>
+    public async Task<ServerLinkCode> NewLinkCodeAsync(CancellationToken ct)
     {
         using var r = await SendAsync(HttpMethod.Post, "v1/link-codes", null, ct);
         if (r.StatusCode != HttpStatusCode.Created) throw new HttpRequestException($"the server gave no link code ({(int)r.StatusCode})", null, r.StatusCode);
-        return (await r.Content.ReadFromJsonAsync<JsonElement>(ct)).GetProperty("code").GetString() ?? "";
+        var body = await r.Content.ReadFromJsonAsync<JsonElement>(ct);
+        return new ServerLinkCode(body.GetProperty("code").GetString() ?? "", body.GetProperty("expiresAt").GetDateTimeOffset());
     }
 
     /// <summary>Joins this machine to the account that made <paramref name="code"/>; false when the code is unknown, used or expired.</summary>

@@ -29,6 +29,7 @@ public sealed class ServerSync : IFrameSystem
     private DateTimeOffset due;
     private TimeSpan backoff;
     private string? lastTrouble;
+    private volatile bool stopped;
 
     internal ServerSync(ServerLink link, ServiceRecords records, TimeProvider clock)
     {
@@ -58,7 +59,27 @@ public sealed class ServerSync : IFrameSystem
         get { lock (gate) return outbox.Count; }
     }
 
-    public void UnlockAchievement(string name) => Enqueue("PUT", "/v1/achievements/" + Uri.EscapeDataString(name), null, null);
+    /// <summary>Queues an unlock under the achievement's server name (<see cref="ServerName"/>).</summary>
+    public void UnlockAchievement(string name) => Enqueue("PUT", "/v1/achievements/" + ServerName(name), null, null);
+
+    /// <summary>
+    /// The name an achievement has on the server, which takes letters, digits, '-', '_' and '.' only (64 at
+    /// most): the game's name in lower case with every other run of characters a '-' ("Clear Stage 20" is
+    /// "clear-stage-20"). A name that is already one is kept as it is.
+    /// </summary>
+    public static string ServerName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var sb = new System.Text.StringBuilder(name.Length);
+        foreach (char c in name.Trim())
+        {
+            if (char.IsAsciiLetterOrDigit(c) || c is '_' or '.') sb.Append(char.ToLowerInvariant(c));
+            else if (sb.Length > 0 && sb[^1] != '-') sb.Append('-');
+        }
+        string n = sb.ToString().TrimEnd('-');
+        if (n.Length > 64) n = n[..64].TrimEnd('-');
+        return n.Length > 0 && char.IsAsciiLetterOrDigit(n[0]) ? n : "achievement-" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(name)))[..16];
+    }
 
     /// <summary>Queues a daily result; <paramref name="language"/> is "ko" or "en", <paramref name="day"/> yyyy-MM-dd.</summary>
     public void PostDailyResult(string day, string language, bool solved, int misses, int seconds, int hints, int words) =>
@@ -89,7 +110,7 @@ public sealed class ServerSync : IFrameSystem
     {
         lock (gate)
         {
-            if (flushing is { IsCompleted: false } || outbox.Count == 0 || clock.GetUtcNow() < due) return;
+            if (stopped || flushing is { IsCompleted: false } || outbox.Count == 0 || clock.GetUtcNow() < due) return;
             flushing = Task.Run(async () =>
             {
                 bool done = await FlushAsync(CancellationToken.None);
@@ -100,6 +121,34 @@ public sealed class ServerSync : IFrameSystem
                 }
             });
         }
+    }
+
+    /// <summary>
+    /// No more flushes start (another server, or none, was chosen); the calls stay in the outbox file for
+    /// the queue opened next.
+    /// </summary>
+    public void Stop() => stopped = true;
+
+    /// <summary>The bytes the slot <paramref name="name"/> holds on the server, or null when it holds none yet.</summary>
+    public async Task<byte[]?> ReadSlotAsync(string name, CancellationToken ct)
+    {
+        using var r = await Link.SendAsync(HttpMethod.Get, "/v1/slots/" + Uri.EscapeDataString(name), null, ct);
+        if (r.StatusCode == HttpStatusCode.NotFound) return null;
+        if (!r.IsSuccessStatusCode) throw new HttpRequestException($"the server did not give the slot {name} ({(int)r.StatusCode})", null, r.StatusCode);
+        return (await r.Content.ReadFromJsonAsync<JsonElement>(ct)).GetProperty("data").GetBytesFromBase64();
+    }
+
+    /// <summary>
+    /// The share of the day's other players this account did better than, once this machine's waiting calls
+    /// (its result among them) are in; null when the server counts no result of this account or it played alone.
+    /// </summary>
+    public async Task<int?> DailyStandingAsync(string day, string language, CancellationToken ct)
+    {
+        if (!await FlushAsync(ct)) throw new HttpRequestException($"the game-services server {Link.Server} has not taken the waiting calls yet");
+        using var r = await Link.SendAsync(HttpMethod.Get, $"/v1/daily/{Uri.EscapeDataString(day)}/{Uri.EscapeDataString(language)}", null, ct);
+        if (!r.IsSuccessStatusCode) throw new HttpRequestException($"the server gave no figures for {day} ({(int)r.StatusCode})", null, r.StatusCode);
+        var better = (await r.Content.ReadFromJsonAsync<JsonElement>(ct)).GetProperty("betterThanPercent");
+        return better.ValueKind == JsonValueKind.Number ? better.GetInt32() : null;
     }
 
     /// <summary>The flush under way, or a finished task: what a test waits on instead of the wall clock.</summary>

@@ -15,6 +15,7 @@ public sealed class ServiceKit
         Dispatcher = new ServiceDispatcher(engine);
         engine.SetService(Dispatcher);
         Toasts = ServiceToast.Create(engine);
+        InstalledServer = settings.ServerUrl;
         if (settings.ServerUrl != null)
         {
             Server = ServerSync.Open(settings);
@@ -30,13 +31,37 @@ public sealed class ServiceKit
     }
 
     public Engine Engine { get; }
-    public ServiceSettings Settings { get; }
+    public ServiceSettings Settings { get; private set; }
     public ServiceDispatcher Dispatcher { get; }
     public ServiceToast Toasts { get; }
     public GameServices GameServices { get; }
 
     /// <summary>The queue of calls for the game-services server; null when no server is set.</summary>
-    public ServerSync? Server { get; }
+    public ServerSync? Server { get; private set; }
+
+    /// <summary>The server the kit was installed with (the game's command line), which the game's own setting does not replace.</summary>
+    public Uri? InstalledServer { get; }
+
+    /// <summary>Raised on the main thread when <see cref="UseServer"/> changed the server (the new queue, or null).</summary>
+    public event Action<ServerSync?>? ServerChanged;
+
+    /// <summary>
+    /// Sends the calls to <paramref name="url"/> from now on (null: to no server). The calls still waiting
+    /// stay in the data folder and go to the server set next; the same address again changes nothing.
+    /// </summary>
+    public void UseServer(Uri? url)
+    {
+        if (SameServer(Server?.Link.Server, url)) return;
+        Server?.Stop();
+        Settings = Settings with { ServerUrl = url };
+        Server = url == null ? null : ServerSync.Open(Settings);
+        if (Server != null) Engine.SetService(Server);
+        GameServices.UseServer(Server);
+        ServerChanged?.Invoke(Server);
+    }
+
+    private static bool SameServer(Uri? a, Uri? b) =>
+        a == null || b == null ? a == b : string.Equals(a.AbsoluteUri.TrimEnd('/'), b.AbsoluteUri.TrimEnd('/'), StringComparison.Ordinal);
     public CloudSaves CloudSaves { get; }
     public AdKit Ads { get; }
     public LocalNotifications Notifications { get; }

@@ -27,6 +27,8 @@ public sealed class DailyClearPopup : Popup
     public Label? RewardText;
     public SceneObject? RewardPlate;
     public Label? StreakText;
+    /// <summary>"You did better than N% of players", once the server's figures for the day came; empty otherwise.</summary>
+    public Label? StandingText;
     public readonly List<Image> Stars = new();
     public Sprite? StarOn;
 
@@ -73,6 +75,14 @@ public sealed class DailyClearPopup : Popup
         if (RewardText != null) RewardText.Text = "+" + paid.ToString(CultureInfo.InvariantCulture);
         if (StreakText != null)
             StreakText.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-streak"), streak.Current, streak.Best);
+        if (StandingText != null)
+        {
+            StandingText.Text = "";
+            DailyStanding.Ask(Engine, result, percent =>
+            {
+                if (StandingText.IsAlive) StandingText.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-better-than"), percent);
+            });
+        }
         ShareText = DailyShareText.Build(result, Dialogs.Text("daily-share-title"), Dialogs.Text(Localization.CountText.Tag("daily-share-misses", result.misses)));
     }
 

@@ -18,7 +18,7 @@ public static class DailyLayout
 
     private static SceneObject BuildClear(ResourceStore res)
     {
-        var (root, frame, popup) = PopupLayouts.Frame<DailyClearPopup>(res, "DailyClearPopup", new Vector2(900, 1120));
+        var (root, frame, popup) = PopupLayouts.Frame<DailyClearPopup>(res, "DailyClearPopup", new Vector2(900, 1200));
         var font = res.Load<FontAsset>(PopupLayouts.Font);
         popup.TitleText = PopupLayouts.Title(res, frame, "");
         popup.DateText = Ui.Label(frame, "DateText", "", font, 50, PopupLayouts.Ink, new Vector2(0, 380), new Vector2(700, 70));
@@ -45,12 +45,15 @@ public static class DailyLayout
         popup.RewardText = Ui.Label(plate.Object, "RewardText", "", font, 54, PopupLayouts.Ink, new Vector2(20, 2), new Vector2(200, 80));
         popup.RewardPlate = plate.Object;
         popup.StreakText = Ui.Label(frame, "StreakText", "", font, 44, PopupLayouts.Ink, new Vector2(0, -130), new Vector2(760, 64));
+        popup.StandingText = Ui.Label(frame, "StandingText", "", font, 40, PopupLayouts.Ink, new Vector2(0, -196), new Vector2(760, 60));
+        popup.StandingText.BestFit = true;
+        popup.StandingText.MinSize = 28;
 
-        var share = PopupLayouts.Button(res, frame, "ShareButton", "button_primary", PopupLayouts.Tr("daily-share", "Share"), new Vector2(0, -270), new Vector2(520, 150));
+        var share = PopupLayouts.Button(res, frame, "ShareButton", "button_primary", PopupLayouts.Tr("daily-share", "Share"), new Vector2(0, -310), new Vector2(520, 150));
         share.Button.OnClick.AddListener(popup.OnShare);
-        var home = PopupLayouts.Button(res, frame, "HomeButton", "button_secondary", PopupLayouts.Tr("popup-pause-home", "Map"), new Vector2(-150, -430), new Vector2(380, 130));
+        var home = PopupLayouts.Button(res, frame, "HomeButton", "button_secondary", PopupLayouts.Tr("popup-pause-home", "Map"), new Vector2(-150, -470), new Vector2(380, 130));
         home.Button.OnClick.AddListener(popup.OnHome);
-        var retry = PopupLayouts.Button(res, frame, "RetryButton", "button_orange", PopupLayouts.Tr("popup-clear-retry", "Retry"), new Vector2(230, -430), new Vector2(300, 130));
+        var retry = PopupLayouts.Button(res, frame, "RetryButton", "button_orange", PopupLayouts.Tr("popup-clear-retry", "Retry"), new Vector2(230, -470), new Vector2(300, 130));
         retry.Button.OnClick.AddListener(popup.OnRetry);
         popup.WordList = ClearWordList.AddTo(res, frame, retry.Button.RectTransform!);
         return root;

@@ -12,7 +12,9 @@ public static class DailyServerReport
     public static void Send(DailyResult result)
     {
         if (!Engine.HasCurrent || !Engine.Current.TryGetService<ServiceKit>(out var kit) || kit.Server == null) return;
-        string language = result.language == nameof(SystemLanguage.Korean) ? "ko" : "en";
-        kit.Server.PostDailyResult(result.date, language, solved: true, result.misses, result.seconds, result.hints, Math.Max(1, result.rows.Count));
+        kit.Server.PostDailyResult(result.date, LanguageCode(result), solved: true, result.misses, result.seconds, result.hints, Math.Max(1, result.rows.Count));
     }
+
+    /// <summary>The server's name of the result's language: "ko" or "en".</summary>
+    public static string LanguageCode(DailyResult result) => result.language == nameof(SystemLanguage.Korean) ? "ko" : "en";
 }

@@ -25,6 +25,8 @@ public static class TextFormats
         ["daily-streak"] = 2,
         ["tutorial-page"] = 2,
         ["daily-result"] = 3,
+        ["daily-better-than"] = 1,
+        ["popup-together-code-until"] = 1,
         ["daily-share-misses-one"] = 1,
         ["daily-share-misses-other"] = 1,
         ["popup-stats-days-one"] = 1,

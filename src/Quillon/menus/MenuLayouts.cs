@@ -28,6 +28,7 @@ public static class MenuLayouts
         var res = engine.Resources;
         res.RegisterTemplate(ShopPath, () => ShopPopupLayout.Build(res));
         res.RegisterTemplate(SettingsPath, () => SettingsPopupLayout.Build(res));
+        PlayTogetherLayout.Register(engine);
     }
 
     /// <summary>

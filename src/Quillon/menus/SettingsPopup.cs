@@ -102,6 +102,12 @@ public sealed partial class SettingsPopup : Popup, ILanguageChoiceSource
         Close();
     }
 
+    /// <summary>Opens Play together (the game-services server and linking computers) over the settings.</summary>
+    public void OnPlayTogether()
+    {
+        if (!IsClosing) parentScene?.OpenPopup<PlayTogetherPopup>(PlayTogetherLayout.Path);
+    }
+
     /// <summary>A language button, by the language's enumeration name ("Korean", "English").</summary>
     public void OnClickLanguage(string language)
     {

@@ -13,7 +13,7 @@ namespace Quillon.Menus;
 /// <summary>
 /// The settings' template: a volume card (music, effects, each with its on/off plate), a card for every
 /// player (text size, high contrast, colour-blind-safe marks, reduced motion), the language choice, the reset
-/// button, and the version and player name at the foot.
+/// button beside the one that opens Play together, and the version and player name at the foot.
 /// </summary>
 internal static class SettingsPopupLayout
 {
@@ -49,12 +49,20 @@ internal static class SettingsPopupLayout
             popup.LanguageButtons.Add(LanguageChoice(res, frame, popup, offered[i], new Vector2(x, -280)));
         }
 
-        var (reset, resetCaption) = PopupLayouts.Button(res, frame, "ResetButton", "button_secondary", "", new Vector2(0, -465), new Vector2(560, 146));
+        var (reset, resetCaption) = PopupLayouts.Button(res, frame, "ResetButton", "button_secondary", "", new Vector2(-200, -465), new Vector2(380, 146));
         resetCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-settings-reset";
-        resetCaption.RectTransform!.AnchoredPosition = new Vector2(44, 8);
-        resetCaption.RectTransform.SizeDelta = new Vector2(380, 90);
-        Icon(res, reset.Object, "icon_retry", new Vector2(-196, 6), 86);
+        resetCaption.RectTransform!.AnchoredPosition = new Vector2(46, 8);
+        resetCaption.RectTransform.SizeDelta = new Vector2(236, 90);
+        resetCaption.BestFit = true;
+        resetCaption.MinSize = 30;
+        Icon(res, reset.Object, "icon_retry", new Vector2(-136, 6), 72);
         reset.OnClick.AddListener(popup.OnResetButton);
+        var (together, togetherCaption) = PopupLayouts.Button(res, frame, "PlayTogetherButton", "button_secondary", "", new Vector2(200, -465), new Vector2(380, 146));
+        togetherCaption.Object.AddComponent<LocalizeUIText>().Tag = "popup-settings-together";
+        togetherCaption.RectTransform!.SizeDelta = new Vector2(320, 90);
+        togetherCaption.BestFit = true;
+        togetherCaption.MinSize = 30;
+        together.OnClick.AddListener(popup.OnPlayTogether);
 
         var foot = Sliced(res, frame, "Foot", "popup_inset", new Vector2(0, -650), new Vector2(620, 130));
         foot.RaycastTarget = false;

@@ -17,6 +17,10 @@ public sealed class GameSettings : ICheckedRecord
     public SystemLanguage languageQuiz = SystemLanguage.English;
     public bool ratingUs;
 
+    /// <summary>The game-services server chosen in the settings ("" = none: nothing is sent anywhere); --services-url wins over it.</summary>
+    [System.Runtime.Serialization.OptionalField]
+    public string servicesUrl = "";
+
     [JsonIgnore]
     public float SOUND_SFX { get => soundSFX; set => soundSFX = value; }
 
@@ -69,5 +73,7 @@ public sealed class GameSettings : ICheckedRecord
         languageQuiz = loaded.languageQuiz;
         languageUI = loaded.languageUI;
         ratingUs = loaded.ratingUs;
+        // Files written before the field existed, or holding null, mean no server.
+        servicesUrl = loaded.servicesUrl ?? "";
     }
 }

@@ -39,7 +39,7 @@ public sealed class PopupKeyboard : Component
             SetFocus(null);
             popup = top;
         }
-        if (top == null || top.IsClosing) return;
+        if (top == null || top.IsClosing || TextField.HasKeys(Engine)) return;
         var input = Engine.Input;
         var (dx, dy) = input.PadStep();
         if (input.GetKeyDown(Keys.Tab))

@@ -24,6 +24,7 @@ public static class GameServicesSetup
         // The unlock toast speaks the interface language of the moment it shows.
         kit.GameServices.AchievementToastText = Quillon.Map.AchievementRows.Toast;
         Quillon.Persistence.CloudProgress.Install(kit.Server);
+        kit.ServerChanged += Quillon.Persistence.CloudProgress.Install;
         return kit;
     }
 }

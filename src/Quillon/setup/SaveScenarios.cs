@@ -65,7 +65,7 @@ public static class SaveScenarios
     }
 
     // Each word the board spells, dragged tile by tile, until the clear popup shows; then it is closed.
-    private static IEnumerator Solve(QuizScene q)
+    internal static IEnumerator Solve(QuizScene q)
     {
         for (int tries = 0, stuck = 0; tries < 60 && stuck < 5 && q.IsAlive; tries++)
         {

@@ -41,6 +41,7 @@ public sealed class ScreenshotScenarios : Component
             Setup.DailyChallengeScenarios.Register();
             Setup.SaveScenarios.Register();
             Setup.FeatureScenarios.Register();
+            Setup.PlayTogetherScenarios.Register();
             return [.. Registered.Keys.Order(StringComparer.Ordinal)];
         }
     }

@@ -145,6 +145,10 @@ public sealed partial class WordWorld : VantoLib.World, IMapWorld
             return;
         }
         var games = kit.GameServices;
+        // The server chosen in the settings (unless the command line chose one); a machine's progress made
+        // further elsewhere comes over at start.
+        ServerChoice.Apply(kit, gameSettings!);
+        ProgressSync.Pull(Engine, () => player);
         bool startedBefore = games.IsInitialized;
         games.UserLoginSucceeded += () => TakeLocalUser(games);
         games.UserLoginFailed += _ => LoginID = "...";
