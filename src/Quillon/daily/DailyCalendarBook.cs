@@ -34,8 +34,10 @@ internal sealed partial class DailyCalendarJson : JsonSerializerContext
 
 /// <summary>
 /// The calendar's record, one entry of the preference store beside the daily challenge's. A past day played
-/// from the calendar is kept here only, so it pays no gold and adds nothing to the streak; a streak gift is
-/// paid with its record in one save (<see cref="Player.Credit"/>), so it is paid once per milestone and streak.
+/// from the calendar is kept here only, so it pays no gold and adds nothing to the streak. A streak gift is
+/// paid with its record in one save (<see cref="Player.Credit"/>), and that record is the player's encrypted
+/// file (<see cref="Player.streakGifts"/>): the entry's own list of gifts, kept for older saves, only adds to it,
+/// so editing or deleting the entry pays nothing again.
 /// </summary>
 public sealed class DailyCalendarBook
 {
@@ -104,11 +106,16 @@ public sealed class DailyCalendarBook
         var streak = daily.Streak(today);
         bool clearedToday = daily.Results.Any(r => r.date == today.Key && r.clockTrusted);
         var lastDay = clearedToday ? today.Day : today.Day.AddDays(-1);
-        var due = Gifts.Due(streak.Current, lastDay, record.gifts);
+        // Gifts an older version recorded only in the entry are taken over into the player's file with the next one.
+        var paid = new HashSet<string>(player.streakGifts, StringComparer.Ordinal);
+        paid.UnionWith(record.gifts);
+        var due = Gifts.Due(streak.Current, lastDay, paid);
         foreach (var gift in due)
         {
             player.Credit(gold: gift.Gold, alreadyPaid: () =>
             {
+                foreach (string key in record.gifts.Append(gift.Key))
+                    if (!player.streakGifts.Contains(key)) player.streakGifts.Add(key);
                 record.gifts.Add(gift.Key);
                 storage.Preferences.Set(Key, Json());
             });

@@ -75,6 +75,7 @@ public sealed partial class Player
         choco = identy.choco;
         lamp = identy.lamp;
         bonusJar = identy.bonusJar;
+        streakGifts = identy.streakGifts == null ? [] : [.. identy.streakGifts.Where(static g => !string.IsNullOrEmpty(g)).Distinct()];
         userName = identy.userName ?? new PlayerIndenty().userName;
         maxClearedLevelIndex = playing.maxClearedLevelIndex;
         stageClearInfo = playing.stageClearInfo == null ? [] : [.. playing.stageClearInfo.Where(record => record != null)];

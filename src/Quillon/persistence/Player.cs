@@ -20,6 +20,8 @@ public sealed partial class Player
     public int lamp = 0;
     /// <summary>Bonus words in the jar towards its next payment (see <see cref="RecordBonusWord"/>).</summary>
     public int bonusJar = 0;
+    /// <summary>The daily streak's gifts paid, by key (see <see cref="PlayerIndenty.streakGifts"/>).</summary>
+    public List<string> streakGifts = [];
     public string userName = "player";
     public int maxClearedLevelIndex = -1;
     public List<StageClear> stageClearInfo = [];
@@ -58,7 +60,7 @@ public sealed partial class Player
     public List<StageClear> STAGE_CLEAR_INFO { get => stageClearInfo; set => stageClearInfo = value; }
 
     /// <summary>A new identity record of the current wallet and name.</summary>
-    public PlayerIndenty PLAYR_INFO => new() { money = money, userName = userName, candy = candy, choco = choco, lamp = lamp, bonusJar = bonusJar };
+    public PlayerIndenty PLAYR_INFO => new() { money = money, userName = userName, candy = candy, choco = choco, lamp = lamp, bonusJar = bonusJar, streakGifts = [.. streakGifts] };
 
     /// <summary>A new progress record holding the furthest index and this player's own list (not a copy).</summary>
     public PlayingInfo PLAYING_INFO => new() { maxClearedLevelIndex = maxClearedLevelIndex, stageClearInfo = stageClearInfo, bonusWords = bonusWords };

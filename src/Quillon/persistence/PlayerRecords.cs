@@ -19,6 +19,11 @@ public sealed class PlayerIndenty : ICheckedRecord
     [OptionalField] public int lamp = 0;
     /// <summary>Bonus words in the jar towards its next payment; kept in the file that holds the gold, so a payment and the jar it empties are one write.</summary>
     [OptionalField] public int bonusJar = 0;
+    /// <summary>
+    /// The daily streak's gifts paid (by their keys), kept in the file that holds the gold, so a gift and its record
+    /// are one encrypted write: an edited or deleted calendar entry cannot pay one again. Older files have none.
+    /// </summary>
+    [OptionalField] public List<string> streakGifts = [];
 
     /// <summary>Gold, candy, choco and lamps are never below 0; the jar holds 0 up to one word short of full.</summary>
     public string? RangeProblem() =>

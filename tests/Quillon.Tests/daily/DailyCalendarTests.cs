@@ -80,6 +80,29 @@ public class DailyCalendarTests
     }
 
     [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    public void A_calendar_entry_edited_by_hand_pays_no_gift_again(string edit)
+    {
+        using var h = new StorageHarness(Today);
+        var player = Load(h.Storage);
+        var daily = Cleared(h.Storage, player, 2, 1, 0);
+        Assert.Single(DailyCalendarBook.Load(h.Storage).PayDue(player, daily, DailyDate.Of(Today)));
+        h.Storage.Writer.Flush();
+        int gold = Load(h.Restart()).MONEY;
+
+        if (edit == "deleted") h.Storage.Preferences.Delete(DailyCalendarBook.Key);
+        else h.Storage.Preferences.Set(DailyCalendarBook.Key, "{\"practised\":[],\"gifts\":[]}");
+        h.Storage.SavePreferences();
+        h.Storage.Writer.Flush();
+
+        var next = Load(h.Restart());
+        Assert.Empty(DailyCalendarBook.Load(h.Storage).PayDue(next, DailyChallengeBook.Load(h.Storage), DailyDate.Of(Today)));
+        h.Storage.Writer.Flush();
+        Assert.Equal(gold, Load(h.Restart()).MONEY);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
