@@ -189,6 +189,7 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        FrameTrace.BeginFrame();
         var e = Engine;
         if (restoreFullscreen && framesDrawn > 0)
         {
@@ -291,6 +292,7 @@ public sealed class WindowHost : Game
         }
         Engine.EndFrame();
         base.Draw(gameTime);
+        FrameTrace.EndFrame(Engine);
         framesDrawn++;
         if (framesDrawn == 1)
         {
