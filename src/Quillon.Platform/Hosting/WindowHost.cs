@@ -272,6 +272,7 @@ public sealed class WindowHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        FrameTrace.BeginDraw();
         var pp = GraphicsDevice.PresentationParameters;
         bool direct = !KeepsFrames && !Scripted && options.ScreenshotPath == null && screenshotAsked == null
             && viewport == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
