@@ -134,6 +134,7 @@ public static class Program
     {
         var launch = options.Launch;
         Quillon.Platform.Headless.StartupTrace.Mode = launch.StartupTrace;
+        Quillon.Platform.Hosting.FrameTrace.On = launch.FrameTrace;
         if (launch.Headless)
         {
             if (passwordCheck.GetAwaiter().GetResult() is { } headlessProblem)

@@ -90,6 +90,7 @@ public sealed class GameOptionsTests
         { "--draw-in-order", [], [("QUILLON_DRAW_IN_ORDER", "1")], o => o.Launch.DrawInOrder, true },
         { "--startup-trace", ["--startup-trace", "quit"], [], o => o.Launch.StartupTrace, "quit" },
         { "--startup-trace", [], [("QUILLON_STARTUP_TRACE", "1")], o => o.Launch.StartupTrace, "on" },
+        { "--frame-trace", [], [("QUILLON_FRAME_TRACE", "1")], o => o.Launch.FrameTrace, true },
     };
 
     [Theory]

@@ -18,6 +18,7 @@ public static class GraphicsResources
         // One upload buffer for every picture, grown to the largest: decoding leaves nothing on the managed heap.
         byte[] upload = [];
         res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path, ref upload));
+        if (device != null) res.RegisterPrefetch<TextureAsset>(PictureDecoder.DecodeAhead);
         res.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) =>
         {
             borders ??= LoadBorders(res);
@@ -36,11 +37,13 @@ public static class GraphicsResources
             var (w, h) = ReadPngSize(file);
             return new TextureAsset(path, w, h);
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var picture = PictureDecoder.Take(file);
         if (upload.Length < picture.ByteCount) upload = GC.AllocateUninitializedArray<byte>(picture.ByteCount);
         picture.Pixels.CopyTo(upload);
         var tex = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = path };
         tex.SetData(upload, 0, picture.ByteCount);
+        Hosting.FrameTrace.Picture(path, started);
         return new TextureAsset(path, tex.Width, tex.Height, tex);
     }
 

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Prints the start-up marks ("on"), and ends the run at the last one ("quit"); null: neither.</summary>
     public string? StartupTrace { get; init; }
 
+    /// <summary>Writes each slow frame and each picture upload with its time (see <see cref="FrameTrace"/>).</summary>
+    public bool FrameTrace { get; init; }
+
     /// <summary>A run a script drives (headless, a frame count or a screenshot): nothing may wait on a person.</summary>
     public bool Scripted => Headless || Frames != null || ScreenshotPath != null;
 

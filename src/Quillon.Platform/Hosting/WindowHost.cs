@@ -189,6 +189,7 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        FrameTrace.BeginFrame();
         var e = Engine;
         if (restoreFullscreen && framesDrawn > 0)
         {
@@ -271,6 +272,7 @@ public sealed class WindowHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        FrameTrace.BeginDraw();
         var pp = GraphicsDevice.PresentationParameters;
         bool direct = !KeepsFrames && !Scripted && options.ScreenshotPath == null && screenshotAsked == null
             && viewport == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -291,6 +293,7 @@ public sealed class WindowHost : Game
         }
         Engine.EndFrame();
         base.Draw(gameTime);
+        FrameTrace.EndFrame(Engine);
         framesDrawn++;
         if (framesDrawn == 1)
         {

@@ -15,6 +15,7 @@ public sealed class ResourceStore
     private readonly ConcurrentDictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, Loader> loaders = new();
     private readonly ConcurrentDictionary<(string, Type), object> cache = new();
+    private readonly ConcurrentDictionary<Type, Action<string>> preparers = new();
 
     private sealed record Loader(string[] Extensions, Func<string, string, object> Load, bool Cached);
 
@@ -30,6 +31,26 @@ public sealed class ResourceStore
     /// <summary>Registers how files of type T are found (their extensions, in order of preference) and decoded.</summary>
     public void RegisterLoader<T>(string[] extensions, Func<string, string, T> load, bool cached = true) where T : class =>
         loaders[typeof(T)] = new Loader(extensions, (f, p) => load(f, p), cached);
+
+    /// <summary>
+    /// Registers how the file of a resource of type T is made ready ahead of its load, on a worker (a picture
+    /// decoded while a scene fades out, so the load that follows only uploads it); see <see cref="Prefetch{T}"/>.
+    /// </summary>
+    public void RegisterPrefetch<T>(Action<string> prepare) where T : class => preparers[typeof(T)] = prepare;
+
+    /// <summary>
+    /// Makes the resources of type T at <paramref name="paths"/> ready ahead where their type has a way
+    /// (<see cref="RegisterPrefetch{T}"/>); those loaded already, missing or without that way are left alone.
+    /// </summary>
+    public void Prefetch<T>(IEnumerable<string> paths) where T : class
+    {
+        if (!preparers.TryGetValue(typeof(T), out var prepare) || !loaders.TryGetValue(typeof(T), out var loader)) return;
+        foreach (string path in paths)
+        {
+            if (cache.ContainsKey((path, typeof(T)))) continue;
+            if (Resolve(path, loader.Extensions) is string file) prepare(file);
+        }
+    }
 
     public void RegisterTemplate(string path, Func<SceneObject> build) => templates[path] = new Template(path, build);
 

@@ -18,7 +18,7 @@ namespace Quillon.Play;
 /// </summary>
 public sealed partial class QuizScene : GameScene, Quillon.Scenes.IWalletScene
 {
-    public const string SceneNameQuiz = "Quiz-ad";
+    public const string SceneNameQuiz = Scenes.GameScenes.Quiz;
 
     public readonly List<HintWord> hintWords = new();
     public float currentTokenSize;

@@ -10,6 +10,7 @@ public static class GameScenes
     public const string Title = "Title";
     public const string Ready = ReadyScene.SceneNameReady;
     public const string Stage = "Stage";
+    public const string Quiz = "Quiz-ad";
 
     /// <summary>The root "Game" with its controller, the scene's canvas and its sound table.</summary>
     public static (SceneObject Game, T Controller, Canvas Canvas) Root<T>(string canvasName = "Canvas") where T : GameScene, new()

@@ -60,6 +60,8 @@ public class ReadyScene : GameScene
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The world takes some frames to come up: time enough to decode the pictures of the scenes that follow.
+        Quillon.Scenes.ScenePictures.Prefetch(Engine, Quillon.Scenes.GameScenes.Stage, Quillon.Scenes.GameScenes.Quiz);
         RequireWorld().OpenGameWorld(this);
     }
 

@@ -23,6 +23,7 @@ public sealed class Transition : Component
     /// <summary>Fades to <paramref name="level"/>, handing it <paramref name="argument"/> (<see cref="Scene.Argument"/>).</summary>
     public static void LoadLevel(string level, float duration, Color fadeColor, GameScene? gameScene, object? argument = null)
     {
+        Quillon.Scenes.ScenePictures.Prefetch(Engine.Current, level);
         var obj = new SceneObject("Transition", ui: true);
         var t = obj.AddComponent<Transition>();
         t.StartRoutine(t.RunFade(level, duration, fadeColor, argument));

@@ -19,6 +19,23 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void Prefetch_prepares_the_files_of_resources_not_loaded_yet_and_skips_loaded_missing_and_unsafe_paths()
+    {
+        foreach (string name in new[] { "a", "b" })
+            File.WriteAllText(Path.Combine(root, name + ".json"), "{}");
+        var store = new ResourceStore(root);
+        var prepared = new List<string>();
+        store.Prefetch<object>(["a"]);
+        store.RegisterLoader<object>([".json"], static (_, _) => new object());
+        store.RegisterPrefetch<object>(prepared.Add);
+        store.Load<object>("b");
+        store.Prefetch<object>(["a", "b", "missing", "../a"]);
+        Assert.Equal([Path.Combine(root, "a.json")], prepared);
+        store.Prefetch<TextAsset>(["a"]);
+        Assert.Single(prepared);
+    }
+
+    [Fact]
     public async Task A_background_reader_loads_while_the_games_thread_registers_and_every_load_of_a_path_answers_the_one_asset()
     {
         const int Files = 400;
