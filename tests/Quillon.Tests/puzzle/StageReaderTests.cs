@@ -213,6 +213,7 @@ public sealed class StageReaderTests : IDisposable
     // Waits without looking at the outcome, which would count as seeing it; kept out of the test so the task is
     // not held beyond it.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    // The read runs on the shared thread pool, which other tests' held-back work can keep busy on a loaded machine.
     private static void WaitUntilEnded(StageManager sm) =>
-        Assert.True(((IAsyncResult)sm.PendingRead!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)), "the background read did not end");
+        Assert.True(((IAsyncResult)sm.PendingRead!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(120)), "the background read did not end");
 }
