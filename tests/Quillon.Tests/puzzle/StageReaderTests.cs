@@ -211,9 +211,9 @@ public sealed class StageReaderTests : IDisposable
     }
 
     // Waits without looking at the outcome, which would count as seeing it; kept out of the test so the task is
-    // not held beyond it.
+    // not held beyond it. The read runs on the shared thread pool, which other tests' held-back work can keep
+    // busy on a loaded machine: the patience is long, and a read that never ends still fails loudly.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    // The read runs on the shared thread pool, which other tests' held-back work can keep busy on a loaded machine.
     private static void WaitUntilEnded(StageManager sm) =>
         Assert.True(((IAsyncResult)sm.PendingRead!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(120)), "the background read did not end");
 }
