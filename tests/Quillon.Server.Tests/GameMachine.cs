@@ -30,6 +30,7 @@ internal sealed class GameMachine : IDisposable
     public Engine Engine => driver.Engine;
     public ServiceKit Kit { get; }
     public Player Player { get; }
+    public GameStorage Storage => storage;
 
     /// <summary>Frames go on until every question to the server is answered and every waiting call is sent.</summary>
     /// <remarks>Waited for on the test's thread, which the engine belongs to.</remarks>
