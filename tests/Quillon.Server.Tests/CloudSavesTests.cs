@@ -84,11 +84,16 @@ public sealed class CloudSavesTests(SqliteFixture fx) : IClassFixture<SqliteFixt
         Write(a, atA, Progress(5, 12));
         var atB = Open(b);
         Assert.Equal(new CloudProgress(5, 12), Held(Read(b, atB)));
+        // A slot the folder did not hold is taken as it is: nothing was chosen, nothing to tell.
+        Assert.False(b.Storage.Notices.HasPending);
 
         // A writes further on, then B, who has not seen it, writes less: the server keeps A's.
         Write(a, atA, Progress(9, 20));
         Write(b, atB, Progress(6, 14));
         Assert.Equal(new CloudProgress(9, 20), Held(OnServer(b)));
+        var told = b.Storage.Notices.TakeOne();
+        Assert.Equal(("popup-cloud-chosen-title", "popup-cloud-chosen-desc"), (told?.TitleTag, told?.DescTag));
+        Assert.Contains("the other computer's", told!.Details);
         // B ahead on the same stage (more stars) wins in turn, and A's folder takes the server's choice at its next open.
         Write(b, atB, Progress(9, 25));
         Assert.Equal(new CloudProgress(9, 25), Held(OnServer(a)));
