@@ -21,15 +21,19 @@ internal sealed class GameMachine : IDisposable
         var data = new DataFolder(folder);
         var options = GameOptions.Parse(["--data-dir", folder], _ => null);
         storage = GameStorage.Install(Engine, new GameStorage(data, GameName.SaveFiles("test", SaveFileSettings.MinKeyIterations), fx.Clock));
-        HttpMessageHandler line = up ? fx.Factory.Server.CreateHandler() : new Unplugged();
-        Kit = GameServicesSetup.Install(Engine, data, options, s => s with { ServerHandler = line, Clock = fx.Clock, DesktopNotifications = false });
+        Line = new Plug(fx.Factory.Server.CreateHandler()) { Up = up };
+        Kit = GameServicesSetup.Install(Engine, data, options, s => s with { ServerHandler = Line, Clock = fx.Clock, DesktopNotifications = false });
         Player = new Player(storage);
         ServerChoice.Apply(Kit, new GameSettings { servicesUrl = address });
     }
 
+    /// <summary>The machine's network, which a test takes down and brings back.</summary>
+    public Plug Line { get; }
+
     public Engine Engine => driver.Engine;
     public ServiceKit Kit { get; }
     public Player Player { get; }
+    public GameStorage Storage => storage;
 
     /// <summary>Frames go on until every question to the server is answered and every waiting call is sent.</summary>
     /// <remarks>Waited for on the test's thread, which the engine belongs to.</remarks>
@@ -44,6 +48,12 @@ internal sealed class GameMachine : IDisposable
             driver.Step();
         }
         Assert.Equal(0, requests.Pending);
+    }
+
+    /// <summary>Frames go by, for answers the services give a few frames after a request.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) driver.Step();
     }
 
     /// <summary>Runs game code with this machine's engine as the running one, as in the game.</summary>
@@ -81,9 +91,11 @@ internal sealed class GameMachine : IDisposable
     }
 }
 
-/// <summary>A network that is down.</summary>
-internal sealed class Unplugged : HttpMessageHandler
+/// <summary>A network that is up or down.</summary>
+internal sealed class Plug(HttpMessageHandler server) : DelegatingHandler(server)
 {
+    public volatile bool Up = true;
+
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
-        throw new HttpRequestException("the network is down");
+        Up ? base.SendAsync(request, ct) : throw new HttpRequestException("the network is down");
 }

@@ -42,6 +42,10 @@ public sealed class SavedGameHandle
 /// Each machine keeps, in its own records, the version of every slot it last saw; opening a slot that has
 /// changed since asks the resolver for the base (that version) or the remote one. A signed-in user is needed.
 /// Every answer comes through the completion callback, a frame or more later; errors are texts, null on success.
+/// With a game-services server set, the server's slot is the shared one: opening reads it first (when it
+/// differs from the folder's, the resolver chooses and the folder takes the choice), and every write and
+/// delete is also queued for the server in its outbox, so what is written offline reaches it later. A write
+/// the server finds stale is settled by the resolver of the last open, on the outbox's worker thread.
 /// </summary>
 public sealed class CloudSaves
 {
@@ -50,9 +54,13 @@ public sealed class CloudSaves
     private readonly GameServices games;
     private readonly CloudSlotFile cloud;
     private readonly CloudSlotFile seen;
+    private readonly Engine engine;
+    private readonly Func<ServerSync?> server;
 
-    internal CloudSaves(ServiceSettings settings, ServiceDispatcher dispatcher, GameServices games)
+    internal CloudSaves(Engine engine, ServiceSettings settings, ServiceDispatcher dispatcher, GameServices games, Func<ServerSync?> server)
     {
+        this.engine = engine;
+        this.server = server;
         this.settings = settings;
         this.dispatcher = dispatcher;
         this.games = games;
@@ -72,8 +80,29 @@ public sealed class CloudSaves
         CloudSlotFile.CheckName(name);
         ArgumentNullException.ThrowIfNull(resolver);
         ArgumentNullException.ThrowIfNull(completed);
+        if (server() is not { } shared)
+        {
+            Open(name, prefetchData, resolver, completed, null, null);
+            return;
+        }
+        shared.SetMerge(name, (local, remote) =>
+            resolver(new SavedGameHandle(name, 0, default), local, new SavedGameHandle(name, 0, default), remote) == ConflictResolution.UseRemote ? remote : local);
+        ServerRequests.Of(engine).Ask(ct => shared.ReadSlotAsync(name, ct),
+            bytes => Open(name, prefetchData, resolver, completed, shared, bytes),
+            reason =>
+            {
+                // Offline: the folder's slot, as without a server; the writes wait in the outbox.
+                Console.Error.WriteLine($"[services] the cloud slot '{name}' is opened from this computer: {reason}");
+                Open(name, prefetchData, resolver, completed, null, null);
+            });
+    }
+
+    // Opens the folder's slot after it took the server's bytes (when the server answered with some).
+    private void Open(string name, bool prefetchData, ConflictResolver resolver, Action<SavedGameHandle?, string?> completed, ServerSync? shared, byte[]? served)
+    {
         Answer(() =>
         {
+            if (shared != null) TakeServed(name, prefetchData, resolver, shared, served);
             var remote = cloud.Read(name);
             var last = seen.Read(name);
             CloudSlotVersion chosen;
@@ -95,6 +124,31 @@ public sealed class CloudSaves
         }, error => completed(null, error));
     }
 
+    // The server's slot differs from the folder's: an empty folder takes it, an empty server gets the folder's,
+    // otherwise the resolver chooses between this computer's (the base) and the server's, and the side that
+    // lost is brought level.
+    private void TakeServed(string name, bool prefetchData, ConflictResolver resolver, ServerSync shared, byte[]? served)
+    {
+        var local = cloud.Read(name);
+        if (served == null)
+        {
+            if (local is { Data.Length: > 0 }) shared.WriteSlot(name, local.Data);
+            return;
+        }
+        if (local != null && local.Data.AsSpan().SequenceEqual(served)) return;
+        var pick = local == null || local.Data.Length == 0
+            ? ConflictResolution.UseRemote
+            : resolver(Handle(name, local), prefetchData ? local.Data : [], new SavedGameHandle(name, local.Version + 1, settings.Clock.GetUtcNow()), prefetchData ? served : []);
+        if (pick == ConflictResolution.UseBase)
+        {
+            shared.WriteSlot(name, local!.Data);
+            return;
+        }
+        var taken = Stamp(served, (local?.Version ?? 0) + 1);
+        cloud.Write(name, taken);
+        seen.Write(name, taken);
+    }
+
     /// <summary>Replaces the slot's bytes; the handle moves on to the new version and stays open.</summary>
     public void Write(SavedGameHandle game, byte[] data, Action<SavedGameHandle?, string?>? completed = null)
     {
@@ -107,6 +161,7 @@ public sealed class CloudSaves
             var next = Stamp(copy, game.Version + 1);
             cloud.Write(game.Name, next);
             seen.Write(game.Name, next);
+            server()?.WriteSlot(game.Name, copy);
             game.Version = next.Version;
             game.Modified = next.Modified;
             return () => completed?.Invoke(game, null);
@@ -133,6 +188,7 @@ public sealed class CloudSaves
         {
             cloud.Delete(game.Name);
             seen.Delete(game.Name);
+            server()?.DeleteSlot(game.Name);
             game.Open = false;
             return () => completed?.Invoke(null);
         }, error => completed?.Invoke(error));

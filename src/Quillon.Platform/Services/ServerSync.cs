@@ -25,6 +25,9 @@ public sealed class ServerSync : IFrameSystem
     private readonly Lock gate = new();
     private readonly List<ServerCall> outbox;
     private readonly Dictionary<string, SlotMerge> merges = [];
+    // One flush sends at a time: two would both send the first call, and a slot write could go out again
+    // with the version the other's settled conflict had just learnt, replacing what the merge had chosen.
+    private readonly SemaphoreSlim sending = new(1, 1);
     private Task? flushing;
     private DateTimeOffset due;
     private TimeSpan backoff;
@@ -89,6 +92,9 @@ public sealed class ServerSync : IFrameSystem
     /// <summary>Queues a slot write; when the slot moved on elsewhere, the slot's merge (see <see cref="SetMerge"/>) chooses.</summary>
     public void WriteSlot(string name, byte[] data) => Enqueue("SLOT", "/v1/slots/" + Uri.EscapeDataString(name), null, [.. data]);
 
+    /// <summary>Queues the slot's delete; a write of it still waiting is dropped.</summary>
+    public void DeleteSlot(string name) => Enqueue("DELETE", "/v1/slots/" + Uri.EscapeDataString(name), null, null);
+
     /// <summary>How conflicts on the slot <paramref name="name"/> are settled; without one this machine's bytes win.</summary>
     public void SetMerge(string name, SlotMerge merge)
     {
@@ -100,7 +106,7 @@ public sealed class ServerSync : IFrameSystem
         lock (gate)
         {
             // A newer write of the same slot replaces the one still waiting.
-            if (method == "SLOT") outbox.RemoveAll(c => c.Method == "SLOT" && c.Path == path);
+            if (method is "SLOT" or "DELETE") outbox.RemoveAll(c => c.Method == "SLOT" && c.Path == path);
             outbox.Add(new ServerCall { Id = Guid.NewGuid().ToString("N"), Method = method, Path = path, Body = body, Data = data });
             Save();
         }
@@ -159,6 +165,19 @@ public sealed class ServerSync : IFrameSystem
 
     /// <summary>Sends the waiting calls in order; true when none is left. Tests call it directly.</summary>
     public async Task<bool> FlushAsync(CancellationToken ct)
+    {
+        await sending.WaitAsync(ct);
+        try
+        {
+            return await FlushInOrderAsync(ct);
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    private async Task<bool> FlushInOrderAsync(CancellationToken ct)
     {
         while (true)
         {

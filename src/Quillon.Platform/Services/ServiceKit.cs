@@ -22,7 +22,7 @@ public sealed class ServiceKit
             engine.SetService(Server);
         }
         GameServices = new GameServices(settings, Dispatcher, Toasts, Server);
-        CloudSaves = new CloudSaves(settings, Dispatcher, GameServices);
+        CloudSaves = new CloudSaves(engine, settings, Dispatcher, GameServices, () => Server);
         Ads = new AdKit(engine, settings, Dispatcher);
         Notifications = new LocalNotifications(settings, Dispatcher, Toasts, DesktopNotifier.Create(settings));
         engine.SetService(Notifications);

@@ -38,6 +38,9 @@ public static class DailyCalendarLayout
 
         popup.StreakText = Ui.Label(frame, "Streak", "", font, 46, PopupLayouts.Ink, new Vector2(0, -400), new Vector2(800, 64));
         Text(res, frame, "Gifts", "daily-calendar-gifts", 34, PopupLayouts.Ink, new Vector2(0, -460), new Vector2(820, 50));
+        popup.StandingText = Ui.Label(frame, "StandingText", "", font, 34, new Color(60, 120, 60), new Vector2(0, -705), new Vector2(820, 44));
+        popup.StandingText.BestFit = true;
+        popup.StandingText.MinSize = 24;
         Text(res, frame, "Replay", "daily-calendar-replay", 32, new Color(120, 100, 80), new Vector2(0, -510), new Vector2(820, 50));
         var (play, caption) = PopupLayouts.Button(res, frame, "PlayToday", "button_primary", "", new Vector2(0, -620), new Vector2(520, 140));
         caption.Object.AddComponent<Quillon.Localization.LocalizeUIText>().Tag = "daily-calendar-play";

@@ -18,6 +18,8 @@ public sealed class DailyCalendarPopup : Popup
 
     public Label? MonthText;
     public Label? StreakText;
+    /// <summary>"You did better than N% of players" for the day shown there, when a server is set and answers.</summary>
+    public Label? StandingText;
     public Button? PreviousMonth;
     public Button? NextMonth;
     /// <summary>The 42 cells of the grid (six weeks, Monday first), filled by the layout.</summary>
@@ -34,6 +36,8 @@ public sealed class DailyCalendarPopup : Popup
     public SystemLanguage Language = SystemLanguage.English;
     public SystemLanguage InterfaceLanguage = SystemLanguage.English;
 
+    private int standingAsks;
+
     /// <summary>The first day of the month shown.</summary>
     public DateOnly Shown { get; private set; }
 
@@ -44,6 +48,26 @@ public sealed class DailyCalendarPopup : Popup
     {
         base.OnStart();
         if (Shown == default) ShowMonth(new DateOnly(Today.Day.Year, Today.Day.Month, 1));
+        ShowStanding(Today);
+    }
+
+    /// <summary>
+    /// Asks the server how the clear of <paramref name="day"/> compares with the day's other players; the line
+    /// stays empty for a day not cleared, without a server, or when the server does not answer.
+    /// </summary>
+    public void ShowStanding(DailyDate day)
+    {
+        if (StandingText == null) return;
+        StandingText.Text = "";
+        if (Daily?.ResultOf(day, Language) is not { } result) return;
+        var label = StandingText;
+        int ask = ++standingAsks;
+        DailyStanding.Ask(Engine, result, percent =>
+        {
+            // The line belongs to the last day asked; an answer for an earlier one arrives too late.
+            if (label.IsAlive && ask == standingAsks)
+                label.Text = string.Format(CultureInfo.InvariantCulture, Dialogs.Text("daily-better-than"), percent);
+        });
     }
 
     /// <summary>Shows the month of <paramref name="month"/>: the months from the earliest replayable day's to today's.</summary>

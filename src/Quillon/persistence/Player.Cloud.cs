@@ -3,7 +3,8 @@ using Quillon.Platform.Services;
 
 namespace Quillon.Persistence;
 
-// The game's slot among the player's cloud saved games. Every failure the service reports is ignored:
+// The game's slot among the player's cloud saved games (its bytes hold progress as CloudProgress writes it).
+// Every failure the service reports is ignored:
 // the handle stays as it was and the local files remain the store of progress.
 public sealed partial class Player
 {
@@ -21,8 +22,18 @@ public sealed partial class Player
         if (string.IsNullOrEmpty(error)) this.savedGame = savedGame;
     }
 
-    public ConflictResolution MyConflictResolutionFunction(SavedGameHandle baseGame, byte[] baseData, SavedGameHandle remoteGame, byte[] remoteData) =>
-        ConflictResolution.UseBase;
+    /// <summary>
+    /// Keeps the version further on (furthest stage, then stars, as the progress slot does); this computer's
+    /// when they are level or the other cannot be read, so nothing this computer earned is given up for less.
+    /// The player is told at the next title (a storage notice); it may be asked on the server queue's worker.
+    /// </summary>
+    public ConflictResolution MyConflictResolutionFunction(SavedGameHandle baseGame, byte[] baseData, SavedGameHandle remoteGame, byte[] remoteData)
+    {
+        bool remoteAhead = CloudProgress.Read(remoteData) is { } remote && (CloudProgress.Read(baseData) is not { } mine || remote.IsAhead(mine));
+        storage.Notices.Add(StorageNoticeKind.CloudVersionChosen,
+            $"the cloud saved game '{baseGame.Name}' differed from the other version; kept {(remoteAhead ? "the other computer's" : "this computer's")}");
+        return remoteAhead ? ConflictResolution.UseRemote : ConflictResolution.UseBase;
+    }
 
     /// <summary>Writes <paramref name="data"/> to an open slot; does nothing with a handle that is not open.</summary>
     public void WriteSavedGame(SavedGameHandle? savedGame, byte[] data)
