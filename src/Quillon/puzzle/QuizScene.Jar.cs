@@ -19,8 +19,10 @@ public sealed partial class QuizScene
     /// <summary>The jar's level under the bonus counter ("3/10").</summary>
     public Label? JarLevel;
 
-    /// <summary>The coin flying from the jar to the gold counter while a full jar pays; null otherwise.</summary>
-    public SceneObject? JarCoinFlight { get; private set; }
+    /// <summary>The coins flying from the jar to the gold counter while a full jar pays; null otherwise.</summary>
+    public CoinFlight? JarCoinFlight => jarFlight is { Busy: true } ? jarFlight : null;
+
+    private CoinFlight? jarFlight;
 
     /// <summary>Full jars paid since the scene started.</summary>
     public int JarsPaid { get; private set; }
@@ -66,23 +68,11 @@ public sealed partial class QuizScene
         RefreshTopUI();
     }
 
-    // A coin from the jar to the gold counter; under reduced motion the figure just changes.
+    // The jar's gold flies from the jar into the wallet, as every reward's does; under reduced motion the figure fades.
     private void FlyJarCoin()
     {
-        if (Quillon.Platform.Animation.Motion.IsReduced || BonusIcon == null || Gold == null) return;
-        if (BonusIcon.Object.Parent?.Parent is not { } bar) return;
-        if (JarCoinFlight != null) SceneObject.Destroy(JarCoinFlight);
-        var coin = Ui.Image(bar, "JarCoin", Engine.Resources.Load<Sprite>("Textures/icon_coin"));
-        coin.RaycastTarget = false;
-        coin.RectTransform!.SizeDelta = new Vector2(72, 72);
-        coin.Transform.Position = BonusIcon.Transform.Position;
-        JarCoinFlight = coin.Object;
-        coin.Transform.TweenMove(Gold.Transform.Position, 0.5f).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            if (JarCoinFlight == coin.Object) JarCoinFlight = null;
-            SceneObject.Destroy(coin.Object);
-            if (Gold != null) Gold.Transform.TweenPunchScale(new Vector3(0.25f, 0.25f, 0), 0.3f);
-        });
+        jarFlight = CoinFlight.Of(this);
+        jarFlight.Hold(GameDefine.BONUS_JAR_GOLD).Fly(BonusIcon?.Object);
     }
 
     /// <summary>The list of the bonus words found: this stage's and every stage's of the puzzle language.</summary>
