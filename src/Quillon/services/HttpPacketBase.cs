@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace VantoLib;
@@ -12,11 +13,16 @@ public class HttpPacketBase
 {
     public string tag = "";
 
-    /// <summary>Compact JSON of public fields, base-class fields first.</summary>
+    /// <summary>
+    /// Compact JSON of public fields, base-class fields first. The packets the game sends and reads are
+    /// described at build time, so no serializer code is emitted at run time; a packet class of a caller's own
+    /// is still written through reflection.
+    /// </summary>
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } },
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(HttpPacketJson.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(BaseFieldsFirst),
     };
 
     private static void BaseFieldsFirst(JsonTypeInfo info)
@@ -44,3 +50,9 @@ public class HttpReqPacketBase : HttpPacketBase
     public int app_version_middle;
     public int app_version_minor;
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(HttpPacketBase))]
+[JsonSerializable(typeof(HttpReqPacketBase))]
+[JsonSerializable(typeof(HttpAnsPacketBase))]
+internal sealed partial class HttpPacketJson : JsonSerializerContext;

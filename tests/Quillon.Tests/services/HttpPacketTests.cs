@@ -13,6 +13,28 @@ public class HttpPacketTests
             job.GetSendDatas());
     }
 
+    [Theory]
+    [InlineData(typeof(HttpReqPacketBase))]
+    [InlineData(typeof(HttpAnsPacketBase))]
+    public void The_game_s_packets_are_described_at_build_time(Type packet)
+    {
+        // Reflection-made serializers emit code at run time, which some platforms' runtimes fault on.
+        Assert.Same(HttpPacketJson.Default, HttpPacketBase.JsonOptions.GetTypeInfo(packet).OriginatingResolver);
+    }
+
+    [Fact]
+    public void A_packet_class_of_its_own_is_still_written_base_fields_first()
+    {
+        var job = new HttpJob("score", "http://127.0.0.1/") { senddata = new ScorePacket { tag = "score", score = 7 } };
+        Assert.StartsWith("{\"tag\":\"score\",\"session_id\"", job.GetSendDatas());
+        Assert.EndsWith("\"score\":7}", job.GetSendDatas());
+    }
+
+    public sealed class ScorePacket : HttpReqPacketBase
+    {
+        public int score;
+    }
+
     [Fact]
     public void Missing_answer_keys_keep_their_defaults()
     {
