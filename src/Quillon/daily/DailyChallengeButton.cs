@@ -64,7 +64,8 @@ public sealed class DailyChallengeButton : Component
         rt.AnchorMin = rt.AnchorMax = new Vector2(1, 1);
         rt.SizeDelta = new Vector2(230, 300);
         // Far enough from the right edge that the name plate, the widest piece, stays inside the window.
-        rt.AnchoredPosition = new Vector2(-136, -560);
+        // Under the daily gift, which sits under the heads-up's second row of buttons.
+        rt.AnchoredPosition = new Vector2(-136, -745);
         var plate = Ui.Image(area.Object, "Plate", res.Load<Sprite>("Textures/button_round"));
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;

@@ -100,7 +100,7 @@ public static class DailyBonusLayout
         var rt = gift.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
         rt.SizeDelta = new Vector2(170, 170);
-        rt.AnchoredPosition = new Vector2(-110, -300);
+        rt.AnchoredPosition = new Vector2(-110, -490);
         gift.Object.AddComponent<Animator>().AddState("Idle", AnimationClips.Pulse(0.06f, 1.6f));
         gift.Object.AddComponent<Button>().OnClick.AddListener(flow.OnDailyBonusPopup);
         flow.Badge = Icon(res, gift.Object, "badge", new Vector2(62, 62), 52).Object;

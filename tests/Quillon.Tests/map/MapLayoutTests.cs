@@ -41,6 +41,16 @@ public class MapLayoutTests
         foreach (var label in graphics.OfType<Label>())
             if (ScreenRects.Overflow(label, map.canvas.GetComponent<Canvas>()!.Scale) is { } spill) faults.Add(spill);
 
+        // The controls in the corners: none lies on another, so each is seen whole and pressed where it is seen.
+        var controls = new List<SceneObject>();
+        foreach (var bar in SceneObject.Find("TopBar")!.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() != null)) controls.Add(bar);
+        foreach (var name in new[] { "DailyBonusButton", "DailyChallenge", "CoinTree" })
+            if (SceneObject.Find(name) is { ActiveSelf: true } found) controls.Add(found);
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (ScreenRects.Overlap(ScreenRects.Of(controls[i].RectTransform!), ScreenRects.Of(controls[j].RectTransform!)))
+                    faults.Add($"{controls[i].Name} {ScreenRects.Show(ScreenRects.Of(controls[i].RectTransform!))} lies on {controls[j].Name} {ScreenRects.Show(ScreenRects.Of(controls[j].RectTransform!))}");
+
         var buttons = map.mapObjectList.SelectMany(b => b.GetComponent<MapLevelCategory>()!.LevelButtonList)
             .Select(o => o.GetComponent<MapLevelButton>()!).ToList();
         var here = buttons.Single(b => b.Avatar!.ActiveSelf);
