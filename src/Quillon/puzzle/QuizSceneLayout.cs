@@ -81,7 +81,7 @@ public static class QuizSceneLayout
 
     /// <summary>The stage number's place, font size and box on its plate, alone or with the theme under it.</summary>
     internal static readonly (Vector2 At, float Size, Vector2 Box) NumberAlone = (new Vector2(0, 4), 64, new Vector2(280, 90)),
-        NumberOverTheme = (new Vector2(0, 21), 50, new Vector2(280, 60));
+        NumberOverTheme = (new Vector2(0, 20), 52, new Vector2(280, 66));
 
     private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
     {
@@ -99,8 +99,9 @@ public static class QuizSceneLayout
         quiz.LevelNo = Ui.Label(plate.Object, "LevelNo", "1", numberFont, NumberAlone.Size, Color.White, NumberAlone.At, NumberAlone.Box);
         quiz.LevelNo.ShadowColor = new Color(0, 0, 0, 80);
         // A theme's name runs longer than a number: it shrinks to fit the plate on one line, and the plate's
-        // deep rim keeps the small white letters readable on the orange.
-        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", uiFont, 32, Color.White, new Vector2(0, -27), new Vector2(300, 40));
+        // deep rim keeps the small white letters readable on the orange. The number's face has both scripts,
+        // bold enough to read this small.
+        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -28), new Vector2(300, 44));
         quiz.LevelTheme.Wrap = false;
         quiz.LevelTheme.BestFit = true;
         quiz.LevelTheme.MinSize = 22;
