@@ -81,7 +81,7 @@ public static class QuizSceneLayout
 
     /// <summary>The stage number's place, font size and box on its plate, alone or with the theme under it.</summary>
     internal static readonly (Vector2 At, float Size, Vector2 Box) NumberAlone = (new Vector2(0, 4), 64, new Vector2(280, 90)),
-        NumberOverTheme = (new Vector2(0, 20), 52, new Vector2(280, 66));
+        NumberOverTheme = (new Vector2(0, 24), 52, new Vector2(280, 62));
 
     private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
     {
@@ -101,7 +101,7 @@ public static class QuizSceneLayout
         // A theme's name runs longer than a number: it shrinks to fit the plate on one line, and the plate's
         // deep rim keeps the small white letters readable on the orange. The number's face has both scripts,
         // bold enough to read this small.
-        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -28), new Vector2(300, 44));
+        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -29), new Vector2(300, 42));
         quiz.LevelTheme.Wrap = false;
         quiz.LevelTheme.BestFit = true;
         quiz.LevelTheme.MinSize = 22;
