@@ -61,6 +61,9 @@ public class PuzzleLayoutTests(ITestOutputHelper output)
                     laid++;
                 }
                 quiz.ShowTitle(title, theme);
+                // A theme's name is small already: at the plain text size it must fit without shrinking.
+                if (theme != null && quiz.LevelTheme!.PreferredWidth > quiz.LevelTheme.RectTransform!.Width)
+                    failures.Add($"{what}: the theme \"{quiz.LevelTheme.Text}\" is {quiz.LevelTheme.PreferredWidth:0} wide, its line {quiz.LevelTheme.RectTransform.Width:0}");
                 CheckLabels(h, quiz, what, failures);
                 titled++;
             }
