@@ -101,7 +101,7 @@ public static class QuizSceneLayout
         // A theme's name runs longer than a number: it shrinks to fit the plate on one line, and the plate's
         // deep rim keeps the small white letters readable on the orange. The number's face has both scripts,
         // bold enough to read this small.
-        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -29), new Vector2(300, 42));
+        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -31), new Vector2(300, 46));
         quiz.LevelTheme.Wrap = false;
         quiz.LevelTheme.BestFit = true;
         quiz.LevelTheme.MinSize = 22;

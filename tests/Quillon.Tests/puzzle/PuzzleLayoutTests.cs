@@ -61,9 +61,7 @@ public class PuzzleLayoutTests(ITestOutputHelper output)
                     laid++;
                 }
                 quiz.ShowTitle(title, theme);
-                // A theme's name is small already: at the plain text size it must fit without shrinking.
-                if (theme != null && quiz.LevelTheme!.PreferredWidth > quiz.LevelTheme.RectTransform!.Width)
-                    failures.Add($"{what}: the theme \"{quiz.LevelTheme.Text}\" is {quiz.LevelTheme.PreferredWidth:0} wide, its line {quiz.LevelTheme.RectTransform.Width:0}");
+                if (theme != null) CheckThemeSize(quiz, what, failures);
                 CheckLabels(h, quiz, what, failures);
                 titled++;
             }
@@ -124,6 +122,15 @@ public class PuzzleLayoutTests(ITestOutputHelper output)
                 }
 
         if (failures.Count > before + 3) failures.RemoveRange(before + 3, failures.Count - before - 3);
+    }
+
+    // A theme's name is small already: at the plain text size it is drawn at its full size, not shrunk to fit.
+    private static void CheckThemeSize(QuizScene quiz, string what, List<string> failures)
+    {
+        var label = quiz.LevelTheme!;
+        ScreenRects.Overflow(label, quiz.canvas!.GetComponent<Canvas>()!.Scale);
+        if (label.RenderedSize < label.FontSize - 0.5f)
+            failures.Add($"{what}: the theme \"{label.Text}\" shrinks to {label.RenderedSize:0.#} of {label.FontSize:0.#} to fit its line");
     }
 
     private static void CheckLabels(GameHarness h, QuizScene quiz, string what, List<string> failures)
