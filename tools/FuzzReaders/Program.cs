@@ -14,6 +14,7 @@ var readers = new (string Name, Func<ReaderTarget> Make)[]
 {
     ("stage", () => new StageTarget()),
     ("catalogue", () => new CatalogueTarget()),
+    ("themes", () => new ThemeIndexTarget()),
     ("texts", () => new TextTableTarget()),
     ("meanings", () => new MeaningTarget()),
     ("notifications", () => new NotificationsTarget()),

@@ -21,8 +21,8 @@ public abstract class ResourceTarget : ReaderTarget
     protected HeadlessDriver Driver { get; }
 
     /// <summary>A stage text the game ships (from its language's pack), placed loose in this target's own folder by <see cref="Place"/>.</summary>
-    protected static byte[] PackagedStage(SystemLanguage language, string path) =>
-        new StageTexts(new ResourceStore(Resources), language).Read(path)?.Bytes
+    protected static byte[] PackagedStage(SystemLanguage language, string path, string extension = ".json") =>
+        new StageTexts(new ResourceStore(Resources), language).Read(path, extension)?.Bytes
             ?? throw new InvalidOperationException($"the game ships no {path}");
 
     protected void Place(string resource, byte[] bytes)
@@ -120,6 +120,35 @@ public sealed class CatalogueTarget : ResourceTarget
                 throw new InvalidOperationException($"The stage at index {i} is not the catalogue's entry {i}.");
         }
         return manager.LeftOut.Count > 0 ? Verdict.Mended : Verdict.Accepted;
+    }
+}
+
+/// <summary>The stages' theme index, read as the stage manager reads it: a broken line is told and its stage goes without.</summary>
+public sealed class ThemeIndexTarget : ResourceTarget
+{
+    private static readonly SystemLanguage[] Languages = [SystemLanguage.Korean, SystemLanguage.English];
+    private readonly List<byte[]> seeds = [];
+
+    public ThemeIndexTarget()
+    {
+        foreach (var language in Languages) seeds.Add(PackagedStage(language, StageReader.ThemesPath(language), ".txt"));
+    }
+
+    public override string Name => "themes";
+
+    public override IReadOnlyList<byte[]> Seeds => seeds;
+
+    public override Verdict Run(int seed, byte[] input)
+    {
+        var language = Languages[seed];
+        Place($"StageDatas/{language}/Themes.txt", input);
+        var reader = new StageReader(language);
+        var themes = reader.ReadThemes();
+        // What the puzzle does with a theme: looks up its title by a tag made of it.
+        foreach (var (id, theme) in themes)
+            if (id <= 0 || theme.Length == 0 || theme.Any(char.IsControl))
+                throw new InvalidOperationException($"stage {id} was given the theme \"{theme}\"");
+        return reader.ThemeNotices.Count > 0 ? Verdict.Mended : Verdict.Accepted;
     }
 }
 

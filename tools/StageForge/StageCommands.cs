@@ -17,6 +17,9 @@ public static class StageCommands
     {
         ulong seed = (ulong)options.GetInt("seed", DefaultSeed);
         int count = options.GetInt("count", DefaultCount);
+        // Another folder than the packaged one makes stages to compare, and leaves the generation log alone.
+        string output = options.Get("out", paths.StageDatas);
+        bool packaged = Path.GetFullPath(output) == Path.GetFullPath(paths.StageDatas);
         var solver = new StageSolver();
         var summaries = new List<string>();
         foreach (var language in options.Languages())
@@ -38,8 +41,9 @@ public static class StageCommands
                     throw new InvalidOperationException($"{language} stage {stage.id}: built, but the solver cannot clear it");
                 }
             }
-            var files = new StageFiles(paths.StageDatas, language);
+            var files = new StageFiles(output, language);
             files.WriteAll(stages.Select(s => s.Stage).ToList());
+            files.WriteThemes(stages.Select(s => (s.Stage.id, s.Theme)));
             var themes = bank.Themes.ToDictionary(t => t.Name, t => t.Words.ToHashSet());
             int words = stages.Sum(s => s.Stage.words.Count);
             int themed = stages.Sum(s => s.Stage.words.Count(themes[s.Theme].Contains));
@@ -50,6 +54,10 @@ public static class StageCommands
                 + $"{stages.Count(s => s.Strays is { } st && st.Score > StageGenerator.StrayLimit(s.Plan, language))} over the limit -> {files.Folder}");
             summaries.Add($"{language}: {stages.Count} stages in {seconds:0.0} s ({stages.Count / seconds:0.0} stages per second, "
                 + $"{Environment.ProcessorCount} threads), {stages.Sum(s => s.Attempts)} build attempts, seed {seed}");
+        }
+        if (!packaged)
+        {
+            return 0;
         }
         // Kept beside the tool so the report can quote how fast the packaged stages were made.
         string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");

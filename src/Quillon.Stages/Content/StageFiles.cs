@@ -8,7 +8,8 @@ namespace Quillon.Stages.Content;
 
 /// <summary>
 /// The packaged stage resources of one language: StageDatas/L/StageList.json and
-/// StageDatas/L/Stage-{id}.json, JSON objects whose keys are the records' field names.
+/// StageDatas/L/Stage-{id}.json, JSON objects whose keys are the records' field names, and the stages'
+/// themes, StageDatas/L/Themes.txt (<see cref="ThemeIndex"/>).
 /// </summary>
 public sealed class StageFiles
 {
@@ -30,6 +31,8 @@ public sealed class StageFiles
     public string Folder { get; }
 
     public string CataloguePath => Path.Combine(Folder, CatalogueName);
+
+    public string ThemesPath => Path.Combine(Folder, ThemeIndex.FileName);
 
     public string StagePath(int id) => Path.Combine(Folder, $"Stage-{id}.json");
 
@@ -60,6 +63,24 @@ public sealed class StageFiles
         }
         catalogue.Append("]\n}\n");
         File.WriteAllText(CataloguePath, catalogue.ToString(), new UTF8Encoding(false));
+    }
+
+    /// <summary>Replaces the folder's theme index with the theme of each stage, in this order.</summary>
+    public void WriteThemes(IEnumerable<(int Id, string Theme)> stages)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(ThemesPath, ThemeIndex.Format(stages), new UTF8Encoding(false));
+    }
+
+    /// <summary>The theme index, its problems naming the file, or null when the folder has none.</summary>
+    public ThemeIndex.Reading? ReadThemes()
+    {
+        if (!File.Exists(ThemesPath))
+        {
+            return null;
+        }
+        var read = ThemeIndex.Parse(File.ReadAllText(ThemesPath));
+        return read with { Problems = read.Problems.Select(p => $"{ThemesPath}: {p}").ToList() };
     }
 
     /// <summary>One key per line and one tile per line: small files that still read and diff well.</summary>

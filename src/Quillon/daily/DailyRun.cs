@@ -51,26 +51,13 @@ public sealed class DailyRun : ISideStage
 
     public Stage Stage => daily.Stage;
 
-    public string Title => ThemeTitle(daily.Theme);
+    public string Title => Localization.ThemeTitles.Title(daily.Theme);
 
     /// <summary>The result recorded by the last clear (the earlier one for a replay), or null before it.</summary>
     public DailyResult? Result { get; private set; }
 
     /// <summary>The gold the last clear paid (0 for a replay).</summary>
     public int Paid { get; private set; }
-
-    /// <summary>The interface text naming a theme; its own name, capitalised, when the table has none.</summary>
-    public static string ThemeTitle(string theme)
-    {
-        string text = Dialogs.Text(ThemeTag(theme));
-        if (text.StartsWith("daily-theme-", StringComparison.Ordinal) || text == Localization.LocalizeManager.InvalidTag)
-            return theme.Length == 0 ? theme : char.ToUpperInvariant(theme[0]) + theme[1..];
-        return text;
-    }
-
-    /// <summary>The text tag naming a theme of the word lists ("sea life" is "daily-theme-sealife").</summary>
-    /// <remarks>Spaces are left out, so the Korean list's "fairytale" and the English list's "fairy tale" share one title.</remarks>
-    public static string ThemeTag(string theme) => "daily-theme-" + theme.Replace(" ", "", StringComparison.Ordinal);
 
     public void Begun()
     {

@@ -138,10 +138,10 @@ public sealed partial class QuizScene
     /// Lays a stage's tiles and hint rows and places them, titled <paramref name="title"/> in the top bar, without
     /// starting a round (no try counted, no tutorial): for checking how every stage lays out.
     /// </summary>
-    internal void LayBoardsOnly(Stage stage, string title)
+    internal void LayBoardsOnly(Stage stage, string title, string? theme = null)
     {
         currentStageData = stage;
-        if (LevelNo != null) LevelNo.Text = title;
+        ShowTitle(title, theme);
         LayTiles();
         InitHintBoard();
     }

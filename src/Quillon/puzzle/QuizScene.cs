@@ -42,6 +42,8 @@ public sealed partial class QuizScene : GameScene, Quillon.Scenes.IWalletScene
     public int solvingTryCount => Round?.TryCount ?? 0;
     public int wrongCount => Round?.WrongCount ?? 0;
     public Label? LevelNo;
+    /// <summary>The theme of a catalogue stage, under its number.</summary>
+    public Label? LevelTheme;
     public Label? Gold;
     public SceneObject? girl;
     public Animator? GirlAnimator;
@@ -131,9 +133,28 @@ public sealed partial class QuizScene : GameScene, Quillon.Scenes.IWalletScene
     public void InitTopUI()
     {
         PlayWordBack?.Object.SetActive(false);
-        if (LevelNo != null)
-            LevelNo.Text = SideStage?.Title ?? (StageIndex + 1).ToString();
+        // The stage of the day is titled by its theme already; a catalogue stage shows its theme under its number.
+        if (SideStage != null) ShowTitle(SideStage.Title, null);
+        else ShowTitle((StageIndex + 1).ToString(), World.StageData!.ThemeOf(currentStageData!.id));
         RefreshTopUI();
+    }
+
+    /// <summary>
+    /// The stage plate's title, with the theme's name in the interface language under it, or alone and larger
+    /// when there is no theme to show.
+    /// </summary>
+    public void ShowTitle(string title, string? theme)
+    {
+        if (LevelNo == null) return;
+        LevelNo.Text = title;
+        bool themed = theme != null && LevelTheme != null;
+        var (at, size, box) = themed ? QuizSceneLayout.NumberOverTheme : QuizSceneLayout.NumberAlone;
+        LevelNo.RectTransform!.AnchoredPosition = at;
+        LevelNo.RectTransform.SizeDelta = box;
+        LevelNo.FontSize = size;
+        if (LevelTheme == null) return;
+        LevelTheme.Text = themed ? Localization.ThemeTitles.Title(theme!) : "";
+        LevelTheme.Object.SetActive(themed);
     }
 
     public void Retry() => InitGame(true);

@@ -79,6 +79,10 @@ public static class QuizSceneLayout
     /// <summary>The gold counter, smaller than the map's, to leave room for the bonus counter and the items.</summary>
     private static readonly CounterLook GoldLook = new(new Vector2(250, 84), 84, -118, 50, 14, new Vector2(180, 70));
 
+    /// <summary>The stage number's place, font size and box on its plate, alone or with the theme under it.</summary>
+    internal static readonly (Vector2 At, float Size, Vector2 Box) NumberAlone = (new Vector2(0, 4), 64, new Vector2(280, 90)),
+        NumberOverTheme = (new Vector2(0, 24), 52, new Vector2(280, 62));
+
     private static void BuildTopBar(ResourceStore res, SceneObject root, QuizScene quiz, FontAsset? uiFont, FontAsset? numberFont)
     {
         var bar = TopBar.Band(root, 260);
@@ -92,8 +96,17 @@ public static class QuizSceneLayout
         plate.Type = ImageType.Sliced;
         plate.RectTransform!.SizeDelta = new Vector2(330, 110);
         plate.RectTransform.AnchoredPosition = new Vector2(60, -78);
-        quiz.LevelNo = Ui.Label(plate.Object, "LevelNo", "1", numberFont, 64, Color.White, new Vector2(0, 4), new Vector2(280, 90));
+        quiz.LevelNo = Ui.Label(plate.Object, "LevelNo", "1", numberFont, NumberAlone.Size, Color.White, NumberAlone.At, NumberAlone.Box);
         quiz.LevelNo.ShadowColor = new Color(0, 0, 0, 80);
+        // A theme's name runs longer than a number: it shrinks to fit the plate on one line, and the plate's
+        // deep rim keeps the small white letters readable on the orange. The number's face has both scripts,
+        // bold enough to read this small.
+        quiz.LevelTheme = Ui.Label(plate.Object, "LevelTheme", "", numberFont, 36, Color.White, new Vector2(0, -31), new Vector2(300, 46));
+        quiz.LevelTheme.Wrap = false;
+        quiz.LevelTheme.BestFit = true;
+        quiz.LevelTheme.MinSize = 22;
+        quiz.LevelTheme.Outline = TextRims.OnOrange;
+        quiz.LevelTheme.Object.SetActive(false);
         var empty = res.Load<Sprite>("Textures/icon_star_empty");
         quiz.StarSprites.Add(empty);
         quiz.StarSprites.Add(res.Load<Sprite>("Textures/icon_star"));

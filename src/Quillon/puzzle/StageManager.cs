@@ -21,7 +21,7 @@ public sealed class StageManager
     private Task<Catalogue>? pending;
     private CancellationTokenSource? pendingCancel;
 
-    private sealed record Catalogue(StageList Playable, List<Stage> Stages, string[] LeftOut);
+    private sealed record Catalogue(StageList Playable, List<Stage> Stages, string[] LeftOut, IReadOnlyDictionary<int, string> Themes, string[] ThemeNotices);
 
     /// <summary>The playable catalogue entries, one per stage in <see cref="stages"/>.</summary>
     public StageList? stageList
@@ -77,6 +77,26 @@ public sealed class StageManager
     }
 
     private IReadOnlyList<string> leftOut = [];
+
+    /// <summary>What the last load's theme index lacked, each naming the file and line.</summary>
+    public IReadOnlyList<string> ThemeNotices
+    {
+        get
+        {
+            FinishLoading();
+            return themeNotices;
+        }
+    }
+
+    private IReadOnlyList<string> themeNotices = [];
+    private IReadOnlyDictionary<int, string> themes = new Dictionary<int, string>();
+
+    /// <summary>The word-list theme the stage with that id was built from, or null when the index does not say.</summary>
+    public string? ThemeOf(int stageID)
+    {
+        FinishLoading();
+        return themes.GetValueOrDefault(stageID);
+    }
 
     /// <summary>The usable entries of the catalogue: the most stages there can be once they are read.</summary>
     public int ListedCount { get; private set; }
@@ -152,7 +172,8 @@ public sealed class StageManager
         }
         if (loaded.Count == 0)
             throw new ResourceException(CatalogPath(language), "none of the catalogue's stages can be played: " + reader.Notices[0]);
-        return new Catalogue(playable, loaded, [.. reader.Notices]);
+        var themes = reader.ReadThemes();
+        return new Catalogue(playable, loaded, [.. reader.Notices], themes, [.. reader.ThemeNotices]);
     }
 
     // Nothing changes until the whole catalogue has loaded.
@@ -161,6 +182,8 @@ public sealed class StageManager
         ListedCount = read.Playable.stages.Count;
         list = read.Playable;
         leftOut = read.LeftOut;
+        themes = read.Themes;
+        themeNotices = read.ThemeNotices;
         loadedStages.Clear();
         loadedStages.AddRange(read.Stages);
         // A stage id the catalogue lists twice finds its first place.

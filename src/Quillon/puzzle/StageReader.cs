@@ -1,6 +1,7 @@
 using Quillon.Persistence;
 using Quillon.Platform;
 using Quillon.Puzzle;
+using Quillon.Stages.Content;
 
 namespace Quillon.Play;
 
@@ -26,6 +27,9 @@ public sealed class StageReader
     }
 
     public static string CatalogPath(SystemLanguage language) => "StageDatas/" + language + "/StageList";
+
+    /// <summary>The theme index's resource path; the file is Themes.txt.</summary>
+    public static string ThemesPath(SystemLanguage language) => "StageDatas/" + language + "/Themes";
 
     public static string StagePath(SystemLanguage language, int id) => string.Format("StageDatas/{0}/Stage-{1}", language, id);
 
@@ -77,6 +81,46 @@ public sealed class StageReader
         var problems = StageRules.Problems(stage, alphabet);
         if (problems.Count == 0) problems.AddRange(StageRules.MismatchProblems(stage, brief));
         return problems.Count == 0 ? (stage, null) : (null, string.Join("; ", problems));
+    }
+
+    /// <summary>
+    /// The theme of each stage id the language's theme index names. A missing or unreadable index gives none and
+    /// a broken line leaves its stage out of it, each with a notice naming the file (and line): a stage without
+    /// its theme still plays, under its number alone.
+    /// </summary>
+    public IReadOnlyDictionary<int, string> ReadThemes()
+    {
+        string path = ThemesPath(language);
+        TextAsset? text;
+        try
+        {
+            text = texts.Read(path, ".txt");
+        }
+        catch (ResourceException e)
+        {
+            ThemeNotice(e.Message + "; no stage shows its theme");
+            return new Dictionary<int, string>();
+        }
+        if (text == null)
+        {
+            ThemeNotice($"Resource '{path}.txt': the stages' theme index is missing from the game's resources; no stage shows its theme");
+            return new Dictionary<int, string>();
+        }
+        var read = ThemeIndex.Parse(text.Text);
+        foreach (string problem in read.Problems)
+            ThemeNotice($"Resource '{path}.txt': {problem}; that stage shows no theme");
+        return read.Themes;
+    }
+
+    /// <summary>What the theme index lacked, each naming the file and line.</summary>
+    public IReadOnlyList<string> ThemeNotices => themeNotices;
+
+    private readonly List<string> themeNotices = new();
+
+    private void ThemeNotice(string text)
+    {
+        themeNotices.Add(text);
+        Console.Error.WriteLine("[stages] " + text);
     }
 
     private T? ReadJson<T>(string path) where T : class

@@ -6,7 +6,7 @@ namespace Quillon.Play;
 /// <summary>
 /// The stage texts of one language by their stage file's resource path ("StageDatas/English/Stage-5"): the
 /// entries of the language's pack (StageDatas/English.zip, made from the stage files when the game is built),
-/// or, where there is no pack, the loose files StageDatas/English/*.json the stage tools write.
+/// or, where there is no pack, the loose files StageDatas/English/*.json (and Themes.txt) the stage tools write.
 /// The pack wins over loose files beside it: those are left over from builds that copied them one by one.
 /// </summary>
 /// <remarks>Safe to read from several threads: the pack is read whole into memory once and its entries one at a time.</remarks>
@@ -30,13 +30,14 @@ public sealed class StageTexts
     public static string PackPath(SystemLanguage language) => "StageDatas/" + language;
 
     /// <summary>The text at <paramref name="path"/>, or null when the pack (or the folder) has none.</summary>
+    /// <param name="extension">The file's ending inside the pack; loose files are found by any text ending.</param>
     /// <exception cref="ResourceException">The pack, or its entry for that path, cannot be read; the message names which.</exception>
-    public TextAsset? Read(string path)
+    public TextAsset? Read(string path, string extension = ".json")
     {
         lock (gate)
         {
             if (Pack() is not { } archive) return resources.Load<TextAsset>(path);
-            string name = path.StartsWith(packPath + "/", StringComparison.Ordinal) ? path[(packPath.Length + 1)..] + ".json" : "";
+            string name = path.StartsWith(packPath + "/", StringComparison.Ordinal) ? path[(packPath.Length + 1)..] + extension : "";
             if (archive.GetEntry(name) is not { } entry) return null;
             try
             {

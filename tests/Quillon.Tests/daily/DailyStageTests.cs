@@ -100,22 +100,3 @@ public class DailyStageTests
         Console.WriteLine($"daily stages: median {sorted[sorted.Count / 2]:0.0} ms, p95 {sorted[sorted.Count * 95 / 100]:0.0} ms, worst {sorted[^1]:0.0} ms");
     }
 }
-
-public class DailyThemeTitleTests
-{
-    [Fact]
-    public void Every_theme_of_both_word_lists_has_a_title_in_both_languages()
-    {
-        var themes = new[] { "english.txt", "korean.txt" }
-            .SelectMany(f => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Resources", "Words", "Stages", f)))
-            .Where(l => l.StartsWith('[') && !l.StartsWith("[common-", StringComparison.Ordinal))
-            .Select(l => l.Trim('[', ']'))
-            .Distinct();
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Localize", "textdata - ui.json")));
-        var titled = doc.RootElement.GetProperty("ui").EnumerateArray()
-            .Where(e => e.GetProperty("korea").GetString()!.Length > 0 && e.GetProperty("english").GetString()!.Length > 0)
-            .Select(e => e.GetProperty("key").GetString()).ToHashSet();
-        var untitled = themes.Where(t => !titled.Contains(DailyRun.ThemeTag(t))).ToList();
-        Assert.True(untitled.Count == 0, "no title for the themes " + string.Join(", ", untitled));
-    }
-}

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quillon.Daily;
+using Quillon.Localization;
 using Quillon.Platform;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.UI;
@@ -44,20 +45,23 @@ public class PuzzleLayoutTests(ITestOutputHelper output)
             me.candy = 99;
             me.choco = 99;
             quiz.RefreshTopUI();
-            var boards = WordWorld.Instance.StageData!.stages.Select((s, i) => (Stage: s, Title: (i + 1).ToString(), What: $"{language} stage {i + 1}"))
-                .Concat(Dailies(language).Select(d => (d.Stage, Title: DailyRun.ThemeTitle(d.Theme), What: $"{language} daily {d.Date}")));
+            var stages = WordWorld.Instance.StageData!;
+            // A catalogue stage shows its theme under its number; the day's stage is titled by its theme.
+            var boards = stages.stages.Select((s, i) => (Stage: s, Title: (i + 1).ToString(), Theme: stages.ThemeOf(s.id), What: $"{language} stage {i + 1}"))
+                .Concat(Dailies(language).Select(d => (d.Stage, Title: ThemeTitles.Title(d.Theme), Theme: (string?)null, What: $"{language} daily {d.Date}")));
             // Every stage fills its grid, so stages of one grid and one shape of hint lines lay out alike: each
             // shape is laid once, and every stage's own title is checked in the top bar.
             var shapes = new HashSet<string>();
-            foreach (var (stage, title, what) in boards)
+            foreach (var (stage, title, theme, what) in boards)
             {
                 if (shapes.Add(Shape(stage)))
                 {
-                    quiz.LayBoardsOnly(stage.Clone(), title);
+                    quiz.LayBoardsOnly(stage.Clone(), title, theme);
                     CheckPlaces(quiz, what, failures);
                     laid++;
                 }
-                quiz.LevelNo!.Text = title;
+                quiz.ShowTitle(title, theme);
+                if (theme != null) CheckThemeSize(quiz, what, failures);
                 CheckLabels(h, quiz, what, failures);
                 titled++;
             }
@@ -118,6 +122,15 @@ public class PuzzleLayoutTests(ITestOutputHelper output)
                 }
 
         if (failures.Count > before + 3) failures.RemoveRange(before + 3, failures.Count - before - 3);
+    }
+
+    // A theme's name is small already: at the plain text size it is drawn at its full size, not shrunk to fit.
+    private static void CheckThemeSize(QuizScene quiz, string what, List<string> failures)
+    {
+        var label = quiz.LevelTheme!;
+        ScreenRects.Overflow(label, quiz.canvas!.GetComponent<Canvas>()!.Scale);
+        if (label.RenderedSize < label.FontSize - 0.5f)
+            failures.Add($"{what}: the theme \"{label.Text}\" shrinks to {label.RenderedSize:0.#} of {label.FontSize:0.#} to fit its line");
     }
 
     private static void CheckLabels(GameHarness h, QuizScene quiz, string what, List<string> failures)

@@ -24,9 +24,16 @@ internal sealed class PuzzlePlay
         Assert.True(H.Driver.StepUntil(() => SceneObject.Find("Game")?.GetComponent<TitleScene>()?.SceneInitialize == true, 300));
         var world = WordWorld.Instance;
         if (world.SETTINGS!.languageQuiz != language) world.SwitchLanguage(language);
+        return Enter(language, index);
+    }
+
+    /// <summary>The puzzle scene opened afresh on the stage at catalogue <paramref name="index"/>, as a stage button opens it.</summary>
+    public QuizScene Enter(SystemLanguage language, int index)
+    {
         H.Load(QuizScene.SceneNameQuiz, new StageRequest(index, language));
         Assert.True(H.Driver.StepUntil(() => Quiz.SceneInitialize, 120));
         Settle();
+        Assert.Equal(index, Quiz.StageIndex);
         return Quiz;
     }
 

@@ -41,6 +41,28 @@ public class QuizCampaignTests
         Assert.Equal(30, WordWorld.Instance.CurrentPlayingLevelIndex);
     }
 
+    /// <summary>
+    /// A stage from each hundred, to the largest boards: every word dragged tile by tile with the pointer, in an
+    /// order that clears the board, as a player would.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void A_stage_of_every_hundred_clears_through_the_scene_with_three_stars(SystemLanguage language)
+    {
+        using var h = new GameHarness();
+        var play = new PuzzlePlay(h);
+        play.Open(language, 49);
+        for (int index = 49; index < 1000; index += 100)
+        {
+            if (index > 49) play.Enter(language, index);
+            Assert.Equal(index + 1, play.Quiz.currentStageData!.id);
+            var popup = ClearAndWait(h, play);
+            Assert.True(popup.ShowStarCount == 3, $"stage {index + 1}: {popup.ShowStarCount} stars");
+            Assert.Equal(3, WordWorld.Instance.ME!.GetStarCountFromStageID(index + 1));
+        }
+    }
+
     [Fact]
     public void Frame_statistics_of_a_scripted_play_of_twenty_stages()
     {

@@ -107,6 +107,40 @@ public sealed class StageReaderTests : IDisposable
         Assert.Contains("is not a readable stage pack", e.Message);
     }
 
+    public static TheoryData<string, string?, string?> ThemeIndexes => new()
+    {
+        { "sound", "1\tsea life\n2\tfood\n3\tfood\n", null },
+        { "missing", null, "Resource 'StageDatas/English/Themes.txt': the stages' theme index is missing from the game's resources; no stage shows its theme" },
+        { "broken line", "1\tsea life\n2 food\n3\tfood\n", "Resource 'StageDatas/English/Themes.txt': line 2: \"2 food\" is not a stage id, a tab and a theme; that stage shows no theme" },
+        { "not text", "1\tsea life\n\u0000\u0001\u00FF\n3\tfood\n", "Resource 'StageDatas/English/Themes.txt': line 2: \"\u0000\u0001\u00FF\" is not a stage id, a tab and a theme; that stage shows no theme" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThemeIndexes))]
+    public void A_missing_or_broken_theme_index_is_named_by_file_and_line_and_every_stage_still_plays(string what, string? index, string? notice)
+    {
+        Catalogue(string.Join(",", Entry(1), Entry(2), Entry(3)));
+        foreach (int id in new[] { 1, 2, 3 }) Write("Stage-" + id, Sound(id));
+        if (index != null) File.WriteAllText(Path.Combine(Folder, "Themes.txt"), index);
+
+        foreach (bool packed in new[] { false, true })
+        {
+            if (packed)
+            {
+                PackFolder();
+                File.Delete(Path.Combine(Folder, "Stage-2.json"));
+            }
+            var sm = Load();
+
+            Assert.Equal([1, 2, 3], sm.stages.Select(s => s.id));
+            Assert.Empty(sm.LeftOut);
+            Assert.True(notice == null ? sm.ThemeNotices.Count == 0 : sm.ThemeNotices.SequenceEqual([notice]),
+                $"{what}, packed {packed}: {string.Join(" | ", sm.ThemeNotices)}");
+            Assert.Equal(index == null ? null : "sea life", sm.ThemeOf(1));
+            Assert.Equal(notice == null ? "food" : null, sm.ThemeOf(2));
+        }
+    }
+
     public static TheoryData<string, string> BrokenCatalogues => new()
     {
         { "{\"stages\":null}", "has no stage list" },

@@ -10,30 +10,20 @@ public class StartupProblemTests
     [Fact]
     public void A_broken_stage_catalogue_stops_start_up_with_a_message_naming_it()
     {
-        string real = Path.Combine(AppContext.BaseDirectory, "Resources");
-        string root = Directory.CreateTempSubdirectory("quillon-broken-").FullName;
-        try
-        {
-            foreach (var dir in Directory.GetDirectories(real))
-                if (Path.GetFileName(dir) != "StageDatas") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(dir)), dir);
-            var english = Path.Combine(root, "StageDatas", "English");
-            Directory.CreateDirectory(english);
-            File.WriteAllText(Path.Combine(english, "StageList.json"), "{ \"stages\": [ {\"id\": 1, ");
+        using var resources = new ResourcesBeside("StageDatas");
+        var english = Path.Combine(resources.Root, "StageDatas", "English");
+        Directory.CreateDirectory(english);
+        File.WriteAllText(Path.Combine(english, "StageList.json"), "{ \"stages\": [ {\"id\": 1, ");
 
-            using var h = new GameHarness(resourceRoot: root);
-            h.Load(GameScenes.Title);
-            h.Driver.Step(120);
-            Assert.False(WordWorld.Instance.isCreatedWorld());
-            Assert.Equal("Ready", h.Engine.Scenes.ActiveSceneName);
-            var screen = SceneObject.Find("StartupProblem");
-            Assert.NotNull(screen);
-            var details = screen!.FindChild("Panel/Details")!.GetComponent<Label>()!;
-            Assert.Contains("StageDatas/English/StageList", details.Text);
-            Assert.Contains(h.Engine.Errors, e => e.Contains("StageList"));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        using var h = new GameHarness(resourceRoot: resources.Root);
+        h.Load(GameScenes.Title);
+        h.Driver.Step(120);
+        Assert.False(WordWorld.Instance.isCreatedWorld());
+        Assert.Equal("Ready", h.Engine.Scenes.ActiveSceneName);
+        var screen = SceneObject.Find("StartupProblem");
+        Assert.NotNull(screen);
+        var details = screen!.FindChild("Panel/Details")!.GetComponent<Label>()!;
+        Assert.Contains("StageDatas/English/StageList", details.Text);
+        Assert.Contains(h.Engine.Errors, e => e.Contains("StageList"));
     }
 }
