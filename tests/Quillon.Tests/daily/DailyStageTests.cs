@@ -21,13 +21,13 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망화궁무/꽃스신히/은진달아",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구손사랄/고신지파이/방장반메어/귀가금에드",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 라모큐바/이산구비/줄이등꼬/터싯낚치",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 기절탄장/뛰네그식/쥐놀가성/불면이예",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
+        "2026-12-01 Korean birds 딱따구리,날갯짓,까마귀,종달새,갈매기 귀매기새/마짓갯날/까리구딱/갈종달따",
+        "2026-12-02 Korean trees 그루터기,아카시아,은행잎,야자수,도토리,나이테 테수도아터/이자잎카시/리야행루아/나토은그기",
+        "2026-12-03 Korean computer 데스크톱,휴대폰,로그인,메시지,노트북 시지폰휴/인톱북대/그데크노/메로스트",
+        "2026-12-04 Korean directions 가장자리,건넛마을,윗동네,맞은편,유턴 을편은네/마넛건동/가자유맞/장턴리윗",
+        "2026-12-05 Korean camping 트레일러,비상식량,등산모,낚싯줄,라이터,장작불 낚등장비일/싯작산터라/불식모레이/량줄상트러",
+        "2026-12-06 Korean science 스포이트,오목렌즈,시험관,온도계,천문학,돋보기 온계시렌목/도천험기오/스이문즈보/트포학관돋",
+        "2026-12-07 Korean bakery 호두과자,카스텔라,팬케이크,핫케이크,와플,식빵 케이자케와/라크과이플/팬텔두호핫/스카빵식크",
         "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
         "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
         "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
