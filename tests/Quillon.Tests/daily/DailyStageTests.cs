@@ -21,13 +21,13 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean birds 딱따구리,날갯짓,까마귀,종달새,갈매기 귀매기새/마짓갯날/까리구딱/갈종달따",
-        "2026-12-02 Korean trees 아카시아,그루터기,통나무,가로수,도토리,솔방울 울수도그시/방로무루터/리가나카기/솔토통아아",
-        "2026-12-03 Korean computer 데스크톱,휴대폰,로그인,메시지,노트북 시지폰휴/인톱북대/그데크노/메로스트",
-        "2026-12-04 Korean directions 가장자리,건넛마을,윗동네,맞은편,유턴 을편은네/마넛건동/가자유맞/장턴리윗",
-        "2026-12-05 Korean camping 트레일러,비상식량,등산모,낚싯줄,라이터,장작불 낚등장비일/싯작산터라/불식모레이/량줄상트러",
-        "2026-12-06 Korean science 스포이트,오목렌즈,시험관,온도계,천문학,돋보기 온계시렌목/도천험기오/스이문즈보/트포학관돋",
-        "2026-12-07 Korean bakery 호두과자,카스텔라,팬케이크,핫케이크,와플,식빵 케이자케와/라크과이플/팬텔두호핫/스카빵식크",
+        "2026-12-01 Korean restaurant 이쑤시개,종업원,차림표,주방장,치킨집 표킨집장/림원업종/차개시이/치주방쑤",
+        "2026-12-02 Korean celebration 그네뛰기,퍼레이드,한가위,해맞이,잔칫집,삼일절 절이잔퍼뛰/일맞위레이/집해가네드/삼칫한그기",
+        "2026-12-03 Korean bathroom 손톱깎이,면도기,체중계,머리빗,화장지 리빗기면/계이지도/중손깎화/머체톱장",
+        "2026-12-04 Korean shopping 단골손님,영업시간,진열대,자판기,상품 간기판대/시업영열/단손상자/골품님진",
+        "2026-12-05 Korean clothes 블라우스,두루마기,저고리,옷자락,중절모,유니폼 옷저고두우/자마폼라스/기니리블모/유락루중절",
+        "2026-12-06 Korean road 일방통행,톨게이트,건널목,사거리,산책로,차단기 사리건이게/거산널기톨/일통책트단/행방로목차",
+        "2026-12-07 Korean toys 비눗방울,기차놀이,꼭두각시,바람개비,물총,구슬 두각슬비물/이시눗람총/꼭놀방개바/차기울구비",
         "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
         "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
         "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
