@@ -21,13 +21,13 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망화궁무/꽃스신히/은진달아",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구손사랄/고신지파이/방장반메어/귀가금에드",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 라모큐바/이산구비/줄이등꼬/터싯낚치",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 기절탄장/뛰네그식/쥐놀가성/불면이예",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
+        "2026-12-01 Korean restaurant 이쑤시개,종업원,차림표,주방장,치킨집 표킨집장/림원업종/차개시이/치주방쑤",
+        "2026-12-02 Korean celebration 그네뛰기,퍼레이드,한가위,해맞이,잔칫집,삼일절 절이잔퍼뛰/일맞위레이/집해가네드/삼칫한그기",
+        "2026-12-03 Korean bathroom 손톱깎이,면도기,체중계,머리빗,화장지 리빗기면/계이지도/중손깎화/머체톱장",
+        "2026-12-04 Korean shopping 단골손님,영업시간,진열대,자판기,상품 간기판대/시업영열/단손상자/골품님진",
+        "2026-12-05 Korean clothes 블라우스,두루마기,저고리,옷자락,중절모,유니폼 옷저고두우/자마폼라스/기니리블모/유락루중절",
+        "2026-12-06 Korean road 일방통행,톨게이트,건널목,사거리,산책로,차단기 사리건이게/거산널기톨/일통책트단/행방로목차",
+        "2026-12-07 Korean toys 비눗방울,기차놀이,꼭두각시,바람개비,물총,구슬 두각슬비물/이시눗람총/꼭놀방개바/차기울구비",
         "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
         "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
         "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
