@@ -41,7 +41,8 @@ internal static class SceneEntries
         new("shop", OnBareMap, g => Map(g).OnClickOpenShop(), 1.5, Showing<ShopPopup>),
         new("settings", OnBareMap, g => Map(g).Settings(), 1.5, Showing<SettingsPopup>),
         new("statistics", OnBareMap, g => Map(g).OpenStatistics(), 1.5, Showing<StatsPopup>),
-        new("daily challenge", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.OnClick(), 2.5,
+        new("daily calendar", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.OnClick(), 1.5, Showing<DailyCalendarPopup>),
+        new("daily stage", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.PlayToday(), 2.5,
             () => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true),
         new("clear popup", g => g.ToStage(0), g => { var q = Quiz(g); q.StartRoutine(q.ShowClearPopup()); }, 2.5, Showing<StageClearPopup>),
     ];
