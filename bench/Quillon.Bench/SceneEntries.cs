@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Quillon.Daily;
 using Quillon.Map;
 using Quillon.Menus;
@@ -102,22 +101,7 @@ internal static class SceneEntries
 
     private static QuizScene Quiz(GameBench g) => SceneObject.Find("Game")!.GetComponent<QuizScene>()!;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    private const int ThreadCpuClock = 3;
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
     /// <summary>The CPU time the calling thread has used.</summary>
-    public static long ThreadCpuNanoseconds()
-    {
-        if (ClockGetTime(ThreadCpuClock, out var t) != 0) throw new InvalidOperationException("clock_gettime failed");
-        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
-    }
+    public static long ThreadCpuNanoseconds() => Platform.Hosting.FrameTrace.ThreadCpuNanoseconds() is > 0 and var ns ? ns
+        : throw new InvalidOperationException("the thread's CPU time is read on Linux only");
 }
