@@ -71,8 +71,8 @@ public sealed class MapBlockWindow
 
     /// <summary>
     /// Fills the slots seen through a view <paramref name="viewHeight"/> tall when the tray's top is
-    /// <paramref name="scrolled"/> units above the view's top, one more each side and the focus block's
-    /// neighbourhood; empties the others.
+    /// <paramref name="scrolled"/> units above the view's top, then (one a call) one more each side and the focus
+    /// block's neighbourhood; empties the others.
     /// </summary>
     public void Follow(float scrolled, float viewHeight)
     {
@@ -83,14 +83,22 @@ public sealed class MapBlockWindow
         int bottom = count - 1 - (int)MathF.Floor((scrolled + viewHeight) / StageScene.BlockHeight);
         int first = Math.Min(bottom, top), last = Math.Max(bottom, top);
         int filled = 0;
+        // A block in view is filled at once; those kept ready around it one a frame, so opening the map (or a
+        // jump along the strip) does not build three blocks in one frame.
+        bool ahead = true;
         for (int i = 0; i < count; i++)
         {
+            bool seen = i >= first && i <= last;
             bool wanted = i >= first - 1 && i <= last + 1 || Math.Abs(i - focusBlock) <= 1;
-            if (wanted) Fill(i);
-            else Empty(i);
+            if (seen || wanted && contents[i] != null) Fill(i);
+            else if (wanted && ahead)
+            {
+                Fill(i);
+                ahead = false;
+            }
+            else if (!wanted) Empty(i);
             if (contents[i] is not { } content) continue;
             filled++;
-            bool seen = i >= first && i <= last;
             if (content.ActiveSelf == seen) continue;
             content.SetActive(seen);
             seenChanged = true;
