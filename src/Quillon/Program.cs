@@ -172,7 +172,7 @@ public static class Program
                 else engine.Platform.Quit();
                 return;
             }
-            Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
+            Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true }).OpenAhead();
             if (!launch.Scripted) engine.SetService(StartupNotice.Box);
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
