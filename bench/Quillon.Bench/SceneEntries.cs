@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Quillon.Daily;
 using Quillon.Map;
 using Quillon.Menus;
@@ -41,7 +40,8 @@ internal static class SceneEntries
         new("shop", OnBareMap, g => Map(g).OnClickOpenShop(), 1.5, Showing<ShopPopup>),
         new("settings", OnBareMap, g => Map(g).Settings(), 1.5, Showing<SettingsPopup>),
         new("statistics", OnBareMap, g => Map(g).OpenStatistics(), 1.5, Showing<StatsPopup>),
-        new("daily challenge", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.OnClick(), 2.5,
+        new("daily calendar", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.OnClick(), 1.5, Showing<DailyCalendarPopup>),
+        new("daily stage", OnBareMap, g => SceneObject.FindObjectOfType<DailyChallengeButton>()!.PlayToday(), 2.5,
             () => SceneObject.Find("Game")?.GetComponent<QuizScene>()?.SceneInitialize == true),
         new("clear popup", g => g.ToStage(0), g => { var q = Quiz(g); q.StartRoutine(q.ShowClearPopup()); }, 2.5, Showing<StageClearPopup>),
     ];
@@ -101,22 +101,7 @@ internal static class SceneEntries
 
     private static QuizScene Quiz(GameBench g) => SceneObject.Find("Game")!.GetComponent<QuizScene>()!;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    private const int ThreadCpuClock = 3;
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
     /// <summary>The CPU time the calling thread has used.</summary>
-    public static long ThreadCpuNanoseconds()
-    {
-        if (ClockGetTime(ThreadCpuClock, out var t) != 0) throw new InvalidOperationException("clock_gettime failed");
-        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
-    }
+    public static long ThreadCpuNanoseconds() => Platform.Hosting.FrameTrace.ThreadCpuNanoseconds() is > 0 and var ns ? ns
+        : throw new InvalidOperationException("the thread's CPU time is read on Linux only");
 }

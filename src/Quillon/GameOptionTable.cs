@@ -70,7 +70,7 @@ public static class GameOptionTable
             (o, v) => o with { Launch = o.Launch with { DrawInOrder = Switch("--draw-in-order", v) } }, App.Variable("DRAW_IN_ORDER"))),
         ForTests(Value("--startup-trace", "on|quit", "off", "prints the start-up marks (first frame, ready title) with the peak RSS; quit also ends the run at the ready title",
             (o, v) => o with { Launch = o.Launch with { StartupTrace = Trace(v) } }, Platform.Headless.StartupTrace.EnvironmentVariable(App))),
-        ForTests(Value("--frame-trace", "1|0", "0", "writes to stderr each frame over a millisecond of update and draw, and each picture upload, with its time",
+        ForTests(Value("--frame-trace", "1|0", "0", "writes to stderr each frame over a millisecond of update and draw, with its main-thread CPU time (Linux) and its slow parts, and each picture upload, with its time",
             (o, v) => o with { Launch = o.Launch with { FrameTrace = Switch("--frame-trace", v) } }, Platform.Hosting.FrameTrace.EnvironmentVariable(App))),
     ];
 

@@ -84,7 +84,11 @@ public static class Program
             // player's start: it runs on a worker while the window is made, and nothing is loaded before it is
             // done. The keys stay cached for the loads that follow.
             var passwordCheck = Task.Run(() => Persistence.GameStorage.PasswordProblem(options.DataFolder, options.SaveFiles));
-            Task.Run(Persistence.GameStorage.WarmUpRecords).ContinueWith(
+            Task.Run(() =>
+            {
+                Persistence.GameStorage.WarmUpRecords();
+                Map.TimeUnitManager.WarmUpRecords();
+            }).ContinueWith(
                 t => Console.Error.WriteLine(GameName.Message($"warning: warming up the save records failed: {t.Exception!.GetBaseException().Message}")),
                 TaskContinuationOptions.OnlyOnFaulted);
             // With the password right, the storage is opened there too (the data folder is touched only then).
@@ -168,7 +172,7 @@ public static class Program
                 else engine.Platform.Quit();
                 return;
             }
-            Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
+            Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true }).OpenAhead();
             if (!launch.Scripted) engine.SetService(StartupNotice.Box);
             GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)

@@ -13,6 +13,7 @@ public sealed class AudioSystem
 
     private readonly AudioOptions options;
     private IAudioBackend? backend;
+    private Task? opening;
 
     private AudioSystem(AudioOptions options) => this.options = options;
 
@@ -21,6 +22,32 @@ public sealed class AudioSystem
 
     /// <summary>The backend in use; made now if no sound has been played yet.</summary>
     public IAudioBackend Backend => backend ??= CreateBackend();
+
+    /// <summary>
+    /// Opens the sound device on a worker now, while the game starts, instead of at the first sound, whose frame
+    /// would wait some ten milliseconds for it. That first sound waits for the opening if it is not done yet; a
+    /// device that cannot be opened turns sound off then, as it would have at the first sound.
+    /// </summary>
+    public void OpenAhead()
+    {
+        if (opening != null || DeviceFailure != null || Backend is not MonoGameAudioBackend device) return;
+        opening = Task.Run(device.Open);
+    }
+
+    // Nothing touches the device while it opens on the worker: every use comes through here first.
+    private void AwaitOpening()
+    {
+        if (opening is not { } open) return;
+        opening = null;
+        try
+        {
+            open.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            FallBack(e);
+        }
+    }
 
     /// <summary>
     /// Registers audio clips as resources and sets how this engine makes sound. Calling it again returns the
@@ -80,6 +107,7 @@ public sealed class AudioSystem
 
     internal IAudioVoice Start(AudioClip clip, float startSeconds, bool loop, float volume, float pitch)
     {
+        AwaitOpening();
         var b = Backend;
         try
         {

@@ -17,6 +17,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public string Name => "MonoGame";
 
+    /// <summary>Opens the device (MonoGame opens it with the first sound effect made): a silent effect, made and dropped.</summary>
+    public void Open()
+    {
+        using var probe = new SoundEffect(new byte[2], MinSampleRate, AudioChannels.Mono);
+    }
+
     public IAudioVoice Start(AudioClip clip, float startSeconds, bool loop, float volume, float pitch)
     {
         if (clip.Frames == 0) return SilentAudioBackend.Voice;

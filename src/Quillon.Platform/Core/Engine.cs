@@ -135,9 +135,14 @@ public sealed class Engine : IDisposable
         updateVisits = 0;
         Time.Advance(deltaSeconds);
         Input.Poll();
+        long mark = Hosting.FrameTrace.Start();
         Scenes.StepFrame();
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.SceneLoad, mark);
         RunFixedSteps();
+        mark = Hosting.FrameTrace.Start();
         RunStarts();
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.Starts, mark);
+        mark = Hosting.FrameTrace.Start();
         int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
@@ -145,9 +150,15 @@ public sealed class Engine : IDisposable
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnUpdate());
         }
         updateVisits += count;
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.Updates, mark);
+        mark = Hosting.FrameTrace.Start();
         Routines.StepFrame();
         Invokes.StepFrame();
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.Routines, mark);
+        mark = Hosting.FrameTrace.Start();
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], this, static (s, e) => s.Update(e));
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.Systems, mark);
+        mark = Hosting.FrameTrace.Start();
         count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
@@ -155,6 +166,7 @@ public sealed class Engine : IDisposable
             if (c.Started && c.EffectiveEnabled && c.IsAlive) Guard(c, static x => x.OnLateUpdate());
         }
         updateVisits += count;
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.LateUpdates, mark);
         UpdateVisitsLastFrame = updateVisits;
     }
 

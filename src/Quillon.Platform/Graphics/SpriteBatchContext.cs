@@ -90,7 +90,9 @@ public sealed class SpriteBatchContext : IDrawContext, IDrawContextHost, IDrawCa
         Vector2 ws = world.Scale;
         float rotation = -MathHelper.ToRadians(world.RotationDegrees);
         var s = new Vector2(MathF.Abs(ws.X), MathF.Abs(ws.Y)) * (scale * CanvasScale);
+        long mark = Hosting.FrameTrace.Start();
         font.DrawText(glyphs, text, p, color, rotation, Vector2.Zero, s);
+        Hosting.FrameTrace.Add(Hosting.FrameTrace.Part.Text, mark);
     }
 
     public void PushClip(Rect world)

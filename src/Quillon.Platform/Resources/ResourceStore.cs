@@ -28,6 +28,12 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>
+    /// Raised with the path and type of each resource read from its file (not answered from the cache), on the
+    /// thread that loads it: what a scene really loads, held against what is decoded ahead for it.
+    /// </summary>
+    public event Action<string, Type>? Read;
+
     /// <summary>Registers how files of type T are found (their extensions, in order of preference) and decoded.</summary>
     public void RegisterLoader<T>(string[] extensions, Func<string, string, T> load, bool cached = true) where T : class =>
         loaders[typeof(T)] = new Loader(extensions, (f, p) => load(f, p), cached);
@@ -74,6 +80,7 @@ public sealed class ResourceStore
         {
             throw new ResourceException(file, e.Message, e);
         }
+        Read?.Invoke(path, typeof(T));
         if (loader.Cached) asset = cache.GetOrAdd((path, typeof(T)), asset);
         return (T)asset;
     }

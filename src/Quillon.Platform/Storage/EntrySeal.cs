@@ -39,6 +39,12 @@ public sealed class EntrySeal
         this.settings = settings;
     }
 
+    /// <summary>
+    /// Derives the MAC key now, where this is called (a storage opening on a worker), rather than at the first
+    /// seal, which a new player's first sealed write would pay on the game's thread.
+    /// </summary>
+    public void Prepare() => _ = DerivedKey();
+
     /// <summary>The stored form of <paramref name="text"/> under <paramref name="key"/>.</summary>
     public string Seal(string key, string text)
     {

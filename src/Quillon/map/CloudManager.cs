@@ -7,7 +7,8 @@ namespace Quillon.Map;
 
 /// <summary>
 /// Lets clouds drift across the map, at most <see cref="CloudCount"/> at a time: each enters beyond a side
-/// edge at a random height and scale, taken from the scene's pool (slot 0), and is destroyed after its crossing.
+/// edge at a random height and scale, taken from the scene's pool (slot 0), and goes back to the pool after its
+/// crossing, behind the copies resting there, so the copies (each leading with another picture) take turns.
 /// </summary>
 public sealed class CloudManager : Component
 {
@@ -18,6 +19,9 @@ public sealed class CloudManager : Component
     public int CloudCount = 1;
     public readonly List<Cloud> CloudList = new();
     public float spawnTime;
+
+    private static readonly WaitForSeconds FirstCloud = new(3f);
+    private static readonly WaitForSeconds Tick = new(1f);
 
     /// <summary>The pool the clouds come from; the scene's pool when none is set.</summary>
     public ObjectMultiPool? pool;
@@ -31,7 +35,7 @@ public sealed class CloudManager : Component
     public IEnumerator CheckCloud()
     {
         spawnTime = -1;
-        yield return new WaitForSeconds(3f);
+        yield return FirstCloud;
         while (true)
         {
             if (CloudList.Count < CloudCount && spawnTime < 0)
@@ -40,7 +44,7 @@ public sealed class CloudManager : Component
                 spawnTime = random.Next(1, 5);
             }
             spawnTime -= 1;
-            yield return new WaitForSeconds(1f);
+            yield return Tick;
         }
     }
 
@@ -65,23 +69,18 @@ public sealed class CloudManager : Component
         CloudList.Add(cloud);
     }
 
-    /// <summary>Takes the cloud off the list and destroys it 0.1 seconds later (it does not go back to the pool).</summary>
+    /// <summary>Takes the cloud off the list and puts it back in the pool, behind the copies resting there.</summary>
     public void DestroyCloud(Cloud cloud)
     {
+        cloud.DestroyCloud();
         CloudList.Remove(cloud);
-        StartRoutine(DestroyLater(cloud.Object));
-    }
-
-    private static IEnumerator DestroyLater(SceneObject obj)
-    {
-        yield return new WaitForSeconds(0.1f);
-        SceneObject.Destroy(obj);
+        (pool ?? ObjectMultiPool.Instance).PushLast(CloudPoolTag, cloud.Object);
     }
 
     /// <summary>Stops every cloud's move.</summary>
     public void DestroyAllCloud()
     {
-        foreach (var cloud in CloudList) cloud.seq?.Kill(complete: false);
+        foreach (var cloud in CloudList) cloud.DestroyCloud();
     }
 
     protected override void OnDestroyed() => DestroyAllCloud();

@@ -17,6 +17,8 @@ public sealed class MapBlockWindow
     private readonly List<Stack<SceneObject>> pools = new();
     private readonly List<SceneObject?> contents = new();
     private int focusBlock;
+    private readonly List<MapLevelButton> seenButtons = new();
+    private bool seenChanged = true;
 
     public MapBlockWindow(StageScene scene, SceneObject parent)
     {
@@ -29,10 +31,27 @@ public sealed class MapBlockWindow
     /// <summary>Blocks that hold their scenery and buttons now.</summary>
     public int FilledCount { get; private set; }
 
+    /// <summary>The stage buttons of the blocks in view, gathered again only when the blocks in view change.</summary>
+    public IReadOnlyList<MapLevelButton> SeenButtons
+    {
+        get
+        {
+            if (seenChanged)
+            {
+                seenChanged = false;
+                seenButtons.Clear();
+                foreach (var content in contents)
+                    if (content is { ActiveSelf: true }) content.GetComponentsInChildren(seenButtons, includeInactive: true);
+            }
+            return seenButtons;
+        }
+    }
+
     /// <summary>Drops the slots and lays out <paramref name="count"/> empty ones; the block of <paramref name="focusIndex"/>'s stage stays filled.</summary>
     public void Reset(int count, int focusIndex)
     {
         for (int i = 0; i < contents.Count; i++) Empty(i);
+        seenChanged = true;
         foreach (var slot in scene.mapObjectList) SceneObject.Destroy(slot);
         scene.mapObjectList.Clear();
         contents.Clear();
@@ -52,8 +71,8 @@ public sealed class MapBlockWindow
 
     /// <summary>
     /// Fills the slots seen through a view <paramref name="viewHeight"/> tall when the tray's top is
-    /// <paramref name="scrolled"/> units above the view's top, one more each side and the focus block's
-    /// neighbourhood; empties the others.
+    /// <paramref name="scrolled"/> units above the view's top, then (one a call) one more each side and the focus
+    /// block's neighbourhood; empties the others.
     /// </summary>
     public void Follow(float scrolled, float viewHeight)
     {
@@ -64,15 +83,25 @@ public sealed class MapBlockWindow
         int bottom = count - 1 - (int)MathF.Floor((scrolled + viewHeight) / StageScene.BlockHeight);
         int first = Math.Min(bottom, top), last = Math.Max(bottom, top);
         int filled = 0;
+        // A block in view is filled at once; those kept ready around it one a frame, so opening the map (or a
+        // jump along the strip) does not build three blocks in one frame.
+        bool ahead = true;
         for (int i = 0; i < count; i++)
         {
+            bool seen = i >= first && i <= last;
             bool wanted = i >= first - 1 && i <= last + 1 || Math.Abs(i - focusBlock) <= 1;
-            if (wanted) Fill(i);
-            else Empty(i);
+            if (seen || wanted && contents[i] != null) Fill(i);
+            else if (wanted && ahead)
+            {
+                Fill(i);
+                ahead = false;
+            }
+            else if (!wanted) Empty(i);
             if (contents[i] is not { } content) continue;
             filled++;
-            bool seen = i >= first && i <= last;
-            if (content.ActiveSelf != seen) content.SetActive(seen);
+            if (content.ActiveSelf == seen) continue;
+            content.SetActive(seen);
+            seenChanged = true;
         }
         FilledCount = filled;
     }
@@ -84,6 +113,7 @@ public sealed class MapBlockWindow
         var content = pools[look].Count > 0 ? pools[look].Pop() : scene.LevelTemplates[look].Instantiate();
         content.SetParent(scene.mapObjectList[i], worldPositionStays: false);
         contents[i] = content;
+        seenChanged = true;
         var category = scene.mapObjectList[i].GetComponent<MapLevelCategory>()!;
         category.LevelButtonList.AddRange(content.GetComponent<MapLevelCategory>()!.LevelButtonList);
         category.SetCategoryIndex(i * StageScene.StagesPerBlock);
@@ -97,5 +127,6 @@ public sealed class MapBlockWindow
         content.SetActive(true);
         pools[i % scene.LevelTemplates.Count].Push(content);
         contents[i] = null;
+        seenChanged = true;
     }
 }

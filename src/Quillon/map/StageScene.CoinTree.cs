@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillon.Core;
 using Quillon.Persistence;
 using Quillon.Platform.UI;
@@ -51,13 +52,20 @@ public sealed partial class StageScene
                 lastCheckTime = GameStorage.Of(Engine).LocalNow,
             };
             manager.SaveFileTimeUnit(GameDefine.TIME_UNIT_COIN_TREE, record);
-            World.NotiManager?.CoinTreeNotification(0);
+            // Written to the notifications' file: on the next frame, apart from the timer's own save.
+            StartRoutine(NextFrame(() => World.NotiManager?.CoinTreeNotification(0)));
         }
         checker.Initialize(record);
         checker.AddCallbackPerTick(CallbackTimeCheckerTic, 1f);
         checker.AddCallbackDone(CallbackTimeCheckerDone);
         checker.CheckStart();
         coinTree?.CheckShow((int)record.repeatCurrent);
+    }
+
+    private static IEnumerator NextFrame(Action then)
+    {
+        yield return null;
+        then();
     }
 
     public void CallbackTimeCheckerTic(TimeCheckerResult result) => coinTree?.TimeTic(result);

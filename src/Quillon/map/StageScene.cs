@@ -86,6 +86,7 @@ public sealed partial class StageScene : GameScene, IWalletScene
         int mapLen = (maxPlayindex + 1) / StagesPerBlock + 2;
         float canvasHeight = LevelTray!.Object.Parent?.RectTransform?.Height ?? mainCanvas?.RectTransform?.Height ?? Engine.Display.CanvasSize.Y;
         blockWindow ??= new MapBlockWindow(this, Object);
+        if (LevelTray!.Object.Parent?.GetComponent<StripEdgeFade>() is { } fade) fade.Blocks = blockWindow;
         blockWindow.Reset(mapLen, maxPlayindex + 1);
         LevelTray!.Object.GetComponent<VerticalLayout>()?.Arrange();
         FollowTray();

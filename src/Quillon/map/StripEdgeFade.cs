@@ -15,6 +15,9 @@ public sealed class StripEdgeFade : Component
 
     private readonly List<MapLevelButton> buttons = new();
 
+    /// <summary>The map's blocks, whose buttons in view it fades; without them it looks through its children each frame.</summary>
+    public MapBlockWindow? Blocks;
+
     protected override void OnLateUpdate()
     {
         var view = Object.RectTransform;
@@ -22,10 +25,16 @@ public sealed class StripEdgeFade : Component
         Span<Vector2> corners = stackalloc Vector2[4];
         view.GetWorldCorners(corners);
         float edge = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
-        buttons.Clear();
-        Object.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
+        IReadOnlyList<MapLevelButton> shown = buttons;
+        if (Blocks != null) shown = Blocks.SeenButtons;
+        else
         {
+            buttons.Clear();
+            Object.GetComponentsInChildren(buttons);
+        }
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var button = shown[i];
             var rect = button.Object.RectTransform;
             if (rect == null) continue;
             rect.GetWorldCorners(corners);

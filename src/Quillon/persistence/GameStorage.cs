@@ -55,6 +55,7 @@ public sealed class GameStorage : IDisposable
             AppDomain.CurrentDomain.ProcessExit += writeAtExit;
         }
         Seal = new EntrySeal(settings);
+        Seal.Prepare();
         SeenClock = new SeenClock(Clock, Preferences, Seal, Notices);
         Guard = new RecordGuard(this);
     }

@@ -13,7 +13,7 @@ public static class ScenePictures
     [
         "popup_panel", "ribbon", "icon_close", "popup_inset", "button_secondary", "button_disabled", "button_orange",
         "icon_music", "icon_sound", "slider_track", "slider_fill", "slider_handle", "icon_retry", "icon_lamp",
-        "icon_lock", "icon_hint", "hand_pointer", "shine_rays", "particle_confetti",
+        "icon_lock", "icon_hint", "hand_pointer", "shine_rays", "particle_confetti", "focus_ring",
     ];
 
     private static readonly string[] Stage =

@@ -41,11 +41,15 @@ public sealed class PooledObject
         return item;
     }
 
-    public void PushToPool(SceneObject item)
+    public void PushToPool(SceneObject item) => PushToPool(item, last: false);
+
+    /// <summary>Puts <paramref name="item"/> to rest; with <paramref name="last"/> it is handed out after every copy resting now.</summary>
+    public void PushToPool(SceneObject item, bool last)
     {
         item.SetParent(poolBaseParent, worldPositionStays: false);
         item.SetActive(false);
-        poolList.Add(item);
+        if (last) poolList.Insert(0, item);
+        else poolList.Add(item);
     }
 }
 
@@ -97,11 +101,14 @@ public sealed class ObjectMultiPool : SingletonComponent<ObjectMultiPool>
 
     public void Push(string poolName, SceneObject item) => Push(Slot(poolName), item);
 
-    private static void Push(PooledObject? slot, SceneObject item)
+    /// <summary>Puts <paramref name="item"/> back in the slot behind the copies resting there, so copies take turns.</summary>
+    public void PushLast(int poolTag, SceneObject item) => Push(Slot(poolTag), item, last: true);
+
+    private static void Push(PooledObject? slot, SceneObject item, bool last = false)
     {
         if (slot == null) return;
         item.SetActive(false);
-        slot.PushToPool(item);
+        slot.PushToPool(item, last);
     }
 }
 

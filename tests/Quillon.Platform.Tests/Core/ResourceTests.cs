@@ -36,6 +36,22 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void Read_tells_each_file_read_once_with_its_type_and_not_the_loads_the_cache_or_nothing_answers()
+    {
+        File.WriteAllText(Path.Combine(root, "a.json"), "{}");
+        var store = new ResourceStore(root);
+        store.RegisterLoader<object>([".json"], static (_, _) => new object());
+        var read = new List<(string, Type)>();
+        store.Read += (path, type) => read.Add((path, type));
+        store.Load<object>("a");
+        store.Load<object>("a");
+        store.Load<object>("missing");
+        store.Load<TextAsset>("a");
+        store.Load<TextAsset>("a");
+        Assert.Equal([("a", typeof(object)), ("a", typeof(TextAsset)), ("a", typeof(TextAsset))], read);
+    }
+
+    [Fact]
     public async Task A_background_reader_loads_while_the_games_thread_registers_and_every_load_of_a_path_answers_the_one_asset()
     {
         const int Files = 400;

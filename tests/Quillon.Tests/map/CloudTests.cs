@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quillon.Map;
 using Quillon.Platform;
+using Quillon.Platform.Tweening;
 using Quillon.Platform.UI;
 using VantoLib;
 
@@ -76,7 +77,7 @@ public class CloudTests
     }
 
     [Fact]
-    public void A_cloud_200_units_tall_on_a_1080_wide_screen_crosses_from_740_to_minus_740_in_10_seconds_then_goes()
+    public void A_cloud_200_units_tall_on_a_1080_wide_screen_crosses_from_740_to_minus_740_in_10_seconds_as_a_tween_would_then_rests()
     {
         using var h = new GameHarness();
         var pool = new SceneObject("Pool").AddComponent<ObjectMultiPool>();
@@ -84,7 +85,7 @@ public class CloudTests
         {
             poolItemTag = 0,
             poolName = "Clouds",
-            poolCount = 1,
+            poolCount = 2,
             poolTemplate = new Template("cloud", () =>
             {
                 var obj = new SceneObject("Cloud", ui: true);
@@ -103,20 +104,34 @@ public class CloudTests
         {
             manager.MakeCloud();
             seen.Add(manager.CloudList[^1].posx);
+            manager.DestroyCloud(manager.CloudList[^1]);
         }
         Assert.Equal([-740f, 740f], seen.Order());
 
+        // The crossing the map's clouds made with a tween: frame for frame the same places, ending on the same frame.
+        manager.MakeCloud();
         var first = manager.CloudList[0];
-        float start = first.posx;
-        h.Driver.StepSeconds(5f);
-        Assert.InRange(first.Transform.LocalPosition.X, -MathF.Abs(start) + 1, MathF.Abs(start) - 1);
-        h.Driver.StepSeconds(5.02f);
-        Assert.Equal(-start, first.Transform.LocalPosition.X, 0.01f);
+        var twin = new SceneObject("Twin", ui: true);
+        twin.Transform.LocalPosition = first.Transform.LocalPosition;
+        bool tweenDone = false;
+        var seq = Tweens.Sequence();
+        seq.Append(twin.Transform.TweenLocalMoveX(first.posx, 0f));
+        seq.Append(twin.Transform.TweenLocalMoveX(-first.posx, Cloud.CrossingTime));
+        seq.AppendCallback(() => tweenDone = true);
+        for (int frame = 0; !tweenDone; frame++)
+        {
+            Assert.True(frame < 61 * Cloud.CrossingTime, "the tween did not end");
+            Assert.Single(manager.CloudList);
+            h.Driver.Step();
+            Assert.Equal(twin.Transform.LocalPosition.X, first.Transform.LocalPosition.X);
+        }
         Assert.Empty(manager.CloudList);
-        Assert.True(first.IsAlive);         // destroyed 0.1 s after leaving the list
-        h.Driver.StepSeconds(0.12f);
-        Assert.False(first.IsAlive);
-        Assert.DoesNotContain(first.Object, pool.pools[0].poolList);
+        Assert.False(first.Drifting);
+        // Back in the pool, behind the copy that rested there, so the two take turns.
+        Assert.False(first.Object.ActiveSelf);
+        Assert.Same(first.Object, pool.pools[0].poolList[0]);
+        manager.MakeCloud();
+        Assert.NotSame(first, manager.CloudList[0]);
     }
 
     [Fact]
@@ -164,13 +179,13 @@ public class CloudTests
         var at = clouds.Select(c => c.Transform.LocalPosition.X).ToList();
         d.StepSeconds(2f);
         Assert.Equal(at, clouds.Select(c => c.Transform.LocalPosition.X));
-        Assert.All(clouds, c => Assert.False(c.seq!.IsActive()));
+        Assert.All(clouds, c => Assert.False(c.Drifting));
 
         sky.Manager.MakeCloud();
         var last = sky.Manager.CloudList[^1];
         SceneObject.Destroy(sky.Manager.Object);
         d.Step();
-        Assert.False(last.seq!.IsActive());
+        Assert.False(last.Drifting);
     }
 
     [Theory]
