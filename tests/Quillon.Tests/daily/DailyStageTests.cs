@@ -28,13 +28,13 @@ public class DailyStageTests
         "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
         "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
         "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
-        "2026-12-01 English playtime SLINKY,ROBOT,PLUSH,SLIDE,DOLL KDIOT/YSHBO/UNLRS/LOSDL/PLLEI",
+        "2026-12-01 English playtime TICKLE,SWING,PLUSH,CLIMB,DOLL PSGIW/LLKNS/ULHCT/LDCBM/EOLII",
         "2026-12-02 English restaurant EATERY,COMBO,CHECK,ORDER,DINE ENYAE/IDHEO/OCRCR/BETDE/MOCKR",
         "2026-12-03 English bakery STRUDEL,CRACKER,PASTRY,BREAD,FLOUR SLEKRA/RTRYCC/RUERSA/UFDTPD/LOBREA",
         "2026-12-04 English body HICCUP,FROWN,TORSO,SWEAT,BACK AIHPT/CBTRS/KCCOO/NWSUA/ORFWE",
         "2026-12-05 English kitchen CUTLERY,STOVE,GRILL,SINK,BOWL EKORL/LVTYL/WNSLR/OITCE/SBGUI",
-        "2026-12-06 English pirates ADMIRAL,PIRATE,GALLEY,RUDDER,PLANK GDDPLA/AUEINT/ARRPRK/DMEYEA/LLIRAL",
-        "2026-12-07 English sports STADIUM,SPRINT,HOCKEY,RACKET,SPORT ANTTRA/TDPRCE/ISRPKT/UISYOK/MSOHEC",
+        "2026-12-06 English pirates CAPTAIN,PIRATE,ANCHOR,GALLEY,PLANK AARILP/LLARAN/EGHAPK/YTINTC/NCEOAP",
+        "2026-12-07 English sports STADIUM,WINNER,HOCKEY,SKATER,POINT SAIETR/KTYWKC/EUNASO/RIDNEH/MTNIOP",
     ];
 
     private static string Describe(DailyStage daily) =>
