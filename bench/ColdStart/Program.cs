@@ -59,14 +59,14 @@ public static partial class Program
             foreach (var c in cases) all[c].Add(Start(c));
 
         Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
-        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14} {"x bare frame",12} {"x bare RSS",10}");
+        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14} {"x bare frame",12} {"ready x bare",12} {"x bare RSS",10}");
         // Ratios to the bare window, round by round: its first frame, and its peak after 30 frames (a window that keeps presenting).
         var bareFrame = all.FirstOrDefault(p => p.Key.Name == "bare window").Value;
         var bareRss = all.FirstOrDefault(p => p.Key.Name == "bare window, 30 frames").Value;
         foreach (var (c, results) in all)
         {
             Console.WriteLine($"{c.Name,-40} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
-                $" {Ratio(results, bareFrame, r => r.FirstFrame),12} {Ratio(results, bareRss, r => r.PeakMiB),10}" +
+                $" {Ratio(results, bareFrame, r => r.FirstFrame),12} {Ratio(results, bareFrame, r => r.Ready, r => r.FirstFrame),12} {Ratio(results, bareRss, r => r.PeakMiB),10}" +
                 $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
         }
         Directory.Delete(returning, recursive: true);
@@ -105,6 +105,8 @@ public static partial class Program
             }
             p.WaitForExit();
             wall.Stop();
+            // The title is ready for the player once it is on the screen: a world defined before the first frame waits for it.
+            if (!double.IsNaN(ready)) ready = Math.Max(ready, first);
             if (double.IsNaN(first)) throw new InvalidOperationException($"{c.Name}: no first-frame mark (exit {p.ExitCode}): {p.StandardError.ReadToEnd()}");
             return new Run(first, ready, peak, wall.Elapsed.TotalMilliseconds);
         }
@@ -127,9 +129,15 @@ public static partial class Program
 
     private static double Median(List<Run> runs, Func<Run, double> pick) => Stats.Median(runs.Select(pick));
 
-    /// <summary>The median of the per-round ratios of a case to the bare window ("" with no bare window or for the window itself).</summary>
-    private static string Ratio(List<Run> runs, List<Run>? bare, Func<Run, double> pick) =>
-        bare == null || ReferenceEquals(runs, bare) ? "" : $"{Stats.Median(runs.Select((r, i) => pick(r) / pick(bare[i]))):0.00}x";
+    /// <summary>
+    /// The median of the per-round ratios of a case to the bare window ("" with no bare window, for the window
+    /// itself, or where the case has no such mark); <paramref name="pickBare"/> reads the bare run (else as <paramref name="pick"/>).
+    /// </summary>
+    private static string Ratio(List<Run> runs, List<Run>? bare, Func<Run, double> pick, Func<Run, double>? pickBare = null)
+    {
+        if (bare == null || ReferenceEquals(runs, bare) || runs.Any(r => double.IsNaN(pick(r)))) return "";
+        return $"{Stats.Median(runs.Select((r, i) => pick(r) / (pickBare ?? pick)(bare[i]))):0.00}x";
+    }
 
     private static void CopyDirectory(string from, string to)
     {

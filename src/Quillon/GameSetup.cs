@@ -32,6 +32,7 @@ public static class GameSetup
         Services.StorePage.Address = options.StoreUrl;
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Setup.SceneWiring.Register(engine);
+        if (!options.StartupHop) World.EarlyWorld.Install(engine);
         Platform.Headless.StartupTrace.Mark("setup-done");
         engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
         if (options.Scenario != null) Setup.ScreenshotScenarios.Start(engine, options.Scenario);
