@@ -151,7 +151,8 @@ public static class Program
 
         // Asked of the desktop at the first F12, once.
         var pictures = new Lazy<string?>(() => PicturesFolder.Find(GameName.App, options.Variables));
-        GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameSetup.DecodeFirstScenePictures(GameSetup.ResourceRoot);
+        var readAhead = World.WorldReadAhead.Start(GameSetup.ResourceRoot);
         if (display?.GetAwaiter().GetResult() is { } noDisplay)
             return NoDisplay(options, noDisplay);
         string? problem = null;
@@ -170,7 +171,7 @@ public static class Program
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true });
             if (!launch.Scripted) engine.SetService(StartupNotice.Box);
-            GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
+            GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult(), readAhead);
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
         {
             PlacementFolder = options.DataFolder.PlaceOf(WindowPlacement.FileName),
