@@ -9,6 +9,7 @@ namespace Quillon.Bench.ColdStart;
 /// frame, ready title, peak RSS). Window runs need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
 /// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL[,DLL...]] [--bare DLL] [--cases bare,window,headless]</code>
+/// A game given as an executable (a published release's Quillon) is started as it is; a DLL through dotnet.
 /// With <c>--newcomer</c>, it times <c>dotnet run</c> of the game and of the bare project from fresh clones instead (<see cref="Newcomer"/>).
 /// Several game builds (comma-separated) are measured in the same rounds, each case named after its build's folder.
 /// </summary>
@@ -40,7 +41,7 @@ public static partial class Program
         }
         foreach (string game in games)
         {
-            string build = games.Length == 1 ? "" : $" ({Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(game)))})";
+            string build = games.Length == 1 ? "" : $" ({BuildName(games, game)})";
             if (wanted.Contains("window"))
             {
                 cases.Add(new Case("window, new player" + build, game, new[] { "--size", "1080x1920" }, null));
@@ -84,6 +85,14 @@ public static partial class Program
         return dir;
     }
 
+    // A build is named after its folder; builds whose folders have one name (two checkouts' bin/Release/net10.0) by the whole folder.
+    private static string BuildName(string[] games, string game)
+    {
+        static string Folder(string g) => Path.GetDirectoryName(Path.GetFullPath(g))!;
+        var names = games.Select(g => Path.GetFileName(Folder(g))).ToList();
+        return names.Distinct().Count() == names.Count ? Path.GetFileName(Folder(game)) : Folder(game);
+    }
+
     private static Run Start(Case c)
     {
         string data = Directory.CreateTempSubdirectory("quillon-start-").FullName;
@@ -118,8 +127,10 @@ public static partial class Program
 
     private static ProcessStartInfo Info(string dll, string[] args, string data, bool trace)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        // A published release is its own executable (self-contained); a build's DLL is started by dotnet.
+        bool executable = !dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(executable ? dll : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!executable) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["QUILLON_DATA_DIR"] = data;
         info.Environment["ALSOFT_DRIVERS"] = "null";
