@@ -37,7 +37,7 @@ public static class GameSetup
         engine.Scenes.Register(Scenes.ShowcaseScene.Name, Scenes.ShowcaseScene.Build);
         Setup.SceneWiring.Register(engine);
         readAhead?.HandTo(engine.Resources);
-        if (!options.StartupHop) World.EarlyWorld.Install(engine);
+        if (!options.StartupHop) VantoLib.EarlyWorld.Install(engine);
         Platform.Headless.StartupTrace.Mark("setup-done");
         engine.Scenes.LoadScene(options.Showcase ? Scenes.ShowcaseScene.Name : FirstScene);
         if (options.Scenario != null) Setup.ScreenshotScenarios.Start(engine, options.Scenario);

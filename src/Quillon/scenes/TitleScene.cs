@@ -3,7 +3,7 @@ using Quillon.Platform;
 namespace VantoLib;
 
 /// <summary>
-/// The first scene: defines the world at its creation when the start prepared it (<see cref="Quillon.World.EarlyWorld"/>),
+/// The first scene: defines the world at its creation when the start prepared it (<see cref="EarlyWorld"/>),
 /// else sends a cold start through the ready scene; then leads on through its transition list.
 /// </summary>
 public class TitleScene : GameScene
@@ -13,7 +13,7 @@ public class TitleScene : GameScene
         base.OnCreated();
         var world = RequireWorld();
         // Defined before the title's objects are built, so they show the player's language from the first frame.
-        if (!world.isCreatedWorld() && Quillon.World.EarlyWorld.Prepared(Engine)) world.DefineNow();
+        if (!world.isCreatedWorld() && EarlyWorld.Prepared(Engine)) world.DefineNow();
         if (world.isCreatedWorld()) world.OpenGameWorld(this);
     }
 

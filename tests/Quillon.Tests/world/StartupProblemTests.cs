@@ -2,6 +2,7 @@ using Quillon.Platform;
 using Quillon.Platform.UI;
 using Quillon.Scenes;
 using Quillon.World;
+using VantoLib;
 
 namespace Quillon.Tests.World;
 

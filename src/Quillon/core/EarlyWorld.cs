@@ -1,9 +1,9 @@
 using Quillon.Platform;
 
-namespace Quillon.World;
+namespace VantoLib;
 
 /// <summary>
-/// Says that this start prepared the world's definition (its resources read ahead, <see cref="WorldReadAhead"/>,
+/// Says that this start prepared the world's definition (its resources read ahead while the window was made,
 /// and its storage opened), so the title defines the world at its creation, with no hop through the ready
 /// scene. A start without it (tests of the hop, or one asked for it by --startup-hop) goes through the ready scene.
 /// </summary>
