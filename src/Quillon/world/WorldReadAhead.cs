@@ -7,7 +7,8 @@ namespace Quillon.World;
 /// <summary>
 /// What the world's definition reads from the packaged resources, read on workers while the window and its GL
 /// context are made: the fonts of both languages are built (no GL: their glyph pages are made at the first draw)
-/// and the text table is parsed once, so its JSON code is ready for the definition's own read.
+/// and the text table is parsed once, so its JSON code is ready for the definition's own read, as is the code
+/// that reads the stored timers and notifications.
 /// </summary>
 /// <remarks>
 /// Nothing read here stands in for the definition's checks: a file that fails here is simply not handed over,
@@ -28,7 +29,14 @@ public sealed class WorldReadAhead
         var files = new ResourceStore(resourceRoot);
         fonts = Task.Run(() => BuildFonts(files));
         texts = Task.Run(() => ParseTexts(files));
+        StoredRecords = Task.Run(WarmUpStoredRecords);
+        StoredRecords.ContinueWith(
+            t => Console.Error.WriteLine(GameName.Message($"warning: warming up the stored records failed: {t.Exception!.GetBaseException().Message}")),
+            TaskContinuationOptions.OnlyOnFaulted);
     }
+
+    /// <summary>The warm-up of the code reading the stored records: waited for by nobody, it only saves time.</summary>
+    internal Task StoredRecords { get; }
 
     /// <summary>Starts the reads of the resources under <paramref name="resourceRoot"/>.</summary>
     public static WorldReadAhead Start(string resourceRoot) => new(resourceRoot);
@@ -57,6 +65,16 @@ public sealed class WorldReadAhead
             }
         }
         return built;
+    }
+
+    // The stored timers (the coin tree's, binary records in the preferences) and the pending notifications are
+    // read by reflection, whose code for their types is made at their first read: a returning player's definition
+    // would wait for it. Made here, on blank records written and read back.
+    private static void WarmUpStoredRecords()
+    {
+        Persistence.NrbfRecords.Read<List<string>>(Persistence.NrbfRecords.Write(new List<string> { "" }));
+        Persistence.NrbfRecords.Read<List<Map.TimeUnit>>(Persistence.NrbfRecords.Write(new List<Map.TimeUnit> { new() }));
+        System.Text.Json.JsonSerializer.Deserialize<List<Platform.Services.PendingNotification>>("[{\"Content\":{}}]", Platform.Storage.SaveFileLibrary.RecordJson);
     }
 
     private static void ParseTexts(ResourceStore files)

@@ -38,9 +38,10 @@ public class WorldReadAheadTests
     }
 
     [Fact]
-    public void Fonts_read_ahead_from_another_folder_are_not_handed_over()
+    public async Task Fonts_read_ahead_from_another_folder_are_not_handed_over_and_the_stored_records_warm_up()
     {
         var ahead = WorldReadAhead.Start(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        await ahead.StoredRecords.WaitAsync(TimeSpan.FromSeconds(30));
         string empty = Directory.CreateTempSubdirectory("quillon-ahead-").FullName;
         try
         {
