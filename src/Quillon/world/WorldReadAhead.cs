@@ -30,12 +30,9 @@ public sealed class WorldReadAhead
         fonts = Task.Run(() => BuildFonts(files));
         texts = Task.Run(() => ParseTexts(files));
         StoredRecords = Task.Run(WarmUpStoredRecords);
-        StoredRecords.ContinueWith(
-            t => Console.Error.WriteLine(GameName.Message($"warning: warming up the stored records failed: {t.Exception!.GetBaseException().Message}")),
-            TaskContinuationOptions.OnlyOnFaulted);
     }
 
-    /// <summary>The warm-up of the code reading the stored records: waited for by nobody, it only saves time.</summary>
+    /// <summary>The warm-up of the code reading the stored records: waited for by nobody (the start only says when it failed), it only saves time.</summary>
     internal Task StoredRecords { get; }
 
     /// <summary>Starts the reads of the resources under <paramref name="resourceRoot"/>.</summary>
