@@ -9,6 +9,7 @@ namespace Quillon.Bench.ColdStart;
 /// frame, ready title, peak RSS). Window runs need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>.
 /// <code>dotnet run -c Release --project bench/ColdStart -- [--runs 5] [--game DLL[,DLL...]] [--bare DLL] [--cases bare,window,headless]</code>
+/// A game given as an executable (a published release's Quillon) is started as it is; a DLL through dotnet.
 /// With <c>--newcomer</c>, it times <c>dotnet run</c> of the game and of the bare project from fresh clones instead (<see cref="Newcomer"/>).
 /// Several game builds (comma-separated) are measured in the same rounds, each case named after its build's folder.
 /// </summary>
@@ -40,7 +41,7 @@ public static partial class Program
         }
         foreach (string game in games)
         {
-            string build = games.Length == 1 ? "" : $" ({Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(game)))})";
+            string build = games.Length == 1 ? "" : $" ({BuildName(games, game)})";
             if (wanted.Contains("window"))
             {
                 cases.Add(new Case("window, new player" + build, game, new[] { "--size", "1080x1920" }, null));
@@ -59,14 +60,14 @@ public static partial class Program
             foreach (var c in cases) all[c].Add(Start(c));
 
         Console.WriteLine($"{runs} runs each; medians (all runs in brackets); times from process start");
-        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14} {"x bare frame",12} {"x bare RSS",10}");
+        Console.WriteLine($"{"case",-40} {"first frame ms",16} {"ready title ms",16} {"peak RSS MiB",14} {"x bare frame",12} {"ready x bare",12} {"x bare RSS",10}");
         // Ratios to the bare window, round by round: its first frame, and its peak after 30 frames (a window that keeps presenting).
         var bareFrame = all.FirstOrDefault(p => p.Key.Name == "bare window").Value;
         var bareRss = all.FirstOrDefault(p => p.Key.Name == "bare window, 30 frames").Value;
         foreach (var (c, results) in all)
         {
             Console.WriteLine($"{c.Name,-40} {Median(results, r => r.FirstFrame),16:0} {Median(results, r => r.Ready),16:0} {Median(results, r => r.PeakMiB),14:0.0}" +
-                $" {Ratio(results, bareFrame, r => r.FirstFrame),12} {Ratio(results, bareRss, r => r.PeakMiB),10}" +
+                $" {Ratio(results, bareFrame, r => r.FirstFrame),12} {Ratio(results, bareFrame, r => r.Ready, r => r.FirstFrame),12} {Ratio(results, bareRss, r => r.PeakMiB),10}" +
                 $"   [{string.Join(" ", results.Select(r => $"{r.FirstFrame:0}/{r.Ready:0}/{r.PeakMiB:0}"))}]");
         }
         Directory.Delete(returning, recursive: true);
@@ -82,6 +83,14 @@ public static partial class Program
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"preparing the returning player failed: {p.StandardError.ReadToEnd()}");
         return dir;
+    }
+
+    // A build is named after its folder; builds whose folders have one name (two checkouts' bin/Release/net10.0) by the whole folder.
+    private static string BuildName(string[] games, string game)
+    {
+        static string Folder(string g) => Path.GetDirectoryName(Path.GetFullPath(g))!;
+        var names = games.Select(g => Path.GetFileName(Folder(g))).ToList();
+        return names.Distinct().Count() == names.Count ? Path.GetFileName(Folder(game)) : Folder(game);
     }
 
     private static Run Start(Case c)
@@ -105,6 +114,8 @@ public static partial class Program
             }
             p.WaitForExit();
             wall.Stop();
+            // The title is ready for the player once it is on the screen: a world defined before the first frame waits for it.
+            if (!double.IsNaN(ready)) ready = Math.Max(ready, first);
             if (double.IsNaN(first)) throw new InvalidOperationException($"{c.Name}: no first-frame mark (exit {p.ExitCode}): {p.StandardError.ReadToEnd()}");
             return new Run(first, ready, peak, wall.Elapsed.TotalMilliseconds);
         }
@@ -116,8 +127,10 @@ public static partial class Program
 
     private static ProcessStartInfo Info(string dll, string[] args, string data, bool trace)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        // A published release is its own executable (self-contained); a build's DLL is started by dotnet.
+        bool executable = !dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(executable ? dll : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!executable) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["QUILLON_DATA_DIR"] = data;
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -127,9 +140,15 @@ public static partial class Program
 
     private static double Median(List<Run> runs, Func<Run, double> pick) => Stats.Median(runs.Select(pick));
 
-    /// <summary>The median of the per-round ratios of a case to the bare window ("" with no bare window or for the window itself).</summary>
-    private static string Ratio(List<Run> runs, List<Run>? bare, Func<Run, double> pick) =>
-        bare == null || ReferenceEquals(runs, bare) ? "" : $"{Stats.Median(runs.Select((r, i) => pick(r) / pick(bare[i]))):0.00}x";
+    /// <summary>
+    /// The median of the per-round ratios of a case to the bare window ("" with no bare window, for the window
+    /// itself, or where the case has no such mark); <paramref name="pickBare"/> reads the bare run (else as <paramref name="pick"/>).
+    /// </summary>
+    private static string Ratio(List<Run> runs, List<Run>? bare, Func<Run, double> pick, Func<Run, double>? pickBare = null)
+    {
+        if (bare == null || ReferenceEquals(runs, bare) || runs.Any(r => double.IsNaN(pick(r)))) return "";
+        return $"{Stats.Median(runs.Select((r, i) => pick(r) / (pickBare ?? pick)(bare[i]))):0.00}x";
+    }
 
     private static void CopyDirectory(string from, string to)
     {

@@ -33,6 +33,7 @@ public static class GameOptionTable
             (o, v) => o with { Launch = o.Launch with { LabelDumpPath = v } })),
         Value("--size", "WxH", "85 % of the display's height at 9:16 (1080x1920 headless)", "window (or headless screen) size in pixels",
             (o, v) => Size(o, v)),
+        ForTests(Flag("--startup-hop", "brings the world up in the ready scene after the title's first frame, not at the title's creation", o => o with { StartupHop = true })),
         ForTests(Flag("--showcase", "opens the UI showcase instead of the title", o => o with { Showcase = true })),
         ForTests(Value("--scenario", "NAME", "none", "puts the game into a state worth a screenshot once the title is up: " + string.Join(", ", Setup.ScreenshotScenarios.Known),
             (o, v) => o with { Scenario = Scenario(v) })),

@@ -28,6 +28,9 @@ public sealed record GameOptions
     /// <summary>Opens the UI showcase instead of the title.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Brings the world up through the ready scene after the title's first frame, as a start without the early set-up.</summary>
+    public bool StartupHop { get; init; }
+
     /// <summary>The screenshot scenario to start once the title is up, or null.</summary>
     public string? Scenario { get; init; }
 

@@ -84,13 +84,7 @@ public static class Program
             // player's start: it runs on a worker while the window is made, and nothing is loaded before it is
             // done. The keys stay cached for the loads that follow.
             var passwordCheck = Task.Run(() => Persistence.GameStorage.PasswordProblem(options.DataFolder, options.SaveFiles));
-            Task.Run(() =>
-            {
-                Persistence.GameStorage.WarmUpRecords();
-                Map.TimeUnitManager.WarmUpRecords();
-            }).ContinueWith(
-                t => Console.Error.WriteLine(GameName.Message($"warning: warming up the save records failed: {t.Exception!.GetBaseException().Message}")),
-                TaskContinuationOptions.OnlyOnFaulted);
+            WarnIfFails(Task.Run(Persistence.GameStorage.WarmUpRecords), "warming up the save records");
             // With the password right, the storage is opened there too (the data folder is touched only then).
             var storage = Task.Run(() => passwordCheck.GetAwaiter().GetResult() == null ? Persistence.GameStorage.For(options.DataFolder, options.SaveFiles, options.SaveTrace) : null);
             try
@@ -103,6 +97,11 @@ public static class Program
             }
         }
     }
+
+    // A warm-up only saves time: its failure is told, and the start goes on (the real read reports its own).
+    private static void WarnIfFails(Task warmUp, string what) => warmUp.ContinueWith(
+        t => Console.Error.WriteLine(GameName.Message($"warning: {what} failed: {t.Exception!.GetBaseException().Message}")),
+        TaskContinuationOptions.OnlyOnFaulted);
 
     private static int NoDisplay(GameOptions options, string problem) => StartupNotice.Tell(options.Launch,
         $"no window can be made here: {problem}. Without a display, --headless runs the game.", ExitCode.NoDisplay, displayUsable: false);
@@ -155,7 +154,9 @@ public static class Program
 
         // Asked of the desktop at the first F12, once.
         var pictures = new Lazy<string?>(() => PicturesFolder.Find(GameName.App, options.Variables));
-        GameSetup.DecodeFirstScenePictures(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameSetup.DecodeFirstScenePictures(GameSetup.ResourceRoot);
+        var readAhead = World.WorldReadAhead.Start(GameSetup.ResourceRoot);
+        WarnIfFails(readAhead.StoredRecords, "warming up the stored records");
         if (display?.GetAwaiter().GetResult() is { } noDisplay)
             return NoDisplay(options, noDisplay);
         string? problem = null;
@@ -174,7 +175,7 @@ public static class Program
             }
             Quillon.Platform.Audio.AudioSystem.Install(engine, new Quillon.Platform.Audio.AudioOptions { UseDevice = true }).OpenAhead();
             if (!launch.Scripted) engine.SetService(StartupNotice.Box);
-            GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult());
+            GameSetup.Configure(engine, options, storage.GetAwaiter().GetResult(), readAhead);
         }, screenshotFolder: options.DataFolder.Path, iconPath: GameName.IconPath)
         {
             PlacementFolder = options.DataFolder.PlaceOf(WindowPlacement.FileName),

@@ -64,6 +64,7 @@ public sealed class GameOptionsTests
         { "--label-dump", ["--label-dump", "/tmp/l.json"], [], o => o.Launch.LabelDumpPath, "/tmp/l.json" },
         { "--size", ["--size", "540x960"], [], o => (o.Launch.Width, o.Launch.Height), ((int?)540, (int?)960) },
         { "--showcase", ["--showcase"], [], o => o.Showcase, true },
+        { "--startup-hop", ["--startup-hop"], [], o => o.StartupHop, true },
         { "--scenario", ["--scenario", "quiz"], [], o => o.Scenario, "quiz" },
         { "--stage", ["--stage", "7"], [], o => o.Stage, 7 },
         { "--date", ["--date", "2027-01-02"], [], o => o.Date, new DateOnly(2027, 1, 2) },

@@ -31,11 +31,15 @@ public static class StartupTrace
     /// <summary>True when <paramref name="name"/> has been marked in this run.</summary>
     public static bool HasMarked(string name) => Marked.Contains(name);
 
+    // Read once, at the first mark: each later mark costs no more than the bare window's one.
+    private static DateTime? processStart;
+
     /// <summary>Prints the mark once per run.</summary>
     public static void Mark(string name)
     {
         if (!Enabled || !Marked.Add(name)) return;
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        processStart ??= Process.GetCurrentProcess().StartTime;
+        double ms = (DateTime.Now - processStart.Value).TotalMilliseconds;
         Console.WriteLine($"startup: {name} {ms:0} ms, peak RSS {PeakResidentKilobytes()} kB");
     }
 

@@ -67,9 +67,12 @@ public static class DisplayCheck
         return !string.IsNullOrWhiteSpace(x) ? $"DISPLAY={x}" : !string.IsNullOrWhiteSpace(wayland) ? $"WAYLAND_DISPLAY={wayland}" : "SDL_VIDEODRIVER's";
     }
 
-    // Starts SDL's video on its own and stops it again; (driver, null) when it started, (null, error) when it failed,
-    // (null, null) when SDL is not found (the window then reports its own failure).
-    // The hint naming the drivers is cleared again after, so the window's own start is SDL's usual one.
+    // Starts SDL's video on its own; (driver, null) when it started, (null, error) when it failed, (null, null) when
+    // SDL is not found (the window then reports its own failure). Started on a display, it is left started for the
+    // window (SDL counts the starts; the main thread waits for this one to end before it makes the window, and
+    // nothing else uses the connection meanwhile): the window's own start then does not connect to the display a
+    // second time. Only a windowless driver is stopped again, so that a window asked for anyway starts afresh.
+    // The hint naming the drivers is cleared again after.
     private static unsafe (string? Driver, string? Error) Probe(string? drivers)
     {
         if (!SdlLibrary.TryGetExport("SDL_InitSubSystem", out var init) || !SdlLibrary.TryGetExport("SDL_QuitSubSystem", out var quit)
@@ -84,7 +87,7 @@ public static class DisplayCheck
             if (((delegate* unmanaged[Cdecl]<uint, int>)init)(InitVideo) != 0)
                 return (null, Marshal.PtrToStringUTF8(((delegate* unmanaged[Cdecl]<IntPtr>)getError)()) ?? "SDL gave no reason");
             string driver = Marshal.PtrToStringUTF8(((delegate* unmanaged[Cdecl]<IntPtr>)current)()) ?? "";
-            ((delegate* unmanaged[Cdecl]<uint, void>)quit)(InitVideo);
+            if (Windowless.Contains(driver, StringComparer.OrdinalIgnoreCase)) ((delegate* unmanaged[Cdecl]<uint, void>)quit)(InitVideo);
             return (driver, null);
         }
         finally

@@ -199,25 +199,28 @@ public sealed class WindowHost : Game
         FollowWindowSize();
         PlaceViewport();
         // In the background one update a turn, of the time that really passed, and a turn every tenth of a second.
+        // Until the first frame is on screen no turn waits for its tick or sleeps, and each steps 1/60 s: the
+        // time the start took is not caught up in updates first.
+        bool started = framesDrawn > 0;
         if (!Scripted)
         {
-            InactiveSleepTime = IdlePacing.BackgroundSleep;
-            IsFixedTimeStep = IsActive;
+            InactiveSleepTime = started ? IdlePacing.BackgroundSleep : TimeSpan.Zero;
+            IsFixedTimeStep = IsActive && started;
         }
-        e.Update(Scripted ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
+        e.Update(Scripted || !started ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds);
         bool f12 = e.Input.GetKey(Keys.F12);
         if (f12 && !f12WasDown) SaveScreenshotToFolder();
         f12WasDown = f12;
         if (FullscreenKeys.Toggled(e.Input)) SetFullscreen(!fullscreen);
         RememberWindowed();
         if (e.QuitRequested) Exit();
-        if (!Scripted && !DrawsThisFrame())
+        // The first frame is drawn whatever the pacing says: the update before the loop starts comes while the window
+        // is not shown yet, and a draw held back then would hold back the loop's first draw too.
+        if (!Scripted && started && !DrawsThisFrame())
         {
             SuppressDraw();
             e.EndFrame();
         }
-        // Until the first frame is on screen, the time the start took is not caught up in updates first.
-        if (framesDrawn == 0 && IsFixedTimeStep) ResetElapsedTime();
         base.Update(gameTime);
     }
 
@@ -298,6 +301,8 @@ public sealed class WindowHost : Game
         if (framesDrawn == 1)
         {
             Headless.StartupTrace.Mark("first-frame");
+            // The frame pacing starts from here.
+            if (!Scripted) ResetElapsedTime();
             if (Headless.StartupTrace.QuitAfterFirstFrame) Exit();
             if (iconPath != null && !WindowIcon.Set(Window, icon, iconPath, out var iconProblem))
                 Warn(iconProblem!);

@@ -58,6 +58,16 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>
+    /// Keeps <paramref name="asset"/> as the resource at <paramref name="path"/> of type T, made elsewhere from its
+    /// file (on a worker before this store existed); false when T is not cached or that resource is loaded already.
+    /// </summary>
+    public bool Provide<T>(string path, T asset) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        return loaders.TryGetValue(typeof(T), out var loader) && loader.Cached && cache.TryAdd((path, typeof(T)), asset);
+    }
+
     public void RegisterTemplate(string path, Func<SceneObject> build) => templates[path] = new Template(path, build);
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);

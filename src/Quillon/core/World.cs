@@ -10,10 +10,14 @@ namespace VantoLib;
 public abstract class World : Component
 {
     protected bool createdWorld;
+    private bool definitionFailed;
     protected IWorldScene? runningScene;
     protected readonly List<IEnumerator> requestedJobs = new();
 
     public bool isCreatedWorld() => createdWorld;
+
+    /// <summary>True once the definition has failed (and was shown): it is not tried again.</summary>
+    public bool DefinitionHasFailed => definitionFailed;
 
     /// <summary>The world that serves <paramref name="engine"/>'s scenes, or null when none was made.</summary>
     public static World? Of(Engine engine) => engine.TryGetService<World>(out var world) && world.IsAlive ? world : null;
@@ -31,6 +35,42 @@ public abstract class World : Component
 
     /// <summary>The one-time definition failed: the base reports it; a game shows it to the player.</summary>
     protected virtual void DefinitionFailed(Exception error) => Engine.ReportError("world definition", error);
+
+    /// <summary>
+    /// Runs the one-time definition to its end now, within this frame, instead of frame by frame: its frame waits
+    /// are skipped (nested steps run in turn). True when the world is defined; false when the definition failed
+    /// (shown as <see cref="WorldProcess"/> shows it). A definition that waits for time or a condition cannot
+    /// be hurried: it fails so, named.
+    /// </summary>
+    public bool DefineNow()
+    {
+        if (createdWorld) return true;
+        if (definitionFailed) return false;
+        var steps = new Stack<IEnumerator>();
+        steps.Push(DefineTheGameWorld());
+        try
+        {
+            while (steps.Count > 0)
+            {
+                var top = steps.Peek();
+                if (!top.MoveNext()) { steps.Pop(); continue; }
+                switch (top.Current)
+                {
+                    case null: break;
+                    case IEnumerator nested: steps.Push(nested); break;
+                    case var wait: throw new InvalidOperationException($"The world's definition waits for {wait.GetType().Name}, which cannot be run at once.");
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            definitionFailed = true;
+            DefinitionFailed(e);
+            return false;
+        }
+        createdWorld = true;
+        return true;
+    }
 
     public void OpenGameWorld(IWorldScene scene)
     {
@@ -58,6 +98,7 @@ public abstract class World : Component
                 }
                 catch (Exception e)
                 {
+                    definitionFailed = true;
                     DefinitionFailed(e);
                     yield break;
                 }

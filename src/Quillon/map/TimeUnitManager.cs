@@ -15,17 +15,6 @@ public sealed class TimeUnitManager : Component
     public string timeUnitsNamesTag = "";
     public string timeUnitsDatasTag = "";
 
-    /// <summary>
-    /// Writes and reads back a blank list of each kind the timers keep, touching no store, so a new player's first
-    /// timer save (the coin tree's, on the map's first frame) does not wait for their record code to be compiled;
-    /// the game runs it on a worker while its window is made.
-    /// </summary>
-    public static void WarmUpRecords()
-    {
-        NrbfRecords.Read<List<string>>(NrbfRecords.Write(new List<string> { "" }));
-        NrbfRecords.Read<List<TimeUnit>>(NrbfRecords.Write(new List<TimeUnit> { new() }));
-    }
-
     public void Initialize(string timeUnitsNamesTag, string timeUnitsDatasTag)
     {
         this.timeUnitsNamesTag = timeUnitsNamesTag;

@@ -2,18 +2,25 @@ using Quillon.Platform;
 
 namespace VantoLib;
 
-/// <summary>The first scene: sends a cold start through the ready scene, then leads on through its transition list.</summary>
+/// <summary>
+/// The first scene: defines the world at its creation when the start prepared it (<see cref="EarlyWorld"/>),
+/// else sends a cold start through the ready scene; then leads on through its transition list.
+/// </summary>
 public class TitleScene : GameScene
 {
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (RequireWorld().isCreatedWorld()) RequireWorld().OpenGameWorld(this);
+        var world = RequireWorld();
+        // Defined before the title's objects are built, so they show the player's language from the first frame.
+        if (!world.isCreatedWorld() && EarlyWorld.Prepared(Engine)) world.DefineNow();
+        if (world.isCreatedWorld()) world.OpenGameWorld(this);
     }
 
     protected override void OnStart()
     {
-        if (!RequireWorld().isCreatedWorld()) Invoke(nameof(GoToReady), 0.1f);
+        // A definition that failed here shows its notice already; the ready scene would only try again.
+        if (!RequireWorld().isCreatedWorld() && !RequireWorld().DefinitionHasFailed) Invoke(nameof(GoToReady), 0.1f);
     }
 
     /// <summary>The world is ready: tell the player once about saved data that had to be mended.</summary>

@@ -11,12 +11,15 @@ public sealed class LoggingWorld : VantoLib.World
 {
     public readonly List<string> Log = new();
     public int Definitions;
+    public object? WaitWithin;
 
     public override IEnumerator DefineTheGameWorld()
     {
         Definitions++;
-        Log.Add("define");
+        Log.Add("define@" + Time.FrameCount);
         yield return base.DefineTheGameWorld();
+        if (WaitWithin != null) yield return WaitWithin;
+        Log.Add("defined@" + Time.FrameCount);
     }
 }
 
@@ -69,7 +72,7 @@ public class WorldTests
         Assert.Equal(1, scene.ReadyCalls);
         Assert.True(scene.SceneInitialize);
         Assert.True(world.isCreatedWorld());
-        Assert.Equal(new[] { "define", "a.start@1", "a.end@3", "b.start@3", "b.end@4", "ready@5" }, world.Log);
+        Assert.Equal(new[] { "define@0", "defined@1", "a.start@1", "a.end@3", "b.start@3", "b.end@4", "ready@5" }, world.Log);
 
         // A second open: no definition, but the ready call still comes, a frame after the (empty) queue.
         world.Log.Clear();
@@ -78,6 +81,37 @@ public class WorldTests
         Assert.Equal(1, world.Definitions);
         Assert.Equal(2, scene.ReadyCalls);
         Assert.Equal(new[] { "ready@11" }, world.Log);
+    }
+
+    [Fact]
+    public void Defining_now_runs_the_whole_definition_in_this_frame_once_and_an_open_then_only_runs_the_jobs()
+    {
+        using var d = new HeadlessDriver();
+        var world = GlobalSingleton<LoggingWorld>.Instance;
+        Assert.True(world.DefineNow());
+        Assert.True(world.DefineNow());
+        Assert.Equal(new[] { "define@0", "defined@0" }, world.Log);
+
+        var scene = new SceneObject("Game").AddComponent<ReadyCountingScene>();
+        scene.World = world;
+        world.OpenGameWorld(scene);
+        d.Step(3);
+        Assert.Equal((1, 1), (world.Definitions, scene.ReadyCalls));
+        Assert.Equal("ready@1", world.Log[^1]);
+    }
+
+    [Fact]
+    public void A_definition_that_waits_for_time_cannot_be_defined_now_and_fails_naming_the_wait()
+    {
+        using var d = new HeadlessDriver(new EngineOptions { ThrowOnError = false });
+        var world = GlobalSingleton<LoggingWorld>.Instance;
+        world.WaitWithin = new WaitForSeconds(1);
+        Assert.False(world.DefineNow());
+        Assert.True(world.DefinitionHasFailed);
+        Assert.False(world.isCreatedWorld());
+        Assert.Contains(d.Engine.Errors, e => e.Contains(nameof(WaitForSeconds)));
+        Assert.False(world.DefineNow());
+        Assert.Equal(1, world.Definitions);
     }
 
     [Fact]
