@@ -83,7 +83,10 @@ public class ContentRulesTests
     [Theory]
     [InlineData(20, false)]
     [InlineData(21, true)]
-    public void From_stage_21_a_board_of_play_with_a_single_word_to_trace_is_refused(int id, bool refused)
+    [InlineData(301, true)]
+    [InlineData(601, true)]
+    [InlineData(1000, true)]
+    public void From_stage_21_on_a_board_of_play_with_a_single_word_to_trace_is_refused(int id, bool refused)
     {
         // Columns bottom first:  T P      Only GO can be traced at first; IT and UP
         //                        G O      come together when it falls away.

@@ -118,6 +118,8 @@ public sealed class StageGenerator
             MinChoices = Choices.MinChoicesFor(plan.Id, language),
             StartChoices = Choices.StartChoicesFor(plan.Id, words.Words.Count),
             PreferOpen = plan.Id >= Choices.FromStage && Choices.MinChoicesFor(plan.Id, language) == 1,
+            StripChance = StripChance(plan),
+            Strips = language.ManyLetters || plan.Columns < 6 ? 2 : 3,
         };
         GeneratedStage? best = null;
         int candidates = 0;
@@ -200,6 +202,13 @@ public sealed class StageGenerator
     public const double TargetSingleShare = 0.3;
 
     private static double SingleShare(ChoiceFigures choices) => choices.Moves == 0 ? 0 : choices.SingleMoves / choices.Moves;
+
+    /// <summary>
+    /// How often a grid is built as strips side by side (<see cref="StageBuilder.StripChance"/>): never on the boards of up
+    /// to five columns, where one stack keeps a choice at every step well enough and lets finding a word open more
+    /// words across the whole board; mostly on the wider ones, where one stack of long words seldom does.
+    /// </summary>
+    private static double StripChance(StagePlan plan) => plan.Columns >= 6 ? 0.75 : 0;
 
     /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
     public static Stage ToStage(int id, BuiltStage built)
