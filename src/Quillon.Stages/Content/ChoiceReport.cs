@@ -14,7 +14,7 @@ public static class ChoiceReport
             $"Choices (hidden words a player can trace, over every board of play; the last word's board left out): "
             + $"{Choices.SingleShare(all):P1} of the right answers of a play through (picking at random among the answers on the board) leave a single word to trace (at most {Choices.MaxSingleShare:P0}); "
             + $"from stage {Choices.FromStage} on, {stages.Where(s => s.id >= Choices.FromStage).Count(s => figures[s.id].Choices.NarrowBoards(Choices.MinChoices) > 0)} stages "
-            + $"have a board before the last word with fewer than {Choices.MinChoices}; {all.Count(c => c.HiddenAtStart > 0)} of {all.Count} stages hide a word "
+            + $"have a board before the last word with fewer than {Choices.MinChoices} (the rule holds every step to stage {Choices.EveryStepUntil(language)}); {all.Count(c => c.HiddenAtStart > 0)} of {all.Count} stages hide a word "
             + $"that only finding others opens ({all.Sum(c => c.HiddenAtStart)} words in all).\n\n");
         text.Append("| Stages | At the start (median, worst) | At every step (median, worst) | Single-word answers | Stages hiding a word at the start |\n");
         text.Append("|---|---|---|---|---|\n");

@@ -62,7 +62,7 @@ public sealed class StageBuilder
     /// </summary>
     public double StripChance { get; init; }
 
-    /// <summary>How many strips such a grid is cut into (two columns at least each).</summary>
+    /// <summary>Most strips such a grid is cut into (two columns at least each).</summary>
     public int Strips { get; init; } = 2;
 
     /// <summary>A stage, or null when this random attempt ran into a corner.</summary>
@@ -73,10 +73,11 @@ public sealed class StageBuilder
         {
             throw new ArgumentException($"{total} letters cannot fill a {columns} x {rows} grid", nameof(words));
         }
-        if (MinChoices > 1 && rng.Chance(StripChance))
+        if (MinChoices > 1 && StripChance > 0 && rng.Chance(StripChance))
         {
+            // Where strips are all there is (StripChance 1), words that fill none are given up at once.
             var stripped = StripBuild.TryBuild(this, columns, rows, words, rng, out bool split);
-            if (split)
+            if (split || StripChance >= 1)
             {
                 return stripped;
             }

@@ -118,8 +118,8 @@ public sealed class StageGenerator
             MinChoices = Choices.MinChoicesFor(plan.Id, language),
             StartChoices = Choices.StartChoicesFor(plan.Id, words.Words.Count),
             PreferOpen = plan.Id >= Choices.FromStage && Choices.MinChoicesFor(plan.Id, language) == 1,
-            StripChance = StripChance(plan),
-            Strips = language.ManyLetters || plan.Columns < 6 ? 2 : 3,
+            StripChance = StripChance(plan, language),
+            Strips = 2,
         };
         GeneratedStage? best = null;
         int candidates = 0;
@@ -204,11 +204,15 @@ public sealed class StageGenerator
     private static double SingleShare(ChoiceFigures choices) => choices.Moves == 0 ? 0 : choices.SingleMoves / choices.Moves;
 
     /// <summary>
-    /// How often a grid is built as strips side by side (<see cref="StageBuilder.StripChance"/>): never on the boards of up
-    /// to five columns, where one stack keeps a choice at every step well enough and lets finding a word open more
-    /// words across the whole board; mostly on the wider ones, where one stack of long words seldom does.
+    /// How often a grid is built as strips side by side (<see cref="StageBuilder.StripChance"/>). Korean only: on boards
+    /// of up to five columns one stack keeps a choice at every step well enough and lets finding a word open more words
+    /// across the whole board; on six by five half the grids are strips, and from six by six on, where one stack of
+    /// words seldom keeps two of them whole through every order of play, all. English keeps one stack: its strips,
+    /// a few long words each, either leave nothing hidden or find no grid (see <see cref="Choices.EveryStepUntil"/>).
     /// </summary>
-    private static double StripChance(StagePlan plan) => plan.Columns >= 6 ? 0.75 : 0;
+    private static double StripChance(StagePlan plan, PuzzleLanguage language) =>
+        !language.ManyLetters || Choices.MinChoicesFor(plan.Id, language) < Choices.MinChoices ? 0
+        : plan.Letters >= 36 ? 1 : plan.Letters >= 30 ? 0.5 : 0;
 
     /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
     public static Stage ToStage(int id, BuiltStage built)

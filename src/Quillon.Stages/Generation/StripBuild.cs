@@ -25,9 +25,20 @@ internal static class StripBuild
         {
             return null;
         }
-        var widths = Widths(columns, builder.Strips, rng);
-        var strip = SplitWords(words, widths.Select(w => w * rows).ToArray(), rng);
-        if (strip is null)
+        // Any cut of the columns into strips of two columns or more will do, as long as the words fill them.
+        var cuts = Cuts(columns, builder.Strips);
+        rng.Shuffle(cuts);
+        cuts = cuts.OrderBy(c => c.Max()).ToList(); // narrow strips first: a small stack keeps two words open more easily
+        int[]? widths = null, strip = null;
+        foreach (var cut in cuts)
+        {
+            (widths, strip) = (cut, SplitWords(words, cut.Select(w => w * rows).ToArray(), rng));
+            if (strip is not null)
+            {
+                break;
+            }
+        }
+        if (strip is null || widths is null)
         {
             return null;
         }
@@ -63,17 +74,25 @@ internal static class StripBuild
     /// <summary>Ways of setting the strips side by side that are tried before the attempt gives up.</summary>
     private const int Arrangements = 12;
 
-    /// <summary>Widths of <paramref name="count"/> strips across the grid, two columns at least each, in a random order.</summary>
-    private static int[] Widths(int columns, int count, Rng rng)
+    /// <summary>Every way of cutting the columns into two to <paramref name="most"/> strips of two columns or more, left to right.</summary>
+    private static List<int[]> Cuts(int columns, int most)
     {
-        count = Math.Clamp(count, 1, columns / 2);
-        var widths = Enumerable.Repeat(columns / count, count).ToArray();
-        for (int extra = columns % count, i = 0; extra > 0; extra--, i++)
+        var cuts = new List<int[]>();
+        void Grow(List<int> widths, int left)
         {
-            widths[i]++;
+            if (left == 0 && widths.Count >= 2)
+            {
+                cuts.Add(widths.ToArray());
+            }
+            for (int w = 2; w <= left && widths.Count < most; w++)
+            {
+                widths.Add(w);
+                Grow(widths, left - w);
+                widths.RemoveAt(widths.Count - 1);
+            }
         }
-        rng.Shuffle(widths);
-        return widths;
+        Grow(new List<int>(), columns);
+        return cuts;
     }
 
     /// <summary>The strips side by side as one stage, some of them mirrored; the words of the left strip are found first.</summary>
