@@ -25,6 +25,9 @@ public sealed class StageGenerator
     /// <summary>Build attempts with one set of words before other words are tried.</summary>
     public const int AttemptsPerWordSet = 60;
 
+    /// <summary>Build attempts with one set of words on a board built only as strips (<see cref="StripChance"/>).</summary>
+    public const int StripAttemptsPerWordSet = 20;
+
     public const int WordSets = 40;
 
     /// <summary>Grids that pass every other rule to look at before the one with the fewest strays is kept.</summary>
@@ -126,7 +129,10 @@ public sealed class StageGenerator
         int noGrid = 0, cutShort = 0, blocked = 0, narrow = 0, tutorialStrays = 0;
         bool bestStrayOk = false;
         double bestShare = 1;
-        for (int a = 0; a < AttemptsPerWordSet; a++)
+        // Strips build or fail within a few attempts: a set of words that keeps failing gives way to the next sooner,
+        // so one stage does not hold up its batch.
+        int attempts = builder.StripChance >= 1 ? StripAttemptsPerWordSet : AttemptsPerWordSet;
+        for (int a = 0; a < attempts; a++)
         {
             var built = builder.TryBuild(plan.Columns, plan.Rows, words.Words, new Rng(Seed((ulong)plan.Id, (ulong)(set * AttemptsPerWordSet + a + 1))));
             if (built is null)
