@@ -3,10 +3,10 @@ using Quillon.Stages.Solving;
 namespace Quillon.Stages.Generation;
 
 /// <summary>
-/// A grid laid as two strips of whole columns side by side, the words split between them so that each strip ends
+/// A grid laid as strips of whole columns side by side (two, or up to <see cref="StageBuilder.Strips"/>), the words split so that each strip ends
 /// exactly full, and each strip built on its own by <see cref="StageBuilder"/> with a choice at every step. Crushing
-/// a word moves only the tiles of its own strip, so play is two small stacks side by side: while both hold words
-/// each has one to trace, and once one is cleared the other still keeps two open until its last word. The whole
+/// a word moves only the tiles of its own strip, so play is small stacks side by side: while two hold words
+/// each has one to trace, and a stack left alone still keeps two open until its last word. The whole
 /// board is then explored once more, since a word may also be traced across the seam.
 /// </summary>
 internal static class StripBuild
