@@ -81,23 +81,30 @@ public class ContentRulesTests
     }
 
     [Theory]
-    [InlineData(20, false)]
-    [InlineData(21, true)]
-    public void From_stage_21_a_board_of_play_with_a_single_word_to_trace_is_refused(int id, bool refused)
+    [InlineData("English", 20, false)]
+    [InlineData("English", 21, true)]
+    [InlineData("English", 300, true)]
+    [InlineData("English", 301, false)]
+    [InlineData("Korean", 20, false)]
+    [InlineData("Korean", 21, true)]
+    [InlineData("Korean", 601, true)]
+    [InlineData("Korean", 1000, true)]
+    public void From_stage_21_a_board_of_play_with_a_single_word_to_trace_is_refused(string language, int id, bool refused)
     {
         // Columns bottom first:  T P      Only GO can be traced at first; IT and UP
-        //                        G O      come together when it falls away.
-        //                        I U
-        var stage = new Stage { id = id, col = 2, row = 3, words = new List<string> { "IT", "GO", "UP" } };
-        var cells = new (string Letter, int Col, int Row, int Word, int Index)[]
+        //                        G O      come together when it falls away (in Korean
+        //                        I U      바다, 구름, 나비 in the same cells).
+        var words = language == "English" ? new List<string> { "IT", "GO", "UP" } : new List<string> { "바다", "구름", "나비" };
+        var stage = new Stage { id = id, col = 2, row = 3, words = words };
+        var cells = new (int Col, int Row, int Word, int Index)[]
         {
-            ("I", 0, 0, 0, 0), ("G", 0, 1, 1, 0), ("T", 0, 2, 0, 1), ("U", 1, 0, 2, 0), ("O", 1, 1, 1, 1), ("P", 1, 2, 2, 1),
+            (0, 0, 0, 0), (0, 1, 1, 0), (0, 2, 0, 1), (1, 0, 2, 0), (1, 1, 1, 1), (1, 2, 2, 1),
         };
         foreach (var c in cells)
         {
-            stage.tokens.Add(new Token { wordid = c.Word, wordindex = c.Index, col = c.Col, row = c.Row, token = c.Letter });
+            stage.tokens.Add(new Token { wordid = c.Word, wordindex = c.Index, col = c.Col, row = c.Row, token = words[c.Word][c.Index].ToString() });
         }
-        var rules = new ContentRules(StageLexicon.Load(RepoPaths.Find(), PuzzleLanguage.English));
+        var rules = new ContentRules(StageLexicon.Load(RepoPaths.Find(), PuzzleLanguage.Parse(language)));
 
         var figures = rules.Measure(stage);
         var problems = rules.StageProblems(stage, figures);
@@ -105,7 +112,7 @@ public class ContentRulesTests
         Assert.Equal(1, figures.Choices.AtStart);
         Assert.Equal(2, figures.Choices.HiddenAtStart);
         Assert.Equal(refused, problems.Any(p => p.Contains("fewer than 2 hidden words be traced")));
-        Assert.Empty(new StageValidator().ValidateStage(stage, PuzzleLanguage.English)); // clearable: GO, then IT and UP
+        Assert.Empty(new StageValidator().ValidateStage(stage, PuzzleLanguage.Parse(language))); // clearable: GO, then IT and UP
     }
 
     private static Board AfterOne(Board board, string word)

@@ -53,6 +53,25 @@ public class StageBuilderTests
     }
 
     [Fact]
+    public void Built_as_strips_each_word_keeps_to_one_side_and_two_words_stay_to_trace_at_every_step()
+    {
+        var built = BuildFirst(6, 5, Words, seed: 7, new StageBuilder { MinChoices = 2, StartChoices = 3, StripChance = 1, Strips = 2 });
+
+        var (boards, complete) = PositionWalk.Reachable(built.Board, Words);
+        var choices = Choices.Measure(boards, Words);
+        var sides = Enumerable.Range(0, 6)
+            .SelectMany(c => built.Board.Column(c).Select(t => (Word: built.TileLetters[t].Word, Left: c < 3)))
+            .GroupBy(t => t.Word, t => t.Left);
+
+        Assert.All(sides, side => Assert.Single(side.Distinct()));
+        Assert.True(complete);
+        Assert.Equal(0, choices.NarrowBoards(2));
+        Assert.True(choices.AtStart >= 3, $"{choices.AtStart} at the start");
+        Assert.True(new PlayAnalyzer().Analyze(built.Board, Words).Clean);
+        Assert.Equal(SolveOutcome.Solved, new StageSolver().Solve(built.Board, Words).Outcome);
+    }
+
+    [Fact]
     public void Refuses_words_that_do_not_fill_the_grid()
     {
         Assert.Throws<ArgumentException>(() => new StageBuilder().TryBuild(3, 3, new[] { "APPLE" }, new Rng(1)));

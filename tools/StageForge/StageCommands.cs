@@ -79,6 +79,12 @@ public static class StageCommands
                 Console.Error.WriteLine(problem);
             }
             Console.WriteLine(problems.Count == 0 ? $"{language}: all stages valid" : $"{language}: {problems.Count} problems");
+            // Hidden words a player can trace at the start and at every step, per block of stages: the rule on choices at a glance.
+            var measured = files.ReadCatalogue().stages.Where(b => validator.Figures.ContainsKey(b.id)).Select(b => files.ReadStage(b.id)).ToList();
+            if (measured.Count > 0)
+            {
+                Console.WriteLine(ChoiceReport.Markdown(language, measured, validator.Figures));
+            }
             failures += problems.Count;
         }
         return failures == 0 ? 0 : 1;

@@ -16,10 +16,11 @@ public sealed record ChoiceFigures(int AtStart, int HiddenAtStart, int Fewest, i
 }
 
 /// <summary>
-/// The rule on choices: from stage <see cref="FromStage"/> to <see cref="EveryStepUntil"/>, every
-/// board of play short of the last word lets at least <see cref="MinChoices"/> hidden words be
-/// traced, so the player always has a choice; from <see cref="FromStage"/> on the opening board lets
-/// at least <see cref="MinChoices"/>, from <see cref="StartFromStage"/> on <see cref="MinStartChoices"/>; over a catalogue played through once, picking at random among
+/// The rule on choices: from stage <see cref="FromStage"/> to <see cref="EveryStepUntil"/>, every board
+/// of play short of the last word lets at least <see cref="MinChoices"/> hidden words be traced, so the
+/// player always has a choice; from <see cref="FromStage"/> on the opening board lets at least
+/// <see cref="MinChoices"/>, from <see cref="StartFromStage"/> on the opening board lets at least
+/// <see cref="MinStartChoices"/>; over a catalogue played through once, picking at random among
 /// the answers on the board, at most <see cref="MaxSingleShare"/> of the right answers leave a
 /// single word to find. The first stages are a guided walk and keep one.
 /// </summary>
@@ -28,12 +29,13 @@ public static class Choices
     public const int FromStage = 21;
 
     /// <summary>
-    /// The last stage held to a choice at every step: the boards up to 5 x 5 (English) and 6 x 5 (Korean). On
-    /// the larger boards after them the builder finds, within its tries, no grid with a word open beside every
-    /// other and none spelled two ways (long words share letters: TROMBONE, TRIANGLE, RECORDER), so those
-    /// keep the rule at the start and a choice over most of their play.
+    /// The last stage held to a choice at every step. Korean: the whole catalogue (its wide boards are built as
+    /// strips side by side). English: the boards up to 5 x 5; on the larger ones its long words (TROMBONE,
+    /// TRIANGLE, RECORDER) share letters, and within its tries the builder finds no grid, one stack or strips, with
+    /// two of them open through every order of play and none spelled two ways; those keep the rule at the start
+    /// and a choice over most of their play. The stage of the day (ids are dates) keeps its own rules.
     /// </summary>
-    public static int EveryStepUntil(PuzzleLanguage language) => language == PuzzleLanguage.English ? 300 : 600;
+    public static int EveryStepUntil(PuzzleLanguage language) => language == PuzzleLanguage.English ? 300 : 1000;
 
     public const int MinChoices = 2;
     public const int StartFromStage = 101;

@@ -55,6 +55,16 @@ public sealed class StageBuilder
     /// <summary>When set, no board on the way may let one of these words be traced.</summary>
     public Lexicon.WordTrie? Blocked { get; init; }
 
+    /// <summary>
+    /// Chance that a build asked for a choice at every step lays the grid as two strips of whole columns side by
+    /// side, each built on its own (<see cref="StripBuild"/>): large boards, where one stack of long words seldom
+    /// keeps two of them whole through every order of play.
+    /// </summary>
+    public double StripChance { get; init; }
+
+    /// <summary>Most strips such a grid is cut into (two columns at least each).</summary>
+    public int Strips { get; init; } = 2;
+
     /// <summary>A stage, or null when this random attempt ran into a corner.</summary>
     public BuiltStage? TryBuild(int columns, int rows, IReadOnlyList<string> words, Rng rng)
     {
@@ -62,6 +72,15 @@ public sealed class StageBuilder
         if (total != columns * rows)
         {
             throw new ArgumentException($"{total} letters cannot fill a {columns} x {rows} grid", nameof(words));
+        }
+        if (MinChoices > 1 && StripChance > 0 && rng.Chance(StripChance))
+        {
+            // Where strips are all there is (StripChance 1), words that fill none are given up at once.
+            var stripped = StripBuild.TryBuild(this, columns, rows, words, rng, out bool split);
+            if (split || StripChance >= 1)
+            {
+                return stripped;
+            }
         }
         var state = new BuildState(columns, rows, words, Guard?.Begin(words, MinChoices));
         var footprints = Footprints(columns, rows, words, MinChoices > 1 && rng.Chance(0.5), rng);

@@ -25,6 +25,9 @@ public sealed class StageGenerator
     /// <summary>Build attempts with one set of words before other words are tried.</summary>
     public const int AttemptsPerWordSet = 60;
 
+    /// <summary>Build attempts with one set of words on a board built only as strips (<see cref="StripChance"/>).</summary>
+    public const int StripAttemptsPerWordSet = 20;
+
     public const int WordSets = 40;
 
     /// <summary>Grids that pass every other rule to look at before the one with the fewest strays is kept.</summary>
@@ -118,13 +121,18 @@ public sealed class StageGenerator
             MinChoices = Choices.MinChoicesFor(plan.Id, language),
             StartChoices = Choices.StartChoicesFor(plan.Id, words.Words.Count),
             PreferOpen = plan.Id >= Choices.FromStage && Choices.MinChoicesFor(plan.Id, language) == 1,
+            StripChance = StripChance(plan, language),
+            Strips = 2,
         };
         GeneratedStage? best = null;
         int candidates = 0;
         int noGrid = 0, cutShort = 0, blocked = 0, narrow = 0, tutorialStrays = 0;
         bool bestStrayOk = false;
         double bestShare = 1;
-        for (int a = 0; a < AttemptsPerWordSet; a++)
+        // Strips build or fail within a few attempts: a set of words that keeps failing gives way to the next sooner,
+        // so one stage does not hold up its batch.
+        int attempts = builder.StripChance >= 1 ? StripAttemptsPerWordSet : AttemptsPerWordSet;
+        for (int a = 0; a < attempts; a++)
         {
             var built = builder.TryBuild(plan.Columns, plan.Rows, words.Words, new Rng(Seed((ulong)plan.Id, (ulong)(set * AttemptsPerWordSet + a + 1))));
             if (built is null)
@@ -200,6 +208,17 @@ public sealed class StageGenerator
     public const double TargetSingleShare = 0.3;
 
     private static double SingleShare(ChoiceFigures choices) => choices.Moves == 0 ? 0 : choices.SingleMoves / choices.Moves;
+
+    /// <summary>
+    /// How often a grid is built as strips side by side (<see cref="StageBuilder.StripChance"/>). Korean only: on boards
+    /// of up to five columns one stack keeps a choice at every step well enough and lets finding a word open more words
+    /// across the whole board; on six by five half the grids are strips, and from six by six on, where one stack of
+    /// words seldom keeps two of them whole through every order of play, all. English keeps one stack: its strips,
+    /// a few long words each, either leave nothing hidden or find no grid (see <see cref="Choices.EveryStepUntil"/>).
+    /// </summary>
+    private static double StripChance(StagePlan plan, PuzzleLanguage language) =>
+        !language.ManyLetters || Choices.MinChoicesFor(plan.Id, language) < Choices.MinChoices ? 0
+        : plan.Letters >= 36 ? 1 : plan.Letters >= 30 ? 0.5 : 0;
 
     /// <summary>The stage record: one token per cell, listed word by word and letter by letter.</summary>
     public static Stage ToStage(int id, BuiltStage built)
