@@ -15,17 +15,28 @@ public static class DailyCommand
         int days = options.GetInt("days", 1);
         var maker = new DailyStageMaker(paths);
         var worst = TimeSpan.Zero;
+        int repeats = 0;
         foreach (var language in options.Languages())
         {
+            var made = new List<DayStage>();
             for (int d = 0; d < days; d++)
             {
                 var clock = Stopwatch.StartNew();
                 var stage = maker.Make(first.AddDays(d), language);
                 if (d > 0 && clock.Elapsed > worst) worst = clock.Elapsed;
                 Console.WriteLine(DailyStageMaker.Describe(stage));
+                made.Add(stage);
+            }
+            if (days > 1)
+            {
+                // On the error stream: standard output stays one line per day, as the game's tests read it.
+                var figures = DailyRepeats.Check(made);
+                figures.Problems.ToList().ForEach(Console.Error.WriteLine);
+                Console.Error.WriteLine(figures.Line(language));
+                repeats += figures.Problems.Count;
             }
         }
         if (days > 1) Console.Error.WriteLine($"slowest day (after the first): {worst.TotalMilliseconds:0.0} ms");
-        return 0;
+        return repeats == 0 ? 0 : 1;
     }
 }

@@ -38,7 +38,7 @@ public static class StageCommands
                     throw new InvalidOperationException($"{language} stage {stage.id}: built, but the solver cannot clear it");
                 }
             }
-            var files = new StageFiles(paths.StageDatas, language);
+            var files = new StageFiles(StageFolder(paths, options), language);
             files.WriteAll(stages.Select(s => s.Stage).ToList());
             var themes = bank.Themes.ToDictionary(t => t.Name, t => t.Words.ToHashSet());
             int words = stages.Sum(s => s.Stage.words.Count);
@@ -50,6 +50,10 @@ public static class StageCommands
                 + $"{stages.Count(s => s.Strays is { } st && st.Score > StageGenerator.StrayLimit(s.Plan, language))} over the limit -> {files.Folder}");
             summaries.Add($"{language}: {stages.Count} stages in {seconds:0.0} s ({stages.Count / seconds:0.0} stages per second, "
                 + $"{Environment.ProcessorCount} threads), {stages.Sum(s => s.Attempts)} build attempts, seed {seed}");
+        }
+        if (StageFolder(paths, options) != Path.GetFullPath(paths.StageDatas))
+        {
+            return 0; // a trial into another folder: the packaged stages' figures stay as they are
         }
         // Kept beside the tool so the report can quote how fast the packaged stages were made.
         string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");
@@ -63,13 +67,17 @@ public static class StageCommands
         int failures = 0;
         foreach (var language in options.Languages())
         {
-            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
-            var files = new StageFiles(paths.StageDatas, language);
+            var lexicon = StageLexicon.Load(paths, language);
+            var validator = new StageValidator { Content = new ContentRules(lexicon) };
+            var files = new StageFiles(StageFolder(paths, options), language);
             var problems = validator.Validate(files, language);
+            var (lines, dailyProblems) = WordRuleLines.Measure(paths, language, lexicon.Bank, validator.Stages);
+            problems.AddRange(dailyProblems.Select(p => $"daily {language}: {p}"));
             foreach (string problem in problems)
             {
                 Console.Error.WriteLine(problem);
             }
+            lines.ForEach(Console.WriteLine);
             Console.WriteLine(problems.Count == 0 ? $"{language}: all stages valid" : $"{language}: {problems.Count} problems");
             failures += problems.Count;
         }
@@ -85,9 +93,11 @@ public static class StageCommands
         string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");
         foreach (var language in options.Languages())
         {
-            var files = new StageFiles(paths.StageDatas, language);
-            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
+            var files = new StageFiles(StageFolder(paths, options), language);
+            var lexicon = StageLexicon.Load(paths, language);
+            var validator = new StageValidator { Content = new ContentRules(lexicon) };
             int problems = validator.Validate(files, language).Count;
+            var (ruleLines, dailyProblems) = WordRuleLines.Measure(paths, language, lexicon.Bank, validator.Stages);
             var stages = files.ReadCatalogue().stages.Select(b => files.ReadStage(b.id)).ToList();
             var figures = CurveReport.Measure(files, analyzer);
             text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[0]).Append("\n\n");
@@ -98,7 +108,8 @@ public static class StageCommands
                     text.Append("Generation: ").Append(line[(language.Name.Length + 1)..].Trim()).Append("\n\n");
                 }
             }
-            text.Append(WordReport.Markdown(stages, validator.Figures, problems)).Append('\n');
+            text.Append(WordReport.Markdown(stages, validator.Figures, problems + dailyProblems.Count));
+            text.Append(string.Concat(ruleLines.Select(l => $"- {l[(language.Name.Length + 2)..]}\n"))).Append('\n');
             text.Append(ChoiceReport.Markdown(language, stages, validator.Figures)).Append('\n');
             text.Append(RudeBonusLine(paths, language)).Append("\n\n");
             text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[1]).Append('\n');
@@ -115,6 +126,9 @@ public static class StageCommands
         }
         return 0;
     }
+
+    /// <summary>The folder of the stage files: --stages, or the packaged stages.</summary>
+    private static string StageFolder(RepoPaths paths, Options options) => Path.GetFullPath(options.Get("stages", paths.StageDatas));
 
     /// <summary>How many bonus words hold a blocked entry (there should be none).</summary>
     private static string RudeBonusLine(RepoPaths paths, PuzzleLanguage language)

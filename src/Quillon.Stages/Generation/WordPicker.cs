@@ -1,3 +1,4 @@
+using Quillon.Stages.Content;
 using Quillon.Stages.Lexicon;
 using Quillon.Stages.WordLists;
 
@@ -13,10 +14,20 @@ public sealed record WordChoice(string Theme, IReadOnlyList<string> Words);
 /// <see cref="MaxUses"/> stages, and no two stages sharing half the words of either. Within a
 /// stage: no word inside another, no two synonyms, no word holding another word of its theme.
 /// Common words (or other themes' words) fill in only when no theme has the words at all.
+/// Age tiers bound where a word may go (<see cref="AgeTiers"/>), the words kept for the daily
+/// challenge are never taken (<see cref="Withheld"/>), and each block of stages takes a share of
+/// words no earlier stage has used, no more: unused words wait once the block has its share, so
+/// there are some left for the last blocks (<see cref="PlannedNewShare"/>).
 /// </summary>
 public sealed class WordPicker
 {
     public const int MaxUses = 6;
+
+    /// <summary>
+    /// The share of a block's distinct words the picker makes new (unused by earlier stages) before it prefers
+    /// words used already: above the rule's <see cref="Freshness.MinNewShare"/>, for the stages rebuilt with other words.
+    /// </summary>
+    public const double PlannedNewShare = 0.25;
 
     private readonly WordBank bank;
     private readonly StageLexicon? lexicon;
@@ -36,6 +47,9 @@ public sealed class WordPicker
         this.lexicon = lexicon;
         fallback = bank.Common.Count > 0 ? bank.Common.ToList() : bank.Themes.SelectMany(t => t.Words).Distinct().ToList();
     }
+
+    /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
+    public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
 
     /// <summary>How many stages use the word so far.</summary>
     public int Uses(string word) => usage.GetValueOrDefault(word);
@@ -121,6 +135,7 @@ public sealed class WordPicker
     private bool Fits(StagePlan plan, string word) =>
         word.Length >= plan.ShortestWord && word.Length <= plan.LongestWord
         && usage.GetValueOrDefault(word) < MaxUses
+        && AgeTiers.Allows(plan.Id, bank.TierOf(word)) && !Withheld.Contains(word)
         && (plan.Id > DifficultyCurve.ChildStages || lexicon is null || lexicon.FirstWords.Contains(word));
 
     private WordChoice? Choose(StagePlan plan, WordSection theme, Rng rng, bool allowFallback)
@@ -129,10 +144,11 @@ public sealed class WordPicker
         var lengths = Compose(plan, pool, rng);
         var picked = new List<string>();
         var overlap = new Dictionary<int, int>();
+        int unusedCost = BlockHasNewShare(plan.Id) ? 100 : 0;
         foreach (int length in lengths)
         {
-            string? word = Best(pool, length, picked, overlap, plan, theme.Name, rng)
-                ?? (allowFallback ? Best(fallback.Where(w => Fits(plan, w)).ToList(), length, picked, overlap, plan, null, rng) : null);
+            string? word = Best(pool, length, picked, overlap, plan, theme.Name, unusedCost, rng)
+                ?? (allowFallback ? Best(fallback.Where(w => Fits(plan, w)).ToList(), length, picked, overlap, plan, null, unusedCost, rng) : null);
             if (word is null)
             {
                 return null;
@@ -212,12 +228,36 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// The best fitting word, ties broken at random; null when none fits. Best is least used;
+    /// Whether the stage's block of <see cref="Freshness.BlockSize"/> already has its planned share of new words
+    /// among the stages chosen so far (the first block is new throughout: nothing comes before it).
+    /// </summary>
+    private bool BlockHasNewShare(int stage)
+    {
+        int first = Freshness.BlockStart(stage);
+        if (first == 1)
+        {
+            return false;
+        }
+        var distinct = new HashSet<string>(StringComparer.Ordinal);
+        for (int id = first; id < first + Freshness.BlockSize; id++)
+        {
+            if (chosen.TryGetValue(id, out var words))
+            {
+                distinct.UnionWith(words);
+            }
+        }
+        int fresh = distinct.Count(w => stagesOf[w].Min() >= first);
+        return distinct.Count > 0 && fresh >= PlannedNewShare * distinct.Count;
+    }
+
+    /// <summary>
+    /// The best fitting word, ties broken at random; null when none fits. Best is least used, an unused word
+    /// costing <paramref name="unusedCost"/> uses more (while its block has new words enough);
     /// where the language has letters enough (Korean syllables), each word already chosen that
     /// shares a letter with it counts as three more uses: shared letters let words be spelled
     /// on each other's tiles.
     /// </summary>
-    private string? Best(List<string> pool, int length, List<string> picked, Dictionary<int, int> overlap, StagePlan plan, string? theme, Rng rng)
+    private string? Best(List<string> pool, int length, List<string> picked, Dictionary<int, int> overlap, StagePlan plan, string? theme, int unusedCost, Rng rng)
     {
         string? best = null;
         int bestKey = int.MaxValue;
@@ -229,7 +269,8 @@ public sealed class WordPicker
             {
                 continue;
             }
-            int key = usage.GetValueOrDefault(word) + (avoidSharedLetters ? 3 * picked.Count(c => c.Intersect(word).Any()) : 0);
+            int uses = usage.GetValueOrDefault(word);
+            int key = (uses == 0 ? unusedCost : uses) + (avoidSharedLetters ? 3 * picked.Count(c => c.Intersect(word).Any()) : 0);
             if (key < bestKey)
             {
                 (best, bestKey, ties) = (word, key, 1);

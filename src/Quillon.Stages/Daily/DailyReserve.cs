@@ -1,0 +1,111 @@
+using Quillon.Stages.Generation;
+using Quillon.Stages.WordLists;
+
+namespace Quillon.Stages.Daily;
+
+/// <summary>
+/// The words kept for the stage of the day: of each theme, a share of the words of the lengths a day asks for,
+/// which the catalogue's picker never takes, so a day's words are ones no packaged stage has shown. Decided from
+/// the word list alone (a fixed hash of each word orders the choice), so the game and the stage tool agree.
+/// Late words stay out (a day is played at every level), and so do words holding another of their theme (the picker
+/// never takes them); the lengths are taken in turn, and early words come last: the first stages need them. A theme
+/// whose kept words cannot fill every plan of a day has no day.
+/// </summary>
+public static class DailyReserve
+{
+    /// <summary>The share of a theme's words kept for the day.</summary>
+    public const double Share = 0.1;
+
+    /// <summary>
+    /// The fewest words a theme keeps: with five or six words a day, enough for the picker to vary them and for
+    /// the builder to find other words when a set will not make a grid. A theme short of them has no day.
+    /// </summary>
+    public const int MinWords = 10;
+
+    /// <summary>The kept words of every theme that keeps <see cref="MinWords"/>, by theme, in the list's order of themes.</summary>
+    public static IReadOnlyList<WordSection> Themes(WordBank bank, PuzzleLanguage language)
+    {
+        var (shortest, longest) = DailyStageMaker.WordLengths(language);
+        var kept = new List<WordSection>();
+        foreach (var theme in bank.Themes)
+        {
+            var fitting = theme.Words
+                .Where(w => w.Length >= shortest && w.Length <= longest && bank.TierOf(w) != AgeTiers.Late && !HoldsAnother(w, theme.Words))
+                .ToList();
+            int count = Math.Max(MinWords, (int)Math.Ceiling(Share * theme.Words.Count));
+            // Never more than a third of the theme: the catalogue's stages of the theme need the rest.
+            if (count > theme.Words.Count / 3 || count > fitting.Count)
+            {
+                continue;
+            }
+            var chosen = Spread(fitting, bank, count);
+            if (Plans(language).Any(plan => !Fills(plan, chosen)))
+            {
+                continue;
+            }
+            kept.Add(new WordSection(theme.Name, theme.Words.Where(chosen.Contains).ToList()));
+        }
+        return kept;
+    }
+
+    /// <summary>
+    /// The words to keep: the lengths taken in turn, so every plan finds words adding up to its grid; within a
+    /// length, words that are not early first, then in the order of their hash.
+    /// </summary>
+    private static List<string> Spread(List<string> fitting, WordBank bank, int count)
+    {
+        var byLength = fitting.GroupBy(w => w.Length).OrderBy(g => g.Key)
+            .Select(g => new Queue<string>(g.OrderBy(w => bank.TierOf(w) == AgeTiers.Early ? 1 : 0).ThenBy(Hash).ThenBy(w => w, StringComparer.Ordinal)))
+            .ToList();
+        var chosen = new List<string>();
+        while (chosen.Count < count)
+        {
+            foreach (var words in byLength.Where(q => q.Count > 0 && chosen.Count < count))
+            {
+                chosen.Add(words.Dequeue());
+            }
+        }
+        return chosen;
+    }
+
+    private static StagePlan[] Plans(PuzzleLanguage language) => DailyStageMaker.Plans(0, language);
+
+    /// <summary>Whether the plan's word count can be made of the words, their lengths adding up to its letters.</summary>
+    private static bool Fills(StagePlan plan, List<string> words)
+    {
+        // can[n, letters]: some n of the words seen so far add up to the letters.
+        var can = new bool[plan.WordCount + 1, plan.Letters + 1];
+        can[0, 0] = true;
+        foreach (int length in words.Select(w => w.Length).Where(l => l >= plan.ShortestWord && l <= plan.LongestWord))
+        {
+            for (int n = plan.WordCount; n >= 1; n--)
+            {
+                for (int letters = plan.Letters; letters >= length; letters--)
+                {
+                    can[n, letters] |= can[n - 1, letters - length];
+                }
+            }
+        }
+        return can[plan.WordCount, plan.Letters];
+    }
+
+    /// <summary>A word holding another of its theme (FARM in FARMER) is never picked beside it, so it is no use to keep.</summary>
+    private static bool HoldsAnother(string word, IReadOnlyList<string> theme) =>
+        theme.Any(other => other.Length < word.Length && word.Contains(other, StringComparison.Ordinal));
+
+    /// <summary>Every kept word, of every theme.</summary>
+    public static IReadOnlySet<string> Words(WordBank bank, PuzzleLanguage language) =>
+        Themes(bank, language).SelectMany(t => t.Words).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>FNV-1a over the text: the same on every machine and in every release (string hash codes are randomised per process).</summary>
+    public static ulong Hash(string text)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in text)
+        {
+            hash ^= c;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+}
