@@ -24,16 +24,13 @@ public class WordPickerTests
         var lexicon = StageLexicon.Load(RepoPaths.Find(), lang);
         var bank = lexicon.Bank;
         var reserved = DailyReserve.Words(bank, lang);
-        var picker = new WordPicker(bank, new Rng(7), lang.ManyLetters, lexicon) { Withheld = reserved };
+        var picker = new WordPicker(bank, new Rng(7), lang.ManyLetters, lexicon) { Withheld = reserved, HeldBack = WordPicker.HeldBackFor(lang) };
 
         var stages = DifficultyCurve.PlanAll(lang, 1000)
             .Select(plan => new Stage { id = plan.Id, words = picker.Pick(plan, new Rng((ulong)plan.Id)).Words.ToList() })
             .ToList();
 
         var problems = CatalogueWords.Problems(stages, bank, reserved);
-        Console.WriteLine($"{language}: {Freshness.Line(Freshness.Blocks(stages))}");
-        var themeOf = bank.Themes.SelectMany(t => t.Words.Select(w => (w, t.Name))).GroupBy(p => p.w).ToDictionary(g => g.Key, g => g.First().Name);
-        Console.WriteLine($"{language}: reserve {reserved.Count}, mixed " + string.Join(",", stages.Where(s => s.words.GroupBy(w => themeOf.GetValueOrDefault(w)).Max(g => g.Count()) < s.words.Count).Select(s => s.id)));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(10)));
         Assert.All(Freshness.Blocks(stages), b => Assert.True(b.Share >= Freshness.MinNewShare, $"stages {b.From}-{b.To}: {b.Share:P1} new"));
     }

@@ -22,6 +22,14 @@ public static class DailyReserve
     /// </summary>
     public const int MinWords = 10;
 
+    /// <summary>
+    /// The most of a theme's words of one length that are kept for the day: half, or two when that is fewer (a
+    /// day of Korean's six words in twenty syllables needs two of four syllables).
+    /// </summary>
+    public const double LengthShare = 0.5;
+
+    public const int MinPerLength = 2;
+
     /// <summary>The kept words of every theme that keeps <see cref="MinWords"/>, by theme, in the list's order of themes.</summary>
     public static IReadOnlyList<WordSection> Themes(WordBank bank, PuzzleLanguage language)
     {
@@ -33,13 +41,8 @@ public static class DailyReserve
                 .Where(w => w.Length >= shortest && w.Length <= longest && bank.TierOf(w) != AgeTiers.Late && !HoldsAnother(w, theme.Words))
                 .ToList();
             int count = Math.Max(MinWords, (int)Math.Ceiling(Share * theme.Words.Count));
-            // Never more than a third of the theme: the catalogue's stages of the theme need the rest.
-            if (count > theme.Words.Count / 3 || count > fitting.Count)
-            {
-                continue;
-            }
             var chosen = Spread(fitting, bank, count);
-            if (Plans(language).Any(plan => !Fills(plan, chosen)))
+            if (chosen.Count < count || Plans(language).Any(plan => !Fills(plan, chosen)))
             {
                 continue;
             }
@@ -49,16 +52,19 @@ public static class DailyReserve
     }
 
     /// <summary>
-    /// The words to keep: the lengths taken in turn, so every plan finds words adding up to its grid; within a
+    /// The words to keep: the lengths taken in turn, so every plan finds words adding up to its grid, and never more
+    /// than <see cref="LengthShare"/> of a length (or <see cref="MinPerLength"/>: a length the theme has few of is one
+    /// its stages need too); within a
     /// length, words that are not early first, then in the order of their hash.
     /// </summary>
     private static List<string> Spread(List<string> fitting, WordBank bank, int count)
     {
         var byLength = fitting.GroupBy(w => w.Length).OrderBy(g => g.Key)
-            .Select(g => new Queue<string>(g.OrderBy(w => bank.TierOf(w) == AgeTiers.Early ? 1 : 0).ThenBy(Hash).ThenBy(w => w, StringComparer.Ordinal)))
+            .Select(g => new Queue<string>(g.OrderBy(w => bank.TierOf(w) == AgeTiers.Early ? 1 : 0).ThenBy(Hash).ThenBy(w => w, StringComparer.Ordinal)
+                .Take(Math.Max(MinPerLength, (int)(g.Count() * LengthShare)))))
             .ToList();
         var chosen = new List<string>();
-        while (chosen.Count < count)
+        while (chosen.Count < count && byLength.Any(q => q.Count > 0))
         {
             foreach (var words in byLength.Where(q => q.Count > 0 && chosen.Count < count))
             {

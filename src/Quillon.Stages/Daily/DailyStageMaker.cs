@@ -53,11 +53,14 @@ public sealed class DailyStageMaker
         return rng.Chance(0.5) ? plans[0] : plans[1];
     }
 
-    /// <summary>The shortest and longest word any day's plan asks for: the lengths of the words kept for the day.</summary>
+    /// <summary>
+    /// The lengths of the words kept for the day: from the shortest any plan takes to the longest every plan takes,
+    /// so no kept word is of a length some days cannot use (Korean five-syllable words stay with the catalogue).
+    /// </summary>
     public static (int Shortest, int Longest) WordLengths(PuzzleLanguage language)
     {
         var plans = Plans(0, language);
-        return (plans.Min(p => p.ShortestWord), plans.Max(p => p.LongestWord));
+        return (plans.Min(p => p.ShortestWord), plans.Min(p => p.LongestWord));
     }
 
     /// <summary>The plans a day may have (<see cref="Plan"/> draws one).</summary>

@@ -1,4 +1,5 @@
 using Quillon.Stages.Content;
+using Quillon.Stages.Daily;
 using Quillon.Stages.Lexicon;
 using Quillon.Stages.WordLists;
 
@@ -47,6 +48,16 @@ public sealed class WordPicker
         this.lexicon = lexicon;
         fallback = bank.Common.Count > 0 ? bank.Common.ToList() : bank.Themes.SelectMany(t => t.Words).Distinct().ToList();
     }
+
+    /// <summary>
+    /// The percentage of words held back for each of the last three blocks (see <see cref="FirstStageOf"/>); none
+    /// by default. A small pool needs it to stay fresh to the end; a pool whose late boards need every word it has
+    /// (Korean's fourteen-word boards of three syllables) would rather not.
+    /// </summary>
+    public int HeldBack { get; init; }
+
+    /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 15;
 
     /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
     public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
@@ -135,13 +146,14 @@ public sealed class WordPicker
     private bool Fits(StagePlan plan, string word) =>
         word.Length >= plan.ShortestWord && word.Length <= plan.LongestWord
         && usage.GetValueOrDefault(word) < MaxUses
-        && AgeTiers.Allows(plan.Id, bank.TierOf(word)) && !Withheld.Contains(word)
+        && AgeTiers.Allows(plan.Id, bank.TierOf(word)) && !Withheld.Contains(word) && plan.Id >= FirstStageOf(word)
         && (plan.Id > DifficultyCurve.ChildStages || lexicon is null || lexicon.FirstWords.Contains(word));
 
     private WordChoice? Choose(StagePlan plan, WordSection theme, Rng rng, bool allowFallback)
     {
-        var pool = theme.Words.Where(w => Fits(plan, w)).ToList();
-        var lengths = Compose(plan, pool, rng);
+        // Words holding a word of their theme are never taken: left in, they would draw lengths no word can fill.
+        var pool = theme.Words.Where(w => Fits(plan, w) && !HoldsThemeWord(w, theme.Name)).ToList();
+        var lengths = LengthDraw.Compose(plan, pool, rng);
         var picked = new List<string>();
         var overlap = new Dictionary<int, int>();
         int unusedCost = BlockHasNewShare(plan.Id) ? 100 : 0;
@@ -184,47 +196,18 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// Word lengths that fill the grid with the planned number of words: each drawn near the
-    /// mean length, weighted by how many words of that length the pool has, then nudged one
-    /// letter at a time (towards lengths the pool has more of) until they add up.
+    /// The first stage a word may be in. Of the words of any stage from 101 on, <see cref="HeldBack"/> percent (a
+    /// fixed hash of the word decides which) wait until stage 701, as many until 801 and as many until 901: the last
+    /// blocks' many words would otherwise find every word used already.
     /// </summary>
-    private static List<int> Compose(StagePlan plan, List<string> pool, Rng rng)
+    private int FirstStageOf(string word)
     {
-        var supply = new Dictionary<int, int>();
-        foreach (string word in pool)
+        if (HeldBack == 0 || bank.TierOf(word) is not null)
         {
-            supply[word.Length] = supply.GetValueOrDefault(word.Length) + 1;
+            return 1;
         }
-        double Weight(int length) => supply.GetValueOrDefault(length) + 0.05;
-        double mean = plan.Letters / (double)plan.WordCount;
-        var choices = Enumerable.Range(plan.ShortestWord, plan.LongestWord - plan.ShortestWord + 1)
-            .Select(length => (length, Weight(length) / (1 + (length - mean) * (length - mean) * 2)))
-            .ToList();
-        var lengths = Enumerable.Range(0, plan.WordCount).Select(_ => Draw(choices, rng)).ToList();
-        for (int sum = lengths.Sum(); sum != plan.Letters; sum = lengths.Sum())
-        {
-            int step = sum < plan.Letters ? 1 : -1;
-            var movable = Enumerable.Range(0, lengths.Count)
-                .Where(i => lengths[i] + step >= plan.ShortestWord && lengths[i] + step <= plan.LongestWord)
-                .Select(i => (i, Weight(lengths[i] + step)))
-                .ToList();
-            lengths[Draw(movable, rng)] += step;
-        }
-        return lengths;
-    }
-
-    private static int Draw(List<(int Value, double Weight)> choices, Rng rng)
-    {
-        double pick = rng.NextDouble() * choices.Sum(c => c.Weight);
-        foreach (var (value, weight) in choices)
-        {
-            pick -= weight;
-            if (pick <= 0)
-            {
-                return value;
-            }
-        }
-        return choices[^1].Value;
+        int slot = (int)(DailyReserve.Hash(word) % 100);
+        return slot < HeldBack ? 901 : slot < 2 * HeldBack ? 801 : slot < 3 * HeldBack ? 701 : 1;
     }
 
     /// <summary>

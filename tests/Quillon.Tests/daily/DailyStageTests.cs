@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean plants 히아신스,무궁화,꽃망울,진달래,은행잎 울행잎래/망화궁무/꽃스신히/은진달아",
-        "2026-12-02 Korean accessories 에메랄드,사파이어,금반지,장신구,손가방,귀고리 리구손사랄/고신지파이/방장반메어/귀가금에드",
-        "2026-12-03 Korean camping 꼬치구이,라이터,바비큐,낚싯줄,등산모 라모큐바/이산구비/줄이등꼬/터싯낚치",
-        "2026-12-04 Korean celebration 쥐불놀이,그네뛰기,예식장,성탄절,가면 기절탄장/뛰네그식/쥐놀가성/불면이예",
-        "2026-12-05 Korean vegetables 고들빼기,파프리카,콩나물,총각무,청경채,시금치 총콩시파빼/각금나채청/치리물들경/카무프고기",
-        "2026-12-06 Korean clothes 바람막이,두루마기,아래옷,중절모,원피스,운동복 중모아마루/절원래복두/바막피기동/이람스옷운",
-        "2026-12-07 Korean games 연날리기,바람개비,미끄럼틀,전자오락,술래,놀이 끄럼기자술/비틀리오래/미개날연전/람바이놀락",
-        "2026-12-01 English computer SELFIE,VIDEO,EMOJI,PIXEL,TYPE PMEEI/POJSF/IYIEL/XELOE/ETVID",
-        "2026-12-02 English actions TWIST,LAUGH,CLEAN,MARCH,SPEAK HTLNA/CWCEK/RIHSA/ASGPE/MTUAL",
-        "2026-12-03 English shopping RECEIPT,GROCERY,DOLLAR,PRICE,LABEL ERPGBA/YCOREL/ECRTPL/RERILL/CIEADO",
-        "2026-12-04 English body MUSCLE,WRIST,BLINK,SMILE,LUNG ENILW/LKBIR/MIGTS/LSCSM/UNLEU",
-        "2026-12-05 English garden GARDEN,HEDGE,MULCH,THORN,WEED EWHAN/EDGEE/NMCDD/RTLER/OHUHG",
-        "2026-12-06 English kitchen FUNNEL,FRIDGE,FAUCET,SAUCER,DRAWER REENFR/ACIEUE/SUCTNW/GDUFFA/ELARRD",
-        "2026-12-07 English school DIPLOMA,LOCKER,CRAYON,MARKER,RULER LRDNAY/REIROA/EKPMKR/LULREC/OCROMA",
+        "2026-12-01 Korean farm 씨뿌리기,바구니,품앗이,농기구,절구통 구기리품/기씨앗니/절농뿌이/통구바구",
+        "2026-12-02 Korean shapes 소용돌이,물결무늬,지그재그,원기둥,화살표,높이 이기표결물/높둥그소무/화살재늬이/원그지용돌",
+        "2026-12-03 Korean nature 산등성이,조약돌,옹달샘,물방울,저녁놀 방울돌조/샘이놀약/달산성저/물옹등녁",
+        "2026-12-04 Korean transport 포클레인,글라이더,매표소,교차로,국도 인레소도/로클국글/포교표라/차더이매",
+        "2026-12-05 Korean city 동사무소,벼룩시장,안경점,문방구,중국집,기념관 문안기벼무/방념경집중/관시점사국/장구룩동소",
+        "2026-12-06 Korean drinks 미숫가루,아이스티,더운물,레몬차,종이컵,대추차 레차더스이/몬종운차아/미가이티추/루숫컵물대",
+        "2026-12-07 Korean bathroom 손톱깎이,두루마리,면도기,수돗물,배수구,찜질방 수돗방손배/루질물깎톱/찜마리구이/두기도면수",
+        "2026-12-01 English birds PENGUIN,TOUCAN,HAWK,CROW,GULL NWAUT/LKHPO/RLUEN/OCGUG/WACNI",
+        "2026-12-02 English actions BOUNCE,TWIST,SNEAK,SPILL,GRIN AENCP/KLSTS/RBLST/IGNWI/NOUIE",
+        "2026-12-03 English wild_animals GIRAFFE,BUFFALO,COUGAR,CHIMP,RHINO GIMPOB/EFICLU/RAOHAF/FOARFR/UGCNIH",
+        "2026-12-04 English numbers TRIPLE,MINUS,FORTY,FIFTY,NINE ESUPI/NFELI/IYTYR/NTFNT/IFROM",
+        "2026-12-05 English school RECESS,RULER,PUPIL,GRADE,QUIZ ERLIP/ZCPUU/EQDAR/ISELR/USERG",
+        "2026-12-06 English body KNUCKLE,FRECKLE,SNEEZE,CHEEK,WRIST RIEEEK/WSCKLZ/TLRHUE/CKFESE/KEENNC",
+        "2026-12-07 English travel EXPLORE,AIRPORT,HOSTEL,PLAZA,MAYOR OYOTEO/RAPPRP/MLHOXR/ESAARI/TLLZEA",
     ];
 
     private static string Describe(DailyStage daily) =>
@@ -78,13 +78,18 @@ public class DailyStageTests
         Assert.Equal(here, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    /// <summary>
+    /// A year of days in both languages: every board valid and solvable, and over the year no word again within 30
+    /// days in a language, no theme within 7 (the days are made once; the repeats are counted on them).
+    /// </summary>
     [Fact]
-    public void A_year_of_days_gives_valid_solvable_stages_of_one_theme()
+    public void A_year_of_days_gives_valid_solvable_stages_of_one_theme_and_repeats_nothing_recent()
     {
         var start = new DateOnly(2027, 1, 1);
         Maker.Make(new DailyDate(start.AddDays(-1)), SystemLanguage.English);
         Maker.Make(new DailyDate(start.AddDays(-1)), SystemLanguage.Korean);
         var times = new ConcurrentBag<double>();
+        var made = new ConcurrentBag<DailyStage>();
         var days = from language in new[] { SystemLanguage.English, SystemLanguage.Korean }
                    from d in Enumerable.Range(0, 365)
                    select (language, date: new DailyDate(start.AddDays(d)));
@@ -93,9 +98,19 @@ public class DailyStageTests
             var clock = Stopwatch.StartNew();
             var daily = Maker.Make(day.date, day.language);
             times.Add(clock.Elapsed.TotalMilliseconds);
+            made.Add(daily);
             Assert.InRange(daily.Stage.words.Count, 4, 6);
             Assert.Equal(SolveOutcome.Solved, new StageSolver().SolveStage(daily.Stage).Outcome);
         });
+        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Korean })
+        {
+            var puzzle = DailyStages.Puzzle(language);
+            var repeats = DailyRepeats.Check(made.Where(d => d.Language == language)
+                .Select(d => new DayStage(d.Date.Day, puzzle, d.Theme, d.Stage)).ToList());
+            Console.WriteLine(repeats.Line(puzzle));
+            Assert.Equal(365, repeats.Days);
+            Assert.True(repeats.Problems.Count == 0, string.Join("\n", repeats.Problems.Take(10)));
+        }
         var sorted = times.Order().ToList();
         Console.WriteLine($"daily stages: median {sorted[sorted.Count / 2]:0.0} ms, p95 {sorted[sorted.Count * 95 / 100]:0.0} ms, worst {sorted[^1]:0.0} ms");
     }
