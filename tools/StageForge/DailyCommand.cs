@@ -7,6 +7,9 @@ namespace Quillon.StageForge;
 /// <summary>Prints the stages of the day the game makes: one line per day and language.</summary>
 public static class DailyCommand
 {
+    /// <summary>Days slower than this many seconds are named: a player waits for them.</summary>
+    private const double SlowDay = 3;
+
     public static int Run(RepoPaths paths, Options options)
     {
         string date = options.Get("date", DailyStageMaker.Key(DateOnly.FromDateTime(DateTime.Now)));
@@ -24,6 +27,7 @@ public static class DailyCommand
                 var clock = Stopwatch.StartNew();
                 var stage = maker.Make(first.AddDays(d), language);
                 if (d > 0 && clock.Elapsed > worst) worst = clock.Elapsed;
+                if (clock.Elapsed.TotalSeconds > SlowDay) Console.Error.WriteLine($"{DailyStageMaker.Key(stage.Day)} {language}: {clock.Elapsed.TotalSeconds:0.0} s ({stage.Theme})");
                 Console.WriteLine(DailyStageMaker.Describe(stage));
                 made.Add(stage);
             }

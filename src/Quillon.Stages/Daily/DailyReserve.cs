@@ -13,6 +13,9 @@ namespace Quillon.Stages.Daily;
 /// </summary>
 public static class DailyReserve
 {
+    /// <summary>How many themes keep words for the day: more than the 30 days a word must wait.</summary>
+    public const int CycleThemes = 32;
+
     /// <summary>The share of a theme's words kept for the day.</summary>
     public const double Share = 0.1;
 
@@ -22,15 +25,13 @@ public static class DailyReserve
     /// </summary>
     public const int MinWords = 10;
 
-    /// <summary>
-    /// The most of a theme's words of one length that are kept for the day: half, or two when that is fewer (a
-    /// day of Korean's six words in twenty syllables needs two of four syllables).
-    /// </summary>
+    /// <summary>The most of a theme's words of one length that are kept for the day when more are needed to fill its plans.</summary>
     public const double LengthShare = 0.5;
 
-    public const int MinPerLength = 2;
-
-    /// <summary>The kept words of every theme that keeps <see cref="MinWords"/>, by theme, in the list's order of themes.</summary>
+    /// <summary>
+    /// The kept words of the <see cref="CycleThemes"/> largest themes that can keep <see cref="MinWords"/> filling
+    /// every plan of a day, by theme, in the list's order of themes.
+    /// </summary>
     public static IReadOnlyList<WordSection> Themes(WordBank bank, PuzzleLanguage language)
     {
         var (shortest, longest) = DailyStageMaker.WordLengths(language);
@@ -41,37 +42,57 @@ public static class DailyReserve
                 .Where(w => w.Length >= shortest && w.Length <= longest && bank.TierOf(w) != AgeTiers.Late && !HoldsAnother(w, theme.Words))
                 .ToList();
             int count = Math.Max(MinWords, (int)Math.Ceiling(Share * theme.Words.Count));
-            var chosen = Spread(fitting, bank, count);
-            if (chosen.Count < count || Plans(language).Any(plan => !Fills(plan, chosen)))
+            var chosen = Spread(fitting, bank, count, Plans(language));
+            if (chosen is null)
             {
                 continue;
             }
             kept.Add(new WordSection(theme.Name, theme.Words.Where(chosen.Contains).ToList()));
         }
-        return kept;
+        // The largest themes only: a small theme's stages need every word it has, and a cycle of this many themes
+        // already keeps a word from coming back within a month.
+        var largest = kept.Select(k => bank.Themes.First(t => t.Name == k.Name))
+            .OrderByDescending(t => t.Words.Count).ThenBy(t => t.Name, StringComparer.Ordinal)
+            .Take(CycleThemes).Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+        return kept.Where(k => largest.Contains(k.Name)).ToList();
     }
 
     /// <summary>
-    /// The words to keep: the lengths taken in turn, so every plan finds words adding up to its grid, and never more
-    /// than <see cref="LengthShare"/> of a length (or <see cref="MinPerLength"/>: a length the theme has few of is one
-    /// its stages need too); within a
-    /// length, words that are not early first, then in the order of their hash.
+    /// The words to keep, or null when they cannot fill every plan: of each length its share of the count (the
+    /// catalogue keeps the same share of every length), then one more of the longest length that has words left
+    /// until every plan can be filled (days need longer words than most stages); within a length, words that are
+    /// not early first, then in the order of their hash.
     /// </summary>
-    private static List<string> Spread(List<string> fitting, WordBank bank, int count)
+    private static List<string>? Spread(List<string> fitting, WordBank bank, int count, StagePlan[] plans)
     {
         var byLength = fitting.GroupBy(w => w.Length).OrderBy(g => g.Key)
-            .Select(g => new Queue<string>(g.OrderBy(w => bank.TierOf(w) == AgeTiers.Early ? 1 : 0).ThenBy(Hash).ThenBy(w => w, StringComparer.Ordinal)
-                .Take(Math.Max(MinPerLength, (int)(g.Count() * LengthShare)))))
+            .Select(g => g.OrderBy(w => bank.TierOf(w) == AgeTiers.Early ? 1 : 0).ThenBy(Hash).ThenBy(w => w, StringComparer.Ordinal).ToList())
             .ToList();
-        var chosen = new List<string>();
-        while (chosen.Count < count && byLength.Any(q => q.Count > 0))
+        if (fitting.Count < count)
         {
-            foreach (var words in byLength.Where(q => q.Count > 0 && chosen.Count < count))
-            {
-                chosen.Add(words.Dequeue());
-            }
+            return null;
         }
-        return chosen;
+        // Largest remainders: the counts add up to the count exactly.
+        var exact = byLength.Select(g => count * (double)g.Count / fitting.Count).ToList();
+        var quota = exact.Select(e => (int)e).ToList();
+        foreach (int i in Enumerable.Range(0, quota.Count).OrderByDescending(i => exact[i] - quota[i]).ThenBy(i => i).Take(count - quota.Sum()))
+        {
+            quota[i]++;
+        }
+        while (true)
+        {
+            var chosen = byLength.SelectMany((g, i) => g.Take(quota[i])).ToList();
+            if (plans.All(plan => Fills(plan, chosen)))
+            {
+                return chosen;
+            }
+            int longer = Enumerable.Range(0, quota.Count).LastOrDefault(i => quota[i] < byLength[i].Count * LengthShare, -1);
+            if (longer < 0)
+            {
+                return null;
+            }
+            quota[longer]++;
+        }
     }
 
     private static StagePlan[] Plans(PuzzleLanguage language) => DailyStageMaker.Plans(0, language);

@@ -57,7 +57,7 @@ public sealed class WordPicker
     public int HeldBack { get; init; }
 
     /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
-    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 15;
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 12;
 
     /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
     public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
@@ -85,11 +85,17 @@ public sealed class WordPicker
     public WordChoice PickAgain(StagePlan plan, string theme, int attempt, Rng rng)
     {
         Forget(plan.Id);
+        // Words used before have met each other on earlier boards; unused ones bring letters and room the failed set
+        // lacked, so a set that would not build gives up the preference for words used before.
+        retrying = true;
         var choice = attempt < 3 ? TryChoose(plan, bank.Themes.First(t => t.Name == theme), rng) : null;
         choice ??= ChooseAnyTheme(plan, rng);
+        retrying = false;
         Record(plan.Id, choice.Words);
         return choice;
     }
+
+    private bool retrying;
 
     private WordChoice ChooseAnyTheme(StagePlan plan, Rng rng)
     {
@@ -156,7 +162,7 @@ public sealed class WordPicker
         var lengths = LengthDraw.Compose(plan, pool, rng);
         var picked = new List<string>();
         var overlap = new Dictionary<int, int>();
-        int unusedCost = BlockHasNewShare(plan.Id) ? 100 : 0;
+        int unusedCost = !retrying && BlockHasNewShare(plan.Id) ? MaxUses + 1 : 0;
         foreach (int length in lengths)
         {
             string? word = Best(pool, length, picked, overlap, plan, theme.Name, unusedCost, rng)

@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean farm 씨뿌리기,바구니,품앗이,농기구,절구통 구기리품/기씨앗니/절농뿌이/통구바구",
-        "2026-12-02 Korean shapes 소용돌이,물결무늬,지그재그,원기둥,화살표,높이 이기표결물/높둥그소무/화살재늬이/원그지용돌",
-        "2026-12-03 Korean nature 산등성이,조약돌,옹달샘,물방울,저녁놀 방울돌조/샘이놀약/달산성저/물옹등녁",
-        "2026-12-04 Korean transport 포클레인,글라이더,매표소,교차로,국도 인레소도/로클국글/포교표라/차더이매",
-        "2026-12-05 Korean city 동사무소,벼룩시장,안경점,문방구,중국집,기념관 문안기벼무/방념경집중/관시점사국/장구룩동소",
-        "2026-12-06 Korean drinks 미숫가루,아이스티,더운물,레몬차,종이컵,대추차 레차더스이/몬종운차아/미가이티추/루숫컵물대",
-        "2026-12-07 Korean bathroom 손톱깎이,두루마리,면도기,수돗물,배수구,찜질방 수돗방손배/루질물깎톱/찜마리구이/두기도면수",
-        "2026-12-01 English birds PENGUIN,TOUCAN,HAWK,CROW,GULL NWAUT/LKHPO/RLUEN/OCGUG/WACNI",
-        "2026-12-02 English actions BOUNCE,TWIST,SNEAK,SPILL,GRIN AENCP/KLSTS/RBLST/IGNWI/NOUIE",
-        "2026-12-03 English wild_animals GIRAFFE,BUFFALO,COUGAR,CHIMP,RHINO GIMPOB/EFICLU/RAOHAF/FOARFR/UGCNIH",
-        "2026-12-04 English numbers TRIPLE,MINUS,FORTY,FIFTY,NINE ESUPI/NFELI/IYTYR/NTFNT/IFROM",
-        "2026-12-05 English school RECESS,RULER,PUPIL,GRADE,QUIZ ERLIP/ZCPUU/EQDAR/ISELR/USERG",
-        "2026-12-06 English body KNUCKLE,FRECKLE,SNEEZE,CHEEK,WRIST RIEEEK/WSCKLZ/TLRHUE/CKFESE/KEENNC",
-        "2026-12-07 English travel EXPLORE,AIRPORT,HOSTEL,PLAZA,MAYOR OYOTEO/RAPPRP/MLHOXR/ESAARI/TLLZEA",
+        "2026-12-01 Korean fruit 블랙베리,블루베리,코코넛,파파야,과육 넛파과베/코육루리/코리야랙/파블베블",
+        "2026-12-02 Korean animals 하이에나,오랑우탄,비단뱀,고라니,조랑말,삽살개 개니조오에/살라뱀랑우/말고단이탄/삽랑비하나",
+        "2026-12-03 Korean health 구급상자,해열제,체온계,체중계,보청기 중체자구/온열제급/계기해상/체계청보",
+        "2026-12-04 Korean sea 미꾸라지,구명보트,다시마,고등어,갯벌 트어등마/보명구시/미라갯고/꾸벌지다",
+        "2026-12-05 Korean kitchen 고춧가루,키친타월,조리대,가마솥,압력솥,앞치마 마치리키가/가조앞솥압/마타대춧력/월솥친고루",
+        "2026-12-06 Korean insects 방아깨비,쇠똥구리,하늘소,반딧불,송충이,달팽이 반불하구똥/딧송늘달이/방깨충리팽/비아이소쇠",
+        "2026-12-07 Korean sports 멀리뛰기,에어로빅,단거리,트로피,후반전,전반전 반로피멀빅/전전거전로/트단후리어/기뛰리반에",
+        "2026-12-01 English sea_life SPONGE,SHARK,SQUID,CORAL,CRAB LBOPS/ASNGE/RHDSU/OAKIQ/CRARC",
+        "2026-12-02 English fruit CHERRY,BERRY,GUAVA,MELON,PULP UAVAP/MGPNL/RYOYB/REHRE/ELCUR",
+        "2026-12-03 English kitchen FREEZER,SKILLET,FRIDGE,APRON,LADLE EERPDL/REZAOE/FLLRAN/ELSRDE/TKIIFG",
+        "2026-12-04 English insects SPIDER,DRONE,CRAWL,APHID,BUZZ AZAER/PIDDI/HRWSP/CZLDN/BUROE",
+        "2026-12-05 English sports RACING,JERSEY,RELAY,HOOP,PUCK UOEIC/PCPNA/YOKRG/AJHRY/LERES",
+        "2026-12-06 English birds PENGUIN,OSTRICH,FEEDER,CHICK,CHIRP TSRCIC/ROEERH/IFDGKP/PCNIUC/HEENHI",
+        "2026-12-07 English actions WHISPER,WANDER,BOUNCE,TIPTOE,SNEAK ITOASC/EBEKEN/RPWUNE/PHSWED/TOIRAN",
     ];
 
     private static string Describe(DailyStage daily) =>
