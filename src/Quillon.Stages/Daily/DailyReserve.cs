@@ -17,13 +17,14 @@ public static class DailyReserve
     public const int CycleThemes = 32;
 
     /// <summary>The share of a theme's words kept for the day.</summary>
-    public const double Share = 0.1;
+    public const double Share = 0.08;
 
     /// <summary>
     /// The fewest words a theme keeps: with five or six words a day, enough for the picker to vary them and for
-    /// the builder to find other words when a set will not make a grid. A theme short of them has no day.
+    /// the builder to find other words when a set will not make a grid, and few enough that a small theme's
+    /// catalogue stages still build. A theme short of them has no day.
     /// </summary>
-    public const int MinWords = 10;
+    public const int MinWords = 8;
 
     /// <summary>The most of a theme's words of one length that are kept for the day when more are needed to fill its plans.</summary>
     public const double LengthShare = 0.5;

@@ -50,14 +50,17 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// The percentage of words held back for each of the last three blocks (see <see cref="FirstStageOf"/>); none
+    /// The percentage of words held back for each of the last four blocks (see <see cref="FirstStageOf"/>); none
     /// by default. A small pool needs it to stay fresh to the end; a pool whose late boards need every word it has
     /// (Korean's fourteen-word boards of three syllables) would rather not.
     /// </summary>
     public int HeldBack { get; init; }
 
+    /// <summary>The stages held-back words wait for.</summary>
+    public static readonly int[] ReleaseStages = { 601, 701, 801, 901 };
+
     /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
-    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 12;
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 11;
 
     /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
     public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
@@ -203,8 +206,8 @@ public sealed class WordPicker
 
     /// <summary>
     /// The first stage a word may be in. Of the words of any stage from 101 on, <see cref="HeldBack"/> percent (a
-    /// fixed hash of the word decides which) wait until stage 701, as many until 801 and as many until 901: the last
-    /// blocks' many words would otherwise find every word used already.
+    /// fixed hash of the word decides which) wait until each of <see cref="ReleaseStages"/>: the last blocks' many
+    /// words would otherwise find every word used already.
     /// </summary>
     private int FirstStageOf(string word)
     {
@@ -212,8 +215,8 @@ public sealed class WordPicker
         {
             return 1;
         }
-        int slot = (int)(DailyReserve.Hash(word) % 100);
-        return slot < HeldBack ? 901 : slot < 2 * HeldBack ? 801 : slot < 3 * HeldBack ? 701 : 1;
+        int slot = (int)(DailyReserve.Hash(word) % 100) / HeldBack;
+        return slot < ReleaseStages.Length ? ReleaseStages[slot] : 1;
     }
 
     /// <summary>
