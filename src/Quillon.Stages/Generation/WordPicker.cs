@@ -50,17 +50,17 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// The percentage of words held back for each of the last four blocks (see <see cref="FirstStageOf"/>); none
+    /// The percentage of words held back for each of the last three blocks (see <see cref="FirstStageOf"/>); none
     /// by default. A small pool needs it to stay fresh to the end; a pool whose late boards need every word it has
     /// (Korean's fourteen-word boards of three syllables) would rather not.
     /// </summary>
     public int HeldBack { get; init; }
 
     /// <summary>The stages held-back words wait for.</summary>
-    public static readonly int[] ReleaseStages = { 601, 701, 801, 901 };
+    public static readonly int[] ReleaseStages = { 701, 801, 901 };
 
     /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
-    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 11;
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 14;
 
     /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
     public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
