@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean fruit 블랙베리,블루베리,코코넛,파파야,과육 넛파과베/코육루리/코리야랙/파블베블",
-        "2026-12-02 Korean animals 하이에나,오랑우탄,비단뱀,고라니,조랑말,삽살개 개니조오에/살라뱀랑우/말고단이탄/삽랑비하나",
+        "2026-12-01 Korean fruit 블루베리,파파야,두리안,아몬드,코코넛 안코넛드/리야파파/두리베블/코아몬루",
+        "2026-12-02 Korean animals 하이에나,오랑우탄,너구리,삽살개,비단뱀,조랑말 말개비오에/랑살리랑우/뱀삽구이탄/조단너하나",
         "2026-12-03 Korean health 구급상자,해열제,체온계,체중계,보청기 중체자구/온열제급/계기해상/체계청보",
-        "2026-12-04 Korean sea 미꾸라지,구명보트,다시마,고등어,갯벌 트어등마/보명구시/미라갯고/꾸벌지다",
-        "2026-12-05 Korean kitchen 고춧가루,키친타월,조리대,가마솥,압력솥,앞치마 마치리키가/가조앞솥압/마타대춧력/월솥친고루",
-        "2026-12-06 Korean insects 방아깨비,쇠똥구리,하늘소,반딧불,송충이,달팽이 반불하구똥/딧송늘달이/방깨충리팽/비아이소쇠",
-        "2026-12-07 Korean sports 멀리뛰기,에어로빅,단거리,트로피,후반전,전반전 반로피멀빅/전전거전로/트단후리어/기뛰리반에",
-        "2026-12-01 English sea_life SPONGE,SHARK,SQUID,CORAL,CRAB LBOPS/ASNGE/RHDSU/OAKIQ/CRARC",
-        "2026-12-02 English fruit CHERRY,BERRY,GUAVA,MELON,PULP UAVAP/MGPNL/RYOYB/REHRE/ELCUR",
-        "2026-12-03 English kitchen FREEZER,SKILLET,FRIDGE,APRON,LADLE EERPDL/REZAOE/FLLRAN/ELSRDE/TKIIFG",
-        "2026-12-04 English insects SPIDER,DRONE,CRAWL,APHID,BUZZ AZAER/PIDDI/HRWSP/CZLDN/BUROE",
-        "2026-12-05 English sports RACING,JERSEY,RELAY,HOOP,PUCK UOEIC/PCPNA/YOKRG/AJHRY/LERES",
-        "2026-12-06 English birds PENGUIN,OSTRICH,FEEDER,CHICK,CHIRP TSRCIC/ROEERH/IFDGKP/PCNIUC/HEENHI",
-        "2026-12-07 English actions WHISPER,WANDER,BOUNCE,TIPTOE,SNEAK ITOASC/EBEKEN/RPWUNE/PHSWED/TOIRAN",
+        "2026-12-04 Korean sea 구명보트,구명조끼,미꾸라지,광어,꼬막 어명보구/꼬조구명/광막끼트/지라꾸미",
+        "2026-12-05 Korean kitchen 키친타월,고춧가루,커피포트,앞치마,조리대,과도 타포트고조/루가춧과리/피친키치대/월커마앞도",
+        "2026-12-06 Korean insects 개똥벌레,쇠똥구리,방아깨비,달팽이,하늘소,고치 치똥방팽하/구쇠아이달/레벌비깨늘/고리똥개소",
+        "2026-12-07 Korean sports 에어로빅,봅슬레이,멀리뛰기,후반전,단거리,권투 봅권뛰거로/투기이리어/슬레리빅멀/전반후에단",
+        "2026-12-01 English sea_life SALMON,SPONGE,SHARK,CLAM,CRAB AMSEC/SLSGR/RMPNA/KOHOB/NAALC",
+        "2026-12-02 English fruit APRICOT,MELON,JUICY,LIME,PLUM ARLUL/EMIMP/PIIJO/NYUEM/COLCT",
+        "2026-12-03 English kitchen FREEZER,SKILLET,FRIDGE,LADLE,APRON LROSLT/PNEKLZ/ADLREE/ARIIRE/FDGEFE",
+        "2026-12-04 English insects CRICKET,CRAWL,DRONE,MOTH,BUZZ BUKOM/NEZHT/CDZIR/RACEC/ROWLT",
+        "2026-12-05 English sports STADIUM,RELAY,MEDAL,PUCK,HOOP HMPUK/POACE/OAYDM/LULTA/ERIDS",
+        "2026-12-06 English birds OSTRICH,PENGUIN,FEEDER,QUACK,CHIRP PNIKQU/CNURCA/HIGEFS/REIETR/PCHDEO",
+        "2026-12-07 English actions WHISPER,WANDER,BOUNCE,TIPTOE,SPILL TRAEUB/IENCRL/PWPNLI/THSWPS/EOIDEO",
     ];
 
     private static string Describe(DailyStage daily) =>
