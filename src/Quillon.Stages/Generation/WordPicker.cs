@@ -56,11 +56,11 @@ public sealed class WordPicker
     /// </summary>
     public int HeldBack { get; init; }
 
-    /// <summary>The stages held-back words wait for.</summary>
-    public static readonly int[] ReleaseStages = { 701, 801, 901 };
+    /// <summary>The stages held-back words wait for, in the order the hash hands them out.</summary>
+    public static readonly int[] ReleaseStages = { 901, 801, 701 };
 
     /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
-    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 14;
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 12;
 
     /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
     public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
