@@ -7,10 +7,12 @@ public static class Program
           words     [--scowl DIR] [--hunspell FILE]   rebuild Words/*.txt from Words/Source and the system dictionaries
           generate  [--lang L] [--seed N] [--count N] [--out DIR]
                                                       write src/Quillon/Resources/StageDatas/L (or DIR/L), stages and Themes.txt
-          validate  [--lang L]                        check every packaged stage; non-zero exit on any problem
+          validate  [--lang L]                        check every packaged stage and a year of daily stages; non-zero exit on any problem
           report    [--lang L] [--out FILE]           difficulty curve and dead-end figures of the packaged stages
-          daily     [--lang L] [--date D] [--days N]  the stages of the day from D (yyyy-MM-dd, default today), one line each
-        L is Korean, English or all (the default).
+          daily     [--lang L] [--date D] [--days N]  the stages of the day from D (yyyy-MM-dd, default today), one line each;
+                                                      over several days also their repeats (non-zero exit on any)
+        L is Korean, English or all (the default). generate, validate and report take --stages DIR to work on
+        stage folders (DIR/English, DIR/Korean) other than the packaged ones, e.g. a trial generation.
         """;
 
     public static int Main(string[] args)

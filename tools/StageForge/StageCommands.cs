@@ -18,7 +18,7 @@ public static class StageCommands
         ulong seed = (ulong)options.GetInt("seed", DefaultSeed);
         int count = options.GetInt("count", DefaultCount);
         // Another folder than the packaged one makes stages to compare, and leaves the generation log alone.
-        string output = options.Get("out", paths.StageDatas);
+        string output = options.Get("out", StageFolder(paths, options));
         bool packaged = Path.GetFullPath(output) == Path.GetFullPath(paths.StageDatas);
         var solver = new StageSolver();
         var summaries = new List<string>();
@@ -71,13 +71,17 @@ public static class StageCommands
         int failures = 0;
         foreach (var language in options.Languages())
         {
-            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
-            var files = new StageFiles(paths.StageDatas, language);
+            var lexicon = StageLexicon.Load(paths, language);
+            var validator = new StageValidator { Content = new ContentRules(lexicon) };
+            var files = new StageFiles(StageFolder(paths, options), language);
             var problems = validator.Validate(files, language);
+            var (lines, dailyProblems) = WordRuleLines.Measure(paths, language, lexicon.Bank, validator.Stages);
+            problems.AddRange(dailyProblems.Select(p => $"daily {language}: {p}"));
             foreach (string problem in problems)
             {
                 Console.Error.WriteLine(problem);
             }
+            lines.ForEach(Console.WriteLine);
             Console.WriteLine(problems.Count == 0 ? $"{language}: all stages valid" : $"{language}: {problems.Count} problems");
             // Hidden words a player can trace at the start and at every step, per block of stages: the rule on choices at a glance.
             var measured = files.ReadCatalogue().stages.Where(b => validator.Figures.ContainsKey(b.id)).Select(b => files.ReadStage(b.id)).ToList();
@@ -99,9 +103,11 @@ public static class StageCommands
         string log = Path.Combine(paths.Root, "tools", "StageForge", "generation.txt");
         foreach (var language in options.Languages())
         {
-            var files = new StageFiles(paths.StageDatas, language);
-            var validator = new StageValidator { Content = new ContentRules(StageLexicon.Load(paths, language)) };
+            var files = new StageFiles(StageFolder(paths, options), language);
+            var lexicon = StageLexicon.Load(paths, language);
+            var validator = new StageValidator { Content = new ContentRules(lexicon) };
             int problems = validator.Validate(files, language).Count;
+            var (ruleLines, dailyProblems) = WordRuleLines.Measure(paths, language, lexicon.Bank, validator.Stages);
             var stages = files.ReadCatalogue().stages.Select(b => files.ReadStage(b.id)).ToList();
             var figures = CurveReport.Measure(files, analyzer);
             text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[0]).Append("\n\n");
@@ -112,7 +118,8 @@ public static class StageCommands
                     text.Append("Generation: ").Append(line[(language.Name.Length + 1)..].Trim()).Append("\n\n");
                 }
             }
-            text.Append(WordReport.Markdown(stages, validator.Figures, problems)).Append('\n');
+            text.Append(WordReport.Markdown(stages, validator.Figures, problems + dailyProblems.Count));
+            text.Append(string.Concat(ruleLines.Select(l => $"- {l[(language.Name.Length + 2)..]}\n"))).Append('\n');
             text.Append(ChoiceReport.Markdown(language, stages, validator.Figures)).Append('\n');
             text.Append(RudeBonusLine(paths, language)).Append("\n\n");
             text.Append(CurveReport.Markdown(language, figures).Split("\n\n", 2)[1]).Append('\n');
@@ -129,6 +136,9 @@ public static class StageCommands
         }
         return 0;
     }
+
+    /// <summary>The folder of the stage files: --stages, or the packaged stages.</summary>
+    private static string StageFolder(RepoPaths paths, Options options) => Path.GetFullPath(options.Get("stages", paths.StageDatas));
 
     /// <summary>How many bonus words hold a blocked entry (there should be none).</summary>
     private static string RudeBonusLine(RepoPaths paths, PuzzleLanguage language)

@@ -1,3 +1,4 @@
+using Quillon.Stages.Daily;
 using Quillon.Stages.Generation;
 using Quillon.Stages.Lexicon;
 
@@ -21,7 +22,8 @@ public sealed record WordFigures(
 /// least 95%), no synonyms together, words a child knows in the first stages, no blocklisted
 /// word traceable on any board of play, strays within their limit and none at all on the
 /// tutorials, a choice of hidden words at every step (<see cref="Choices"/>); over the catalogue, no word in more than six stages, no stage sharing half its
-/// words with an earlier one, and the curve's limits (grid, word count, breathers).
+/// words with an earlier one, and the curve's limits (grid, word count, breathers); and by stage number
+/// (<see cref="CatalogueWordProblems"/>), the age tiers, the daily's words and new words in every block.
 /// </summary>
 public sealed class ContentRules
 {
@@ -32,7 +34,14 @@ public sealed class ContentRules
     public ContentRules(StageLexicon lexicon)
     {
         this.lexicon = lexicon;
+        Reserved = DailyReserve.Words(lexicon.Bank, lexicon.Language);
     }
+
+    /// <summary>The words kept for the daily challenge, which no catalogue stage may hold.</summary>
+    public IReadOnlySet<string> Reserved { get; }
+
+    /// <summary>The rules on the catalogue's words by stage number: age tiers, the daily's words, new words in every block.</summary>
+    public List<string> CatalogueWordProblems(IReadOnlyList<Stage> stages) => CatalogueWords.Problems(stages, lexicon.Bank, Reserved);
 
     public WordFigures Measure(Stage stage)
     {

@@ -27,6 +27,9 @@ public sealed class StageValidator
 
     private readonly ConcurrentDictionary<int, WordFigures> figures = new();
 
+    /// <summary>The stages the last <see cref="Validate"/> read and measured by the content rules, in id order.</summary>
+    public IReadOnlyList<Stage> Stages { get; private set; } = Array.Empty<Stage>();
+
     /// <summary>Every problem found in the language's folder, each naming its file; empty when all is well.</summary>
     public List<string> Validate(StageFiles files, PuzzleLanguage language)
     {
@@ -75,7 +78,9 @@ public sealed class StageValidator
         });
         if (Content is not null)
         {
-            foreach (string problem in ContentRules.CatalogueProblems(read.Values.OrderBy(s => s.id).ToList()))
+            var stages = read.Values.OrderBy(s => s.id).ToList();
+            Stages = stages;
+            foreach (string problem in ContentRules.CatalogueProblems(stages).Concat(Content.CatalogueWordProblems(stages)))
             {
                 problems.Add($"{files.Folder}: {problem}");
             }

@@ -12,6 +12,8 @@ public sealed record DayStage(DateOnly Day, PuzzleLanguage Language, string Them
 /// <summary>
 /// Makes the stage of the day with the packaged stages' own generator, word lists, solver and validator, seeded by
 /// the day and the puzzle language only: every player on the same date gets the same board, with no network.
+/// The day's theme comes from a fixed cycle (<see cref="DailySchedule"/>) and its words from those the theme keeps
+/// for the day (<see cref="DailyReserve"/>), which no packaged stage holds.
 /// </summary>
 /// <remarks>
 /// A day's board depends on nothing but its seed and the packaged word list, so it changes only when the word
@@ -23,7 +25,7 @@ public sealed class DailyStageMaker
     public const int PlanTries = 16;
 
     private readonly RepoPaths paths;
-    private readonly Dictionary<PuzzleLanguage, (StageLexicon Lexicon, ContentRules Rules)> lexicons = new();
+    private readonly Dictionary<PuzzleLanguage, (StageLexicon Lexicon, ContentRules Rules, DailySchedule Schedule)> lexicons = new();
     private readonly object gate = new();
 
     /// <param name="paths">Where the word lists, their sources, the blocklists and the dictionaries are.</param>
@@ -39,16 +41,7 @@ public sealed class DailyStageMaker
     /// The seed of a day's stage in a puzzle language: FNV-1a over the day's key and the language's name, so it is
     /// the same on every machine and in every release (string hash codes are randomised per process).
     /// </summary>
-    public static ulong Seed(DateOnly day, PuzzleLanguage language)
-    {
-        ulong hash = 14695981039346656037UL;
-        foreach (char c in $"{Key(day)}|{language.Name}")
-        {
-            hash ^= c;
-            hash *= 1099511628211UL;
-        }
-        return hash;
-    }
+    public static ulong Seed(DateOnly day, PuzzleLanguage language) => DailyReserve.Hash($"{Key(day)}|{language.Name}");
 
     /// <summary>The stage id of a day: its date as yyyymmdd, far from every packaged stage's id.</summary>
     public static int StageId(DateOnly day) => day.Year * 10000 + day.Month * 100 + day.Day;
@@ -56,12 +49,26 @@ public sealed class DailyStageMaker
     /// <summary>The day's grid and word count: a mid-size board, a little different from day to day.</summary>
     public static StagePlan Plan(DateOnly day, PuzzleLanguage language, Rng rng)
     {
-        int id = StageId(day);
-        // Korean words are syllables long, so a smaller grid holds the same number of words.
-        return language == PuzzleLanguage.English
-            ? rng.Chance(0.5) ? new StagePlan(id, 5, 5, 5, 4, 7, StageKind.Normal) : new StagePlan(id, 6, 5, 5, 5, 7, StageKind.Normal)
-            : rng.Chance(0.5) ? new StagePlan(id, 4, 4, 5, 2, 4, StageKind.Normal) : new StagePlan(id, 5, 4, 6, 2, 5, StageKind.Normal);
+        var plans = Plans(StageId(day), language);
+        return rng.Chance(0.5) ? plans[0] : plans[1];
     }
+
+    /// <summary>
+    /// The lengths of the words kept for the day: from the shortest any plan takes to the longest every plan takes,
+    /// so no kept word is of a length some days cannot use (Korean five-syllable words stay with the catalogue).
+    /// </summary>
+    public static (int Shortest, int Longest) WordLengths(PuzzleLanguage language)
+    {
+        var plans = Plans(0, language);
+        return (plans.Min(p => p.ShortestWord), plans.Min(p => p.LongestWord));
+    }
+
+    /// <summary>The plans a day may have (<see cref="Plan"/> draws one).</summary>
+    public static StagePlan[] Plans(int id, PuzzleLanguage language) =>
+        // Korean words are syllables long, so a smaller grid holds the same number of words.
+        language == PuzzleLanguage.English
+            ? new[] { new StagePlan(id, 5, 5, 5, 4, 7, StageKind.Normal), new StagePlan(id, 6, 5, 5, 5, 7, StageKind.Normal) }
+            : new[] { new StagePlan(id, 4, 4, 5, 2, 4, StageKind.Normal), new StagePlan(id, 5, 4, 6, 2, 5, StageKind.Normal) };
 
     /// <summary>Makes the day's stage on a worker thread.</summary>
     public Task<DayStage> MakeAsync(DateOnly day, PuzzleLanguage language) => Task.Run(() => Make(day, language));
@@ -71,24 +78,21 @@ public sealed class DailyStageMaker
     /// <exception cref="InvalidOperationException">No valid board was found for the day.</exception>
     public DayStage Make(DateOnly day, PuzzleLanguage puzzle)
     {
-        var (lexicon, rules) = Lexicon(puzzle);
-        WordBank bank = lexicon.Bank;
+        var (lexicon, rules, schedule) = Lexicon(puzzle);
+        var section = schedule.ThemeOf(day);
+        // Only the theme's kept words: a day never leaves its theme, nor takes a word a packaged stage has.
+        WordBank bank = lexicon.Bank.WithThemes(new[] { section });
         var problems = new List<string>();
         for (int attempt = 0; attempt < PlanTries; attempt++)
         {
             var rng = new Rng(Rng.Derive(Seed(day, puzzle), (ulong)attempt));
             var plan = Plan(day, puzzle, rng);
             var picker = new WordPicker(bank, new Rng(rng.NextULong()), puzzle.ManyLetters, lexicon);
-            WordChoice words = picker.Pick(plan, new Rng(rng.NextULong()));
-            var section = bank.Themes.FirstOrDefault(t => t.Name == words.Theme);
-            if (section is null || words.Words.Any(w => !section.Words.Contains(w)))
-            {
-                problems.Add($"try {attempt}: words outside the theme {words.Theme}");
-                continue;
-            }
+            var pickRng = new Rng(rng.NextULong());
             GeneratedStage generated;
             try
             {
+                WordChoice words = picker.Pick(plan, pickRng);
                 generated = new StageGenerator(puzzle, bank, rng.NextULong(), lexicon).Build(plan, words, picker);
             }
             catch (InvalidOperationException e)
@@ -97,6 +101,7 @@ public sealed class DailyStageMaker
                 continue;
             }
             var faults = new StageValidator().ValidateStage(generated.Stage, puzzle);
+            faults.AddRange(generated.Stage.words.Where(w => !section.Words.Contains(w)).Select(w => $"\"{w}\" is not kept for the day's theme {section.Name}"));
             if (faults.Count == 0) faults = rules.StageProblems(generated.Stage, rules.Measure(generated.Stage));
             if (faults.Count > 0)
             {
@@ -105,7 +110,7 @@ public sealed class DailyStageMaker
             }
             return new DayStage(day, puzzle, generated.Theme, generated.Stage);
         }
-        throw new InvalidOperationException($"No daily stage for {Key(day)} in {puzzle}: {string.Join(" | ", problems)}");
+        throw new InvalidOperationException($"No daily stage for {Key(day)} in {puzzle} (theme {section.Name}): {string.Join(" | ", problems)}");
     }
 
     /// <summary>One line naming a day's board: day, language, theme, words, and the grid's rows from the top.</summary>
@@ -123,7 +128,11 @@ public sealed class DailyStageMaker
         return $"{Key(day.Day)} {day.Language.Name} {day.Theme.Replace(' ', '_')} {string.Join(",", stage.words)} {string.Join("/", rows)}";
     }
 
-    private (StageLexicon, ContentRules) Lexicon(PuzzleLanguage language)
+    /// <summary>The cycle of themes a language's days take.</summary>
+    /// <exception cref="InvalidDataException">The word list is missing or damaged, or keeps no words for the day.</exception>
+    public DailySchedule Schedule(PuzzleLanguage language) => Lexicon(language).Schedule;
+
+    private (StageLexicon Lexicon, ContentRules Rules, DailySchedule Schedule) Lexicon(PuzzleLanguage language)
     {
         lock (gate)
         {
@@ -132,7 +141,7 @@ public sealed class DailyStageMaker
             if (!File.Exists(list))
                 throw new InvalidDataException($"Word list '{list}' is missing; the daily challenge needs it.");
             var lexicon = StageLexicon.Load(paths, language);
-            known = (lexicon, new ContentRules(lexicon));
+            known = (lexicon, new ContentRules(lexicon), new DailySchedule(lexicon.Bank, language));
             lexicons[language] = known;
             return known;
         }

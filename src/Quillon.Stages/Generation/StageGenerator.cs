@@ -1,4 +1,5 @@
 using Quillon.Stages.Content;
+using Quillon.Stages.Daily;
 using Quillon.Stages.Lexicon;
 using Quillon.Stages.WordLists;
 
@@ -63,7 +64,11 @@ public sealed class StageGenerator
     /// <summary>Stages <paramref name="firstId"/> onwards (words are chosen afresh from there).</summary>
     public IReadOnlyList<GeneratedStage> Generate(int count, int firstId = 1)
     {
-        var picker = new WordPicker(bank, new Rng(Seed(0, 0)), language.ManyLetters, lexicon);
+        var picker = new WordPicker(bank, new Rng(Seed(0, 0)), language.ManyLetters, lexicon)
+        {
+            Withheld = DailyReserve.Words(bank, language),
+            HeldBack = WordPicker.HeldBackFor(language),
+        };
         var plans = DifficultyCurve.PlanAll(language, firstId + count - 1).Skip(firstId - 1).ToList();
         var results = new GeneratedStage[count];
         var choices = new WordChoice[count];

@@ -1,3 +1,5 @@
+using Quillon.Stages.Content;
+using Quillon.Stages.Daily;
 using Quillon.Stages.Lexicon;
 using Quillon.Stages.WordLists;
 
@@ -13,10 +15,20 @@ public sealed record WordChoice(string Theme, IReadOnlyList<string> Words);
 /// <see cref="MaxUses"/> stages, and no two stages sharing half the words of either. Within a
 /// stage: no word inside another, no two synonyms, no word holding another word of its theme.
 /// Common words (or other themes' words) fill in only when no theme has the words at all.
+/// Age tiers bound where a word may go (<see cref="AgeTiers"/>), the words kept for the daily
+/// challenge are never taken (<see cref="Withheld"/>), and each block of stages takes a share of
+/// words no earlier stage has used, no more: unused words wait once the block has its share, so
+/// there are some left for the last blocks (<see cref="PlannedNewShare"/>).
 /// </summary>
 public sealed class WordPicker
 {
     public const int MaxUses = 6;
+
+    /// <summary>
+    /// The share of a block's distinct words the picker makes new (unused by earlier stages) before it prefers
+    /// words used already: above the rule's <see cref="Freshness.MinNewShare"/>, for the stages rebuilt with other words.
+    /// </summary>
+    public const double PlannedNewShare = 0.25;
 
     private readonly WordBank bank;
     private readonly StageLexicon? lexicon;
@@ -36,6 +48,22 @@ public sealed class WordPicker
         this.lexicon = lexicon;
         fallback = bank.Common.Count > 0 ? bank.Common.ToList() : bank.Themes.SelectMany(t => t.Words).Distinct().ToList();
     }
+
+    /// <summary>
+    /// The percentage of words held back for each of the last three blocks (see <see cref="FirstStageOf"/>); none
+    /// by default. A small pool needs it to stay fresh to the end; a pool whose late boards need every word it has
+    /// (Korean's fourteen-word boards of three syllables) would rather not.
+    /// </summary>
+    public int HeldBack { get; init; }
+
+    /// <summary>The stages held-back words wait for, in the order the hash hands them out.</summary>
+    public static readonly int[] ReleaseStages = { 901, 801, 701 };
+
+    /// <summary>The share held back in a language's catalogue: English's pool is the smaller for its boards.</summary>
+    public static int HeldBackFor(PuzzleLanguage language) => language.ManyLetters ? 0 : 12;
+
+    /// <summary>Words never taken: the words kept for the daily challenge, when picking for the catalogue.</summary>
+    public IReadOnlySet<string> Withheld { get; init; } = new HashSet<string>();
 
     /// <summary>How many stages use the word so far.</summary>
     public int Uses(string word) => usage.GetValueOrDefault(word);
@@ -60,11 +88,17 @@ public sealed class WordPicker
     public WordChoice PickAgain(StagePlan plan, string theme, int attempt, Rng rng)
     {
         Forget(plan.Id);
+        // Words used before have met each other on earlier boards; unused ones bring letters and room the failed set
+        // lacked, so a set that would not build gives up the preference for words used before.
+        retrying = true;
         var choice = attempt < 3 ? TryChoose(plan, bank.Themes.First(t => t.Name == theme), rng) : null;
         choice ??= ChooseAnyTheme(plan, rng);
+        retrying = false;
         Record(plan.Id, choice.Words);
         return choice;
     }
+
+    private bool retrying;
 
     private WordChoice ChooseAnyTheme(StagePlan plan, Rng rng)
     {
@@ -121,18 +155,21 @@ public sealed class WordPicker
     private bool Fits(StagePlan plan, string word) =>
         word.Length >= plan.ShortestWord && word.Length <= plan.LongestWord
         && usage.GetValueOrDefault(word) < MaxUses
+        && AgeTiers.Allows(plan.Id, bank.TierOf(word)) && !Withheld.Contains(word) && plan.Id >= FirstStageOf(word)
         && (plan.Id > DifficultyCurve.ChildStages || lexicon is null || lexicon.FirstWords.Contains(word));
 
     private WordChoice? Choose(StagePlan plan, WordSection theme, Rng rng, bool allowFallback)
     {
-        var pool = theme.Words.Where(w => Fits(plan, w)).ToList();
-        var lengths = Compose(plan, pool, rng);
+        // Words holding a word of their theme are never taken: left in, they would draw lengths no word can fill.
+        var pool = theme.Words.Where(w => Fits(plan, w) && !HoldsThemeWord(w, theme.Name)).ToList();
+        var lengths = LengthDraw.Compose(plan, pool, rng);
         var picked = new List<string>();
         var overlap = new Dictionary<int, int>();
+        int unusedCost = !retrying && BlockHasNewShare(plan.Id) ? MaxUses + 1 : 0;
         foreach (int length in lengths)
         {
-            string? word = Best(pool, length, picked, overlap, plan, theme.Name, rng)
-                ?? (allowFallback ? Best(fallback.Where(w => Fits(plan, w)).ToList(), length, picked, overlap, plan, null, rng) : null);
+            string? word = Best(pool, length, picked, overlap, plan, theme.Name, unusedCost, rng)
+                ?? (allowFallback ? Best(fallback.Where(w => Fits(plan, w)).ToList(), length, picked, overlap, plan, null, unusedCost, rng) : null);
             if (word is null)
             {
                 return null;
@@ -168,56 +205,51 @@ public sealed class WordPicker
     }
 
     /// <summary>
-    /// Word lengths that fill the grid with the planned number of words: each drawn near the
-    /// mean length, weighted by how many words of that length the pool has, then nudged one
-    /// letter at a time (towards lengths the pool has more of) until they add up.
+    /// The first stage a word may be in. Of the words of any stage from 101 on, <see cref="HeldBack"/> percent (a
+    /// fixed hash of the word decides which) wait until each of <see cref="ReleaseStages"/>: the last blocks' many
+    /// words would otherwise find every word used already.
     /// </summary>
-    private static List<int> Compose(StagePlan plan, List<string> pool, Rng rng)
+    private int FirstStageOf(string word)
     {
-        var supply = new Dictionary<int, int>();
-        foreach (string word in pool)
+        if (HeldBack == 0 || bank.TierOf(word) is not null)
         {
-            supply[word.Length] = supply.GetValueOrDefault(word.Length) + 1;
+            return 1;
         }
-        double Weight(int length) => supply.GetValueOrDefault(length) + 0.05;
-        double mean = plan.Letters / (double)plan.WordCount;
-        var choices = Enumerable.Range(plan.ShortestWord, plan.LongestWord - plan.ShortestWord + 1)
-            .Select(length => (length, Weight(length) / (1 + (length - mean) * (length - mean) * 2)))
-            .ToList();
-        var lengths = Enumerable.Range(0, plan.WordCount).Select(_ => Draw(choices, rng)).ToList();
-        for (int sum = lengths.Sum(); sum != plan.Letters; sum = lengths.Sum())
-        {
-            int step = sum < plan.Letters ? 1 : -1;
-            var movable = Enumerable.Range(0, lengths.Count)
-                .Where(i => lengths[i] + step >= plan.ShortestWord && lengths[i] + step <= plan.LongestWord)
-                .Select(i => (i, Weight(lengths[i] + step)))
-                .ToList();
-            lengths[Draw(movable, rng)] += step;
-        }
-        return lengths;
-    }
-
-    private static int Draw(List<(int Value, double Weight)> choices, Rng rng)
-    {
-        double pick = rng.NextDouble() * choices.Sum(c => c.Weight);
-        foreach (var (value, weight) in choices)
-        {
-            pick -= weight;
-            if (pick <= 0)
-            {
-                return value;
-            }
-        }
-        return choices[^1].Value;
+        int slot = (int)(DailyReserve.Hash(word) % 100) / HeldBack;
+        return slot < ReleaseStages.Length ? ReleaseStages[slot] : 1;
     }
 
     /// <summary>
-    /// The best fitting word, ties broken at random; null when none fits. Best is least used;
+    /// Whether the stage's block of <see cref="Freshness.BlockSize"/> already has its planned share of new words
+    /// among the stages chosen so far (the first block is new throughout: nothing comes before it).
+    /// </summary>
+    private bool BlockHasNewShare(int stage)
+    {
+        int first = Freshness.BlockStart(stage);
+        if (first == 1)
+        {
+            return false;
+        }
+        var distinct = new HashSet<string>(StringComparer.Ordinal);
+        for (int id = first; id < first + Freshness.BlockSize; id++)
+        {
+            if (chosen.TryGetValue(id, out var words))
+            {
+                distinct.UnionWith(words);
+            }
+        }
+        int fresh = distinct.Count(w => stagesOf[w].Min() >= first);
+        return distinct.Count > 0 && fresh >= PlannedNewShare * distinct.Count;
+    }
+
+    /// <summary>
+    /// The best fitting word, ties broken at random; null when none fits. Best is least used, an unused word
+    /// costing <paramref name="unusedCost"/> uses more (while its block has new words enough);
     /// where the language has letters enough (Korean syllables), each word already chosen that
     /// shares a letter with it counts as three more uses: shared letters let words be spelled
     /// on each other's tiles.
     /// </summary>
-    private string? Best(List<string> pool, int length, List<string> picked, Dictionary<int, int> overlap, StagePlan plan, string? theme, Rng rng)
+    private string? Best(List<string> pool, int length, List<string> picked, Dictionary<int, int> overlap, StagePlan plan, string? theme, int unusedCost, Rng rng)
     {
         string? best = null;
         int bestKey = int.MaxValue;
@@ -229,7 +261,8 @@ public sealed class WordPicker
             {
                 continue;
             }
-            int key = usage.GetValueOrDefault(word) + (avoidSharedLetters ? 3 * picked.Count(c => c.Intersect(word).Any()) : 0);
+            int uses = usage.GetValueOrDefault(word);
+            int key = (uses == 0 ? unusedCost : uses) + (avoidSharedLetters ? 3 * picked.Count(c => c.Intersect(word).Any()) : 0);
             if (key < bestKey)
             {
                 (best, bestKey, ties) = (word, key, 1);

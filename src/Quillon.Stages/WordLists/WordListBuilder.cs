@@ -18,9 +18,14 @@ public static class WordListBuilder
     /// <summary>Levels whose other words serve as common filler words (level 20 already holds much jargon).</summary>
     public static readonly int[] CommonLevels = { 10 };
 
+    /// <summary>The largest SCOWL size an early word may have: the most common words only.</summary>
+    public const int EarlyScowlLevel = 20;
+
     private static readonly string[] ScowlFiles = { "english", "american" };
 
-    public static BuiltWordList English(string scowlDir, string themesPath, string blocklistPath, string nonBasePath, IReadOnlySet<string> traceBlocked)
+    /// <param name="tiers">The age tier files; without them no word is tagged.</param>
+    public static BuiltWordList English(string scowlDir, string themesPath, string blocklistPath, string nonBasePath, IReadOnlySet<string> traceBlocked,
+        TierSources? tiers = null)
     {
         var level = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (int lv in ScowlLevels)
@@ -93,10 +98,15 @@ public static class WordListBuilder
                 .ToList();
             sections.Add(new WordSection($"common-{lv}", common));
         }
+        if (tiers is not null)
+        {
+            string? NotCommon(string word) => level[word] <= EarlyScowlLevel ? null : $"SCOWL size {level[word]}, over {EarlyScowlLevel}";
+            sections = AgeTiers.Tag(sections, tiers, w => w.ToLowerInvariant(), NotCommon, dropped);
+        }
         return new BuiltWordList(sections, dropped);
     }
 
-    public static BuiltWordList Korean(string hunspellDic, string themesPath, IReadOnlySet<string>? traceBlocked = null)
+    public static BuiltWordList Korean(string hunspellDic, string themesPath, IReadOnlySet<string>? traceBlocked = null, TierSources? tiers = null)
     {
         var dictionary = HunspellKorean.Entries(hunspellDic).Select(e => e.Stem).ToHashSet(StringComparer.Ordinal);
         var dropped = new List<string>();
@@ -125,6 +135,10 @@ public static class WordListBuilder
                 }
             }
             sections.Add(new WordSection(theme.Name, kept));
+        }
+        if (tiers is not null)
+        {
+            sections = AgeTiers.Tag(sections, tiers, w => w.Normalize(NormalizationForm.FormC), _ => null, dropped);
         }
         return new BuiltWordList(sections, dropped);
     }
