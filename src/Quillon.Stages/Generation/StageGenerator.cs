@@ -29,7 +29,7 @@ public sealed class StageGenerator
     /// <summary>Build attempts with one set of words on a board built only as strips (<see cref="StripChance"/>).</summary>
     public const int StripAttemptsPerWordSet = 20;
 
-    public const int WordSets = 40;
+    public const int WordSets = 80;
 
     /// <summary>Grids that pass every other rule to look at before the one with the fewest strays is kept.</summary>
     public const int StrayCandidates = 10;

@@ -21,20 +21,20 @@ public class DailyStageTests
     /// </summary>
     private static readonly string[] Pinned =
     [
-        "2026-12-01 Korean restaurant 이쑤시개,종업원,차림표,주방장,치킨집 표킨집장/림원업종/차개시이/치주방쑤",
-        "2026-12-02 Korean celebration 그네뛰기,퍼레이드,한가위,해맞이,잔칫집,삼일절 절이잔퍼뛰/일맞위레이/집해가네드/삼칫한그기",
-        "2026-12-03 Korean bathroom 손톱깎이,면도기,체중계,머리빗,화장지 리빗기면/계이지도/중손깎화/머체톱장",
-        "2026-12-04 Korean shopping 단골손님,영업시간,진열대,자판기,상품 간기판대/시업영열/단손상자/골품님진",
-        "2026-12-05 Korean clothes 블라우스,두루마기,저고리,옷자락,중절모,유니폼 옷저고두우/자마폼라스/기니리블모/유락루중절",
-        "2026-12-06 Korean road 일방통행,톨게이트,건널목,사거리,산책로,차단기 사리건이게/거산널기톨/일통책트단/행방로목차",
-        "2026-12-07 Korean toys 비눗방울,기차놀이,꼭두각시,바람개비,물총,구슬 두각슬비물/이시눗람총/꼭놀방개바/차기울구비",
-        "2026-12-01 English playtime TICKLE,SWING,PLUSH,CLIMB,DOLL PSGIW/LLKNS/ULHCT/LDCBM/EOLII",
-        "2026-12-02 English restaurant EATERY,COMBO,CHECK,ORDER,DINE ENYAE/IDHEO/OCRCR/BETDE/MOCKR",
-        "2026-12-03 English bakery STRUDEL,CRACKER,PASTRY,BREAD,FLOUR SLEKRA/RTRYCC/RUERSA/UFDTPD/LOBREA",
-        "2026-12-04 English body HICCUP,FROWN,TORSO,SWEAT,BACK AIHPT/CBTRS/KCCOO/NWSUA/ORFWE",
-        "2026-12-05 English kitchen CUTLERY,STOVE,GRILL,SINK,BOWL EKORL/LVTYL/WNSLR/OITCE/SBGUI",
-        "2026-12-06 English pirates CAPTAIN,PIRATE,ANCHOR,GALLEY,PLANK AARILP/LLARAN/EGHAPK/YTINTC/NCEOAP",
-        "2026-12-07 English sports STADIUM,WINNER,HOCKEY,SKATER,POINT SAIETR/KTYWKC/EUNASO/RIDNEH/MTNIOP",
+        "2026-12-01 Korean health 구급상자,응급처치,보청기,소아과,거즈 기아거처/청즈급치/보구과자/소응급상",
+        "2026-12-02 Korean kitchen 고무장갑,키친타월,밥주발,식탁보,압력솥,조리대 대보압키장/리탁발친타/솥식주무월/조력밥고갑",
+        "2026-12-03 Korean stationery 필기도구,호치키스,메모장,원고지,물풀 구메물스/모풀기키/장도필치/지고원호",
+        "2026-12-04 Korean insects 방아깨비,쇠똥구리,배추벌레,고치,누에 치똥깨방/누구쇠아/고에리비/레벌추배",
+        "2026-12-05 Korean sports 에어로빅,배드민턴,수비수,단거리,후반전,전반전 빅민드수전/로전거배반/어턴반수후/에리단전비",
+        "2026-12-06 Korean flowers 달맞이꽃,히아신스,동백꽃,백일홍,안개꽃,꽃동산 백홍동산신/일이개히동/달꽃안아꽃/꽃맞백꽃스",
+        "2026-12-07 Korean directions 건넛마을,동서남북,윗동네,윗마을,반대편,모퉁이 동모퉁을반/서북을마대/윗남마이편/네동넛건윗",
+        "2026-12-01 English cooking DEFROST,STUFF,BASTE,MASH,CHEF THFET/STEBS/UFFHA/SCDAS/ORFEM",
+        "2026-12-02 English sports JERSEY,MEDAL,BIKER,RELAY,FOUL RELAR/LFBJY/ASOIE/DMEUK/EREYL",
+        "2026-12-03 English birds BUZZARD,OSTRICH,TOUCAN,CHIRP,CHICK PCCANO/RIUOTS/KBHZAT/CHDHCR/ICURZI",
+        "2026-12-04 English wild_animals JACKAL,CHIMP,RHINO,SKUNK,FAWN RHOKC/FINNH/ACJSU/WAKKI/NLAMP",
+        "2026-12-05 English flowers CACTUS,POPPY,PEONY,TULIP,LILY EOSCA/PNYUC/PTIPT/OPYYL/PLUIL",
+        "2026-12-06 English numbers ZILLION,TWELFTH,ABACUS,DIGIT,TALLY TYBALH/ANOAWT/LLSICF/TIZULT/GIDILE",
+        "2026-12-07 English school GRAMMAR,COLLEGE,STAPLE,TUTOR,LABEL ORAEAB/TULALE/RTPTGL/AMGROL/MESELC",
     ];
 
     private static string Describe(DailyStage daily) =>
