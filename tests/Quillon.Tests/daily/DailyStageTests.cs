@@ -29,7 +29,7 @@ public class DailyStageTests
         "2026-12-06 Korean flowers 달맞이꽃,히아신스,동백꽃,백일홍,안개꽃,꽃동산 백홍동산신/일이개히동/달꽃안아꽃/꽃맞백꽃스",
         "2026-12-07 Korean directions 건넛마을,동서남북,윗동네,윗마을,반대편,모퉁이 동모퉁을반/서북을마대/윗남마이편/네동넛건윗",
         "2026-12-01 English cooking DEFROST,STUFF,BASTE,MASH,CHEF THFET/STEBS/UFFHA/SCDAS/ORFEM",
-        "2026-12-02 English sports JERSEY,MEDAL,BIKER,RELAY,FOUL RELAR/LFBJY/ASOIE/DMEUK/EREYL",
+        "2026-12-02 English sports JERSEY,MEDAL,RELAY,COURT,FOUL LDAAL/UFJME/OCYEY/TORLE/URESR",
         "2026-12-03 English birds BUZZARD,OSTRICH,TOUCAN,CHIRP,CHICK PCCANO/RIUOTS/KBHZAT/CHDHCR/ICURZI",
         "2026-12-04 English wild_animals JACKAL,CHIMP,RHINO,SKUNK,FAWN RHOKC/FINNH/ACJSU/WAKKI/NLAMP",
         "2026-12-05 English flowers CACTUS,POPPY,PEONY,TULIP,LILY EOSCA/PNYUC/PTIPT/OPYYL/PLUIL",

@@ -39,8 +39,8 @@ public class StageThemeTitleTests
 
     public static TheoryData<SystemLanguage, string, string> Languages => new()
     {
-        { SystemLanguage.English, "Weather", "Colors" },
-        { SystemLanguage.Korean, "바다", "새" },
+        { SystemLanguage.English, "Farm", "Drinks" },
+        { SystemLanguage.Korean, "과자와 사탕", "바다" },
     };
 
     [Theory]

@@ -27,8 +27,8 @@ public class WordFeelTests
     {
         using var h = new GameHarness();
         var play = new PuzzlePlay(h);
-        var quiz = play.Open(SystemLanguage.English, 20);   // BOULDER and TRAIL
-        var path = play.PathFor("BOULDER", Solution(quiz).Single(s => s.Word == "BOULDER").Tiles);
+        var quiz = play.Open(SystemLanguage.English, 20);   // BLANKET and SHEET
+        var path = play.PathFor("BLANKET", Solution(quiz).Single(s => s.Word == "BLANKET").Tiles);
         h.Driver.Drag(path.Select(PuzzlePlay.At).ToList());
         h.Driver.StepSeconds(0.9f);
         Assert.Equal("Amazing!", quiz.Praise?.Text);
@@ -47,8 +47,8 @@ public class WordFeelTests
         var quiz = play.Open(SystemLanguage.English, 20);
         Assert.True(h.Driver.StepUntil(() => quiz.Mascot!.Blinking, 6 * 60), "no blink in six seconds at rest");
 
-        var path = play.PathFor("BOULDER", Solution(quiz).Single(s => s.Word == "BOULDER").Tiles);
-        h.Driver.Drag(new[] { path[1], path[0] }.Select(PuzzlePlay.At).ToList());   // "OB": no word
+        var path = play.PathFor("BLANKET", Solution(quiz).Single(s => s.Word == "BLANKET").Tiles);
+        h.Driver.Drag(new[] { path[1], path[0] }.Select(PuzzlePlay.At).ToList());   // "LB": no word
         h.Driver.Step(3);
         Assert.Equal(MascotMood.Mood.Wince, quiz.Mascot!.Current);
 
