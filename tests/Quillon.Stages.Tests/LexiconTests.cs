@@ -28,6 +28,19 @@ public class LexiconTests
         Assert.Equal(tiles, Blocklist.ToTiles(entry, PuzzleLanguage.English));
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void No_packaged_bonus_word_is_a_blocklisted_word(string language)
+    {
+        var paths = RepoPaths.Find();
+        var blocked = Blocklist.Load(paths.Blocklists, PuzzleLanguage.Parse(language));
+        var bonus = File.ReadLines(Path.Combine(paths.Dictionaries, language + ".txt")).Where(l => l.Length > 0 && l[0] != '#').ToList();
+        Assert.True(bonus.Count > 40000, $"{language}: only {bonus.Count} bonus words");
+        var rude = bonus.Where(blocked.Contains).ToList();
+        Assert.True(rude.Count == 0, $"{language} bonus words on a blocklist: {string.Join(" ", rude)}");
+    }
+
     [Fact]
     public void The_packaged_blocklists_hold_the_upstream_lists_our_additions_the_everyday_entries_and_the_reviewed_words()
     {
