@@ -33,7 +33,9 @@ internal sealed class HttpRequestRun
             task = Task.FromResult(new HttpOutcome("", $"'{url}' is not an http or https address."));
             return;
         }
-        task = Fetch(client, method, uri, form, cancel.Token);
+        // Even the start of a request (the handler's set-up, the name lookup) costs the frame milliseconds: a worker takes it.
+        var token = cancel.Token;
+        task = Task.Run(() => Fetch(client, method, uri, form, token));
         Started?.Invoke(task);
     }
 
