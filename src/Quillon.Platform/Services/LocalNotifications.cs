@@ -14,6 +14,9 @@ public sealed record LocalNotificationContent
     public string LargeIcon { get; init; } = "";
 }
 
+/// <summary>A notice to schedule for <paramref name="When"/>, in place of the pending one <paramref name="Replacing"/> (null: none).</summary>
+public sealed record NoticeChange(string? Replacing, LocalNotificationContent Content, DateTime When);
+
 /// <summary>A scheduled notification that has not fired yet.</summary>
 public sealed record PendingNotification(string Id, DateTimeOffset TriggerTime, LocalNotificationContent Content);
 
@@ -91,17 +94,32 @@ public sealed class LocalNotifications : IFrameSystem
     }
 
     /// <summary>Schedules <paramref name="content"/> for the local time <paramref name="when"/> (a UTC time is taken as such); answers its id.</summary>
-    public string Schedule(LocalNotificationContent content, DateTime when)
+    public string Schedule(LocalNotificationContent content, DateTime when) => Reschedule([new(null, content, when)])[0];
+
+    /// <summary>
+    /// Cancels each notice's <see cref="NoticeChange.Replacing"/> id (when pending) and schedules each notice, with
+    /// one write of the file for them all; answers the new ids in order.
+    /// </summary>
+    public IReadOnlyList<string> Reschedule(IReadOnlyList<NoticeChange> changes)
     {
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(changes);
         RequireStarted();
-        var n = new PendingNotification(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), ToInstant(when), content with
+        foreach (var change in changes) ArgumentNullException.ThrowIfNull(change.Content, nameof(changes));
+        var ids = new string[changes.Count];
+        for (int i = 0; i < changes.Count; i++)
         {
-            UserInfo = new Dictionary<string, string>(content.UserInfo, StringComparer.Ordinal),
-        });
-        pending.Add(n);
-        Save();
-        return n.Id;
+            var (replacing, content, when) = changes[i];
+            if (replacing != null) pending.RemoveAll(n => n.Id == replacing);
+            var n = new PendingNotification(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), ToInstant(when), content with
+            {
+                UserInfo = new Dictionary<string, string>(content.UserInfo, StringComparer.Ordinal),
+            });
+            pending.Add(n);
+            ids[i] = n.Id;
+        }
+        // Each write costs the frame milliseconds (the file is made whole and replaced): a batch writes once.
+        if (changes.Count > 0) Save();
+        return ids;
     }
 
     /// <summary>Answers, a frame or more later, the notifications not yet fired, soonest first.</summary>

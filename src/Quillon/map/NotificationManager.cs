@@ -139,14 +139,20 @@ public sealed class NotificationManager : Component
         var module = kit.Notifications;
         try
         {
+            var now = kit.Settings.Clock.GetUtcNow();
+            var changes = new List<NoticeChange>(WorkList.Count);
             foreach (var type in WorkList)
             {
-                if (pendingNotiChannels.Remove(type, out string? pending)) module.Cancel(pending);
+                pendingNotiChannels.Remove(type, out string? pending);
                 // A delay already past (negative) would fire at once; it takes the usual delay like 0 does.
                 var delay = delaySecond > 0 ? TimeSpan.FromSeconds(delaySecond) : timespans[(int)type];
-                string id = module.Schedule(CreateNotification(type), (kit.Settings.Clock.GetUtcNow() + delay).UtcDateTime);
-                pendingNotiChannels[type] = id;
-                scheduledThisRun.Add(id);
+                changes.Add(new NoticeChange(pending, CreateNotification(type), (now + delay).UtcDateTime));
+            }
+            var ids = module.Reschedule(changes);
+            for (int i = 0; i < ids.Count; i++)
+            {
+                pendingNotiChannels[WorkList[i]] = ids[i];
+                scheduledThisRun.Add(ids[i]);
             }
         }
         catch (IOException e)

@@ -88,6 +88,27 @@ public sealed class LocalNotificationsTests
     }
 
     [Fact]
+    public void A_batch_replaces_its_pending_notices_and_a_restart_finds_only_the_new_ones()
+    {
+        using var folders = new ServiceFolders();
+        var clock = new ManualClock(Start);
+        var at = Start.UtcDateTime;
+        IReadOnlyList<string> ids;
+        using (var run = Started(folders, clock))
+        {
+            var n = run.Kit.Notifications;
+            string old = n.Schedule(Content("old coins"), at.AddHours(6));
+            string other = n.Schedule(Content("other", "2"), at.AddHours(9));
+            ids = n.Reschedule([new(old, Content("coins", "0"), at.AddHours(3)), new(null, Content("a day", "1"), at.AddHours(24)), new("gone already", Content("3 days", "2"), at.AddHours(72))]);
+            Assert.Equal(3, ids.Distinct().Count());
+            Assert.Equal([ids[0], other, ids[1], ids[2]], Pending(run).Select(p => p.Id));
+            Assert.Empty(n.Reschedule([]));
+        }
+        using (var run = Started(folders, clock))
+            Assert.Equal(["coins", "other", "a day", "3 days"], Pending(run).Select(p => p.Content.Title));
+    }
+
+    [Fact]
     public void A_notification_due_while_the_game_was_closed_is_dropped_at_start()
     {
         using var folders = new ServiceFolders();
