@@ -18,7 +18,7 @@ public static class GraphicsResources
         // One upload buffer for every picture, grown to the largest: decoding leaves nothing on the managed heap.
         byte[] upload = [];
         res.RegisterLoader<TextureAsset>(new[] { ".png" }, (file, path) => LoadTexture(device, file, path, ref upload));
-        if (device != null) res.RegisterPrefetch<TextureAsset>(PictureDecoder.DecodeAhead);
+        if (device != null) res.RegisterPrefetch<TextureAsset>(PictureDecoder.DecodeAhead, PictureDecoder.IsDecoded);
         res.RegisterLoader<Sprite>(new[] { ".png" }, (file, path) =>
         {
             borders ??= LoadBorders(res);

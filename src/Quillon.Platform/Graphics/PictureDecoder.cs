@@ -87,6 +87,9 @@ public static class PictureDecoder
                 pending.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
+    /// <summary>True when a picture asked for ahead is decoded (or failed) and waits to be taken: taking it does not wait.</summary>
+    public static bool IsDecoded(string file) => Ahead.TryGetValue(Path.GetFullPath(file), out var pending) && pending.IsCompleted;
+
     /// <summary>True while a picture decoded ahead waits to be taken.</summary>
     public static bool IsWaiting(string file) => Ahead.ContainsKey(Path.GetFullPath(file));
 

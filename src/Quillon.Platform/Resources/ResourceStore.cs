@@ -16,6 +16,7 @@ public sealed class ResourceStore
     private readonly ConcurrentDictionary<Type, Loader> loaders = new();
     private readonly ConcurrentDictionary<(string, Type), object> cache = new();
     private readonly ConcurrentDictionary<Type, Action<string>> preparers = new();
+    private readonly ConcurrentDictionary<Type, Func<string, bool>> preparedChecks = new();
 
     private sealed record Loader(string[] Extensions, Func<string, string, object> Load, bool Cached);
 
@@ -42,7 +43,26 @@ public sealed class ResourceStore
     /// Registers how the file of a resource of type T is made ready ahead of its load, on a worker (a picture
     /// decoded while a scene fades out, so the load that follows only uploads it); see <see cref="Prefetch{T}"/>.
     /// </summary>
-    public void RegisterPrefetch<T>(Action<string> prepare) where T : class => preparers[typeof(T)] = prepare;
+    /// <remarks><paramref name="prepared"/>, when given, tells whether a file's preparation has finished (<see cref="LoadIfPrepared{T}"/>).</remarks>
+    public void RegisterPrefetch<T>(Action<string> prepare, Func<string, bool>? prepared = null) where T : class
+    {
+        preparers[typeof(T)] = prepare;
+        if (prepared != null) preparedChecks[typeof(T)] = prepared;
+        else preparedChecks.TryRemove(typeof(T), out _);
+    }
+
+    /// <summary>
+    /// Loads the resource at <paramref name="path"/> when its file was made ready ahead and that has finished, so
+    /// the load does not wait (a picture only uploaded); false when it is loaded already, not ready or has no way.
+    /// </summary>
+    public bool LoadIfPrepared<T>(string path) where T : class
+    {
+        if (!preparedChecks.TryGetValue(typeof(T), out var prepared) || !loaders.TryGetValue(typeof(T), out var loader)) return false;
+        if (cache.ContainsKey((path, typeof(T)))) return false;
+        if (Resolve(path, loader.Extensions) is not string file || !prepared(file)) return false;
+        Load<T>(path);
+        return true;
+    }
 
     /// <summary>
     /// Makes the resources of type T at <paramref name="paths"/> ready ahead where their type has a way

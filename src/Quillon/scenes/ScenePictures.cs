@@ -45,6 +45,21 @@ public static class ScenePictures
         _ => [],
     }).Select(name => "Textures/" + name);
 
+    /// <summary>
+    /// Uploads pictures of <paramref name="scene"/> already decoded ahead, in list order, until
+    /// <paramref name="budget"/> is spent: the frames of a fade take them, and the frame that builds the scene
+    /// finds them loaded.
+    /// </summary>
+    public static void UploadAhead(Engine engine, string scene, TimeSpan budget)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (string path in Of(scene))
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget) return;
+            engine.Resources.LoadIfPrepared<TextureAsset>(path);
+        }
+    }
+
     /// <summary>Starts decoding the pictures of <paramref name="scenes"/> that are not loaded yet.</summary>
     public static void Prefetch(Engine engine, params string[] scenes)
     {

@@ -13,6 +13,9 @@ public sealed class Transition : Component
 {
     private const float WaitBudget = 5f;
 
+    // Of each frame of the fade, what the next scene's picture uploads may take (a picture is not cut short).
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
+
     [ThreadStatic] private static SceneObject? canvasObject;
 
     private SceneObject? m_overlay;
@@ -54,9 +57,11 @@ public sealed class Transition : Component
         {
             t += Engine.Time.DeltaTime;
             image.Alpha = Math.Clamp(half <= 0 ? 1f : t / half, 0f, 1f);
+            Quillon.Scenes.ScenePictures.UploadAhead(Engine, level, UploadBudget);
             yield return Wait.EndOfFrame;
         }
         image.Alpha = 1f;
+        Quillon.Scenes.ScenePictures.UploadAhead(Engine, level, UploadBudget);
         yield return Wait.EndOfFrame;
 
         closingGameScene?.OnGameSceneClosing();

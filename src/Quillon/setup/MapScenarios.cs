@@ -9,7 +9,8 @@ namespace Quillon.Setup;
 
 /// <summary>
 /// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before
-/// --stage N cleared with one to three stars, then the map), "map-start" (the start popup of the next stage),
+/// --stage N cleared with one to three stars, then the map), "map-again" (that map
+/// opened a second time, as on coming back from a stage), "map-start" (the start popup of the next stage),
 /// "map-settings" and "map-shop" (the settings and the shop opened from the map's buttons).
 /// --language ko|en picks the language. Progress made here is saved like any other; the day's bonus is left
 /// for a real run, so its popup does not cover the map.
@@ -21,6 +22,7 @@ public static class MapScenarios
         var r = ScreenshotScenarios.Registered;
         r.TryAdd("map", t => Run(t, 0, _ => Idle()));
         r.TryAdd("map-progress", t => Run(t, Stage(t), _ => Idle()));
+        r.TryAdd("map-again", t => Run(t, Stage(t), Again));
         r.TryAdd("map-start", t => Run(t, Stage(t), Start));
         r.TryAdd("stats", t => Run(t, Stage(t), Statistics));
         r.TryAdd("map-settings", t => Run(t, Stage(t), m => Menu(m.Settings)));
@@ -30,6 +32,13 @@ public static class MapScenarios
     private static int Stage(TitleScene title) => GameOptions.Of(title.Engine).Stage;
 
     private static IEnumerator Idle() { yield break; }
+
+    // The map opened a second time, as on coming back from a stage: its code has run once already.
+    private static IEnumerator Again(StageScene map)
+    {
+        map.RefreshScene();
+        yield return WhenReady();
+    }
 
     private static IEnumerator Statistics(StageScene map)
     {

@@ -17,6 +17,7 @@ public sealed class ScreenshotScenarios : Component
     {
         ["title-popup"] = TitlePopup,
         ["title-fade"] = TitleFade,
+        ["title-fade-late"] = TitleFadeLate,
         ["shop"] = t => OnTitle<Menus.ShopPopup>(t, Menus.MenuLayouts.ShopPath, null),
         ["shop-gold"] = t => OnTitle<Menus.ShopPopup>(t, Menus.MenuLayouts.ShopPath, p => p.isGoldShop = true),
         ["settings"] = t => OnTitle<Menus.SettingsPopup>(t, Menus.MenuLayouts.SettingsPath, p =>
@@ -99,5 +100,12 @@ public sealed class ScreenshotScenarios : Component
     {
         title.GetComponent<SceneTransition>()!.PerformTransition(0);
         yield break;
+    }
+
+    // As a player leaves the title: after a while on it, when the pictures decoded ahead are ready.
+    private static IEnumerator TitleFadeLate(TitleScene title)
+    {
+        yield return new WaitForSeconds(2f);
+        yield return TitleFade(title);
     }
 }

@@ -36,6 +36,26 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void LoadIfPrepared_loads_only_what_finished_its_preparation_and_is_not_loaded_yet()
+    {
+        foreach (string name in new[] { "a", "b" })
+            File.WriteAllText(Path.Combine(root, name + ".json"), "{}");
+        var store = new ResourceStore(root);
+        var ready = new HashSet<string>();
+        var read = new List<string>();
+        store.Read += (path, _) => read.Add(path);
+        store.RegisterLoader<object>([".json"], static (_, _) => new object());
+        Assert.False(store.LoadIfPrepared<object>("a"));
+        store.RegisterPrefetch<object>(_ => { }, file => ready.Contains(Path.GetFileName(file)));
+        ready.Add("a.json");
+        Assert.Equal([true, false, false, false], new[] { "a", "a", "b", "missing" }.Select(store.LoadIfPrepared<object>));
+        Assert.Equal(["a"], read);
+        store.RegisterPrefetch<object>(_ => { });
+        ready.Add("b.json");
+        Assert.False(store.LoadIfPrepared<object>("b"));
+    }
+
+    [Fact]
     public void Read_tells_each_file_read_once_with_its_type_and_not_the_loads_the_cache_or_nothing_answers()
     {
         File.WriteAllText(Path.Combine(root, "a.json"), "{}");
