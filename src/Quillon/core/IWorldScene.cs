@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace VantoLib;
 
 /// <summary>
@@ -13,4 +15,10 @@ public interface IWorldScene
     void SetPlayWord(World world);
 
     void FinishedGameWorldLoading();
+
+    /// <summary>
+    /// The rest of the ready step, run as a routine after <see cref="FinishedGameWorldLoading"/> so its parts can
+    /// take frames of their own; the scene is marked initialized when it ends. Null: nothing more.
+    /// </summary>
+    IEnumerator? FinishingWork() => null;
 }

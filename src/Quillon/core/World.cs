@@ -108,7 +108,7 @@ public abstract class World : Component
             createdWorld = true;
         }
         yield return ExecuteRequestJob();
-        ProcessDone();
+        yield return ProcessDone();
     }
 
     protected IEnumerator ExecuteRequestJob()
@@ -122,12 +122,13 @@ public abstract class World : Component
         yield return null;
     }
 
-    protected void ProcessDone()
+    protected IEnumerator ProcessDone()
     {
         var scene = runningScene;
         if (scene == null) scene = SceneObject.Find("Game")?.GetComponent<IWorldScene>();
-        if (scene == null || !scene.IsAlive) return;
+        if (scene == null || !scene.IsAlive) yield break;
         scene.FinishedGameWorldLoading();
-        scene.SceneInitialize = true;
+        if (scene.FinishingWork() is { } more) yield return more;
+        if (scene.IsAlive) scene.SceneInitialize = true;
     }
 }

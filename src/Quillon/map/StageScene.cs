@@ -68,6 +68,16 @@ public sealed partial class StageScene : GameScene, IWalletScene
         ResetButton?.Object.SetActive(false);
         RewardAdButton?.SetActive(true);
         Initialize();
+    }
+
+    // The widgets' ready hooks (coin tree, daily bonus) take the frame after the strip's set-up: both in one
+    // frame were over its budget. The transition waits for them, as the map is initialized only after.
+    public override IEnumerator? FinishingWork() => ReadyStepsNextFrame();
+
+    private IEnumerator ReadyStepsNextFrame()
+    {
+        yield return null;
+        if (!IsAlive) yield break;
         foreach (var step in ReadySteps) step(this);
         Invoke(nameof(CheckDailyChange), 2f);
     }

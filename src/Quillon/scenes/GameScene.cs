@@ -61,6 +61,8 @@ public class GameScene : Component, IWorldScene
 
     public virtual void FinishedGameWorldLoading() { }
 
+    public virtual IEnumerator? FinishingWork() => null;
+
     public virtual void OnGameSceneClosing()
     {
         playWorld?.LeaveGameWorld(this);
