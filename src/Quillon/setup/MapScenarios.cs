@@ -11,6 +11,7 @@ namespace Quillon.Setup;
 /// Screenshot scenarios of the stage map: "map" (the map of this player), "map-progress" (stages before
 /// --stage N cleared with one to three stars, then the map), "map-again" (that map
 /// opened a second time, as on coming back from a stage), "map-start" (the start popup of the next stage),
+/// "map-play" (the fade from the map into the next stage),
 /// "map-settings" and "map-shop" (the settings and the shop opened from the map's buttons).
 /// --language ko|en picks the language. Progress made here is saved like any other; the day's bonus is left
 /// for a real run, so its popup does not cover the map.
@@ -24,6 +25,7 @@ public static class MapScenarios
         r.TryAdd("map-progress", t => Run(t, Stage(t), _ => Idle()));
         r.TryAdd("map-again", t => Run(t, Stage(t), Again));
         r.TryAdd("map-start", t => Run(t, Stage(t), Start));
+        r.TryAdd("map-play", t => Run(t, Stage(t), Play));
         r.TryAdd("stats", t => Run(t, Stage(t), Statistics));
         r.TryAdd("map-settings", t => Run(t, Stage(t), m => Menu(m.Settings)));
         r.TryAdd("map-shop", t => Run(t, Stage(t), m => Menu(m.OnClickOpenShop)));
@@ -78,14 +80,20 @@ public static class MapScenarios
         ready?.Invoke(map);
     }
 
+    // The start popup's play button of the next stage: the fade into the puzzle, as a player takes it.
+    private static IEnumerator Play(StageScene map)
+    {
+        NextOpen(map)?.GoLevel();
+        yield break;
+    }
+
     private static IEnumerator Start(StageScene map)
     {
-        foreach (var block in map.mapObjectList)
-            foreach (var b in block.GetComponent<MapLevelCategory>()!.LevelButtonList)
-                if (b.GetComponent<MapLevelButton>() is { buttonStatus: BUTTON_STATUS.OPEN } open)
-                {
-                    open.OnClick();
-                    yield break;
-                }
+        NextOpen(map)?.OnClick();
+        yield break;
     }
+
+    private static MapLevelButton? NextOpen(StageScene map) =>
+        map.mapObjectList.SelectMany(block => block.GetComponent<MapLevelCategory>()!.LevelButtonList)
+            .Select(b => b.GetComponent<MapLevelButton>()).FirstOrDefault(b => b is { buttonStatus: BUTTON_STATUS.OPEN });
 }
