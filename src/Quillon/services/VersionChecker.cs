@@ -50,6 +50,9 @@ public sealed partial class VersionChecker : Component
     /// <summary>The version in the page's marked element, or null when the page has none.</summary>
     public static string? StoreVersion(string page)
     {
+        // No page (no store address, a failed request): the regular expressions' first use alone costs the map's
+        // ready frame some milliseconds.
+        if (page.Length == 0) return null;
         var marked = MarkedVersion().Match(page);
         return marked.Success ? VersionNumber().Match(marked.Value).Value : null;
     }

@@ -53,6 +53,7 @@ public class VersionCheckerTests
     [InlineData("<span class=\"other\">1.0.5</span>", "1.0.4", false)]   // no marked element
     [InlineData("<span class=\"htlgb\">1.0.1234</span>", "1.0.4", false)] // more than three digits
     [InlineData("<span class=\"htlgb\">Varies with device</span>", "1.0.4", false)]
+    [InlineData("", "1.0.4", false)]                                       // no page at all (no store address)
     public void Only_a_marked_version_of_digits_and_points_counts(string page, string appVersion, bool other)
     {
         Assert.Equal([other], Check(appVersion, page).Answers);
