@@ -11,7 +11,7 @@ namespace VantoLib;
 /// </summary>
 public sealed class HTTP : SingletonGlobal<HTTP>
 {
-    private static readonly HttpClient client = HttpRequestRun.CreateClient(TimeSpan.FromSeconds(100));
+    private static readonly Lazy<HttpClient> client = HttpRequestRun.CreateClient(TimeSpan.FromSeconds(100));
 
     public Action<HTTP_Result> OnRecieveSuccess = static _ => { };
     public Action<HTTP_Result> OnRecieveFailure = static _ => { };

@@ -26,22 +26,23 @@ internal sealed class HttpRequestRun
     /// <summary>Told of each request's task as it starts, so a test can wait for answers instead of the clock.</summary>
     internal static Action<Task>? Started;
 
-    public HttpRequestRun(HttpClient client, HttpMethod method, string url, IReadOnlyDictionary<string, string>? form)
+    public HttpRequestRun(Lazy<HttpClient> client, HttpMethod method, string url, IReadOnlyDictionary<string, string>? form)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             task = Task.FromResult(new HttpOutcome("", $"'{url}' is not an http or https address."));
             return;
         }
-        // Even the start of a request (the handler's set-up, the name lookup) costs the frame milliseconds: a worker takes it.
+        // Even the start of a request (the client's and handler's set-up, the name lookup) costs the frame
+        // milliseconds: a worker takes it.
         var token = cancel.Token;
-        task = Task.Run(() => Fetch(client, method, uri, form, token));
+        task = Task.Run(() => Fetch(client.Value, method, uri, form, token));
         Started?.Invoke(task);
     }
 
-    /// <summary>A client for these requests: redirects are left to the run, which checks where they lead.</summary>
-    public static HttpClient CreateClient(TimeSpan timeout) =>
-        new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
+    /// <summary>A client for these requests, made on the first request's worker: redirects are left to the run, which checks where they lead.</summary>
+    public static Lazy<HttpClient> CreateClient(TimeSpan timeout) =>
+        new(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout });
 
     public bool IsCompleted => task.IsCompleted;
 

@@ -12,7 +12,7 @@ namespace VantoLib;
 /// </summary>
 public sealed partial class VersionChecker : Component
 {
-    private static readonly HttpClient client = HttpRequestRun.CreateClient(TimeSpan.FromSeconds(20));
+    private static readonly Lazy<HttpClient> client = HttpRequestRun.CreateClient(TimeSpan.FromSeconds(20));
 
     /// <summary>The store page's address; the game's store page setting unless the scene sets another. Empty: nothing is requested.</summary>
     public string AppURL = StorePage.Address;
