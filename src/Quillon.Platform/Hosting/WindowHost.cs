@@ -14,7 +14,7 @@ namespace Quillon.Platform.Hosting;
 /// into the data folder's "screenshots". The window's place, size and fullscreen state are kept in the
 /// data folder's <see cref="WindowPlacement.FileName"/> and restored, onto a display that exists now.
 /// </summary>
-public sealed class WindowHost : Game
+public sealed partial class WindowHost : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly AppName app;
@@ -361,46 +361,6 @@ public sealed class WindowHost : Game
             SaveScreenshot(asked);
         }
     }
-
-    /// <summary>
-    /// Saves the last drawn frame as a PNG; when the window draws straight into its back buffer (no frame is
-    /// kept), the next frame is drawn through the off-screen frame and saved.
-    /// </summary>
-    public void SaveScreenshot(string path)
-    {
-        if (composed == null && frame == null && framesDrawn > 0)
-        {
-            screenshotAsked = path;
-            return;
-        }
-        var shown = composed ?? frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        string tmp = path + ".tmp";
-        using (var s = File.Create(tmp)) shown.SaveAsPng(s, shown.Width, shown.Height);
-        File.Move(tmp, path, overwrite: true);
-        Console.WriteLine($"screenshot: {Path.GetFullPath(path)}");
-    }
-
-    private void SaveScreenshotToFolder()
-    {
-        if (ScreenshotFolder == null) return;
-        string folder = PicturesFolder?.Invoke() ?? Path.Combine(ScreenshotFolder, "screenshots");
-        // Private and never through a link, as the saves.
-        try
-        {
-            Storage.PrivateFolders.Ensure(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"screenshot not saved: {e.Message}");
-            return;
-        }
-        SaveScreenshot(Path.Combine(folder, ScreenshotName(app, DateTime.Now)));
-    }
-
-    /// <summary>The name F12 gives a screenshot taken at <paramref name="time"/>: the command, then the local time, e.g. "word-garden-20260101-120000-000.png".</summary>
-    public static string ScreenshotName(AppName app, DateTime time) => $"{app.Command}-{time:yyyyMMdd-HHmmss-fff}.png";
 
     private void Warn(string problem) => Console.Error.WriteLine(app.Message(problem));
 
