@@ -5,7 +5,7 @@ public static class Program
     private const string Usage = """
         StageForge: makes and checks the packaged stages.
           words     [--scowl DIR] [--hunspell FILE]   rebuild Words/*.txt from Words/Source and the system dictionaries
-          generate  [--lang L] [--seed N] [--count N] [--out DIR]
+          generate  [--lang L] [--seed N] [--count N] [--stages DIR]
                                                       write src/Quillon/Resources/StageDatas/L (or DIR/L), stages and Themes.txt
           validate  [--lang L]                        check every packaged stage and a year of daily stages; non-zero exit on any problem
           report    [--lang L] [--out FILE]           difficulty curve and dead-end figures of the packaged stages

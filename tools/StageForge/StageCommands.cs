@@ -18,7 +18,7 @@ public static class StageCommands
         ulong seed = (ulong)options.GetInt("seed", DefaultSeed);
         int count = options.GetInt("count", DefaultCount);
         // Another folder than the packaged one makes stages to compare, and leaves the generation log alone.
-        string output = options.Get("out", StageFolder(paths, options));
+        string output = StageFolder(paths, options);
         bool packaged = Path.GetFullPath(output) == Path.GetFullPath(paths.StageDatas);
         var solver = new StageSolver();
         var summaries = new List<string>();
